@@ -1,0 +1,17 @@
+namespace Crossroads.Engine.Audio;
+
+/// <summary>Mono samples in -1..1 at a sample rate; the game synthesises its own.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, float[] samples, int sampleRate)
+    {
+        this.name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+    }
+
+    public string name { get; }
+    public float[] Samples { get; }
+    public int SampleRate { get; }
+    public float length => Samples.Length / (float)SampleRate;
+}

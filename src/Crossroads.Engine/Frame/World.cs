@@ -1,0 +1,184 @@
+using System.Numerics;
+using Crossroads.Engine.Input;
+using Crossroads.Engine.Loading;
+using Crossroads.Engine.Physics;
+using Crossroads.Engine.Rendering;
+using Crossroads.Engine.Scene;
+using Crossroads.Engine.Services;
+using Crossroads.Engine.Settings;
+using Crossroads.Engine.UI;
+
+namespace Crossroads.Engine.Frame;
+
+/// <summary>What a world is made with; every service can be replaced by a test.</summary>
+public sealed class WorldOptions
+{
+    public SettingsStore? Settings { get; init; }
+    public RandomSource? Random { get; init; }
+    public NetworkStatus? Network { get; init; }
+    public AdvertisingService? Ads { get; init; }
+    public DebugLog? Log { get; init; }
+    public UrlOpener? Urls { get; init; }
+    public Vector2 ScreenSize { get; init; } = new(1280, 720);
+}
+
+/// <summary>
+/// The running engine. One frame, in a fixed order: input, start of new components, per-frame calls in
+/// creation order, due scheduled calls, routines, volume contacts, scene-load completion, settings flush.
+/// The window draws after <see cref="Step"/>.
+/// </summary>
+public sealed class World
+{
+    private readonly Dictionary<int, Action<SceneGraph>> sceneBuilders = new();
+    private SceneLoadOperation? pendingLoad;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Clock = new FrameClock();
+        Scheduler = new Scheduler(Clock);
+        Routines = new Routines(Clock);
+        Physics = new PhysicsWorld();
+        Input = new TouchInput();
+        Ui = new UiSystem { ScreenSize = options.ScreenSize };
+        Log = options.Log ?? new DebugLog();
+        Settings = options.Settings ?? SettingsStore.InMemory();
+        Random = options.Random ?? new RandomSource();
+        Network = options.Network ?? NetworkStatus.System();
+        Ads = options.Ads ?? new AdvertisingService(AdAvailability.Ready);
+        Urls = options.Urls ?? new UrlOpener();
+        Vibration = new Vibration();
+        Scene = new SceneGraph(this);
+    }
+
+    public FrameClock Clock { get; }
+    public Scheduler Scheduler { get; }
+    public Routines Routines { get; }
+    public PhysicsWorld Physics { get; }
+    public TouchInput Input { get; }
+    public UiSystem Ui { get; }
+    public DebugLog Log { get; }
+    public SettingsStore Settings { get; }
+    public RandomSource Random { get; }
+    public NetworkStatus Network { get; }
+    public AdvertisingService Ads { get; }
+    public UrlOpener Urls { get; }
+    public Vibration Vibration { get; }
+    public SceneGraph Scene { get; private set; }
+    public int SceneLoads { get; private set; }
+
+    public Vector2 ScreenSize
+    {
+        get => Ui.ScreenSize;
+        set => Ui.ScreenSize = value;
+    }
+
+    /// <summary>The first active camera of the scene.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            var list = Scene.ComponentsInOrder;
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i] is Camera c && !c.IsDestroyed && c.gameObject.activeInHierarchy)
+                {
+                    return c;
+                }
+            }
+            return null;
+        }
+    }
+
+    public void RegisterScene(int index, Action<SceneGraph> build) => sceneBuilders[index] = build;
+
+    /// <summary>Builds a scene at once, replacing the current one (used for the first scene).</summary>
+    public void LoadScene(int index)
+    {
+        if (!sceneBuilders.TryGetValue(index, out var build))
+        {
+            return;
+        }
+        Scene.DestroyAll();
+        Scheduler.Clear();
+        Routines.Clear();
+        Physics.Clear();
+        Scene = new SceneGraph(this);
+        build(Scene);
+        Scene.FinishBuild();
+        SceneLoads++;
+    }
+
+    /// <summary>Starts replacing the scene; it is done at the end of this frame. A second request while one runs is ignored.</summary>
+    public SceneLoadOperation LoadSceneAsync(int index)
+    {
+        if (pendingLoad != null)
+        {
+            return pendingLoad;
+        }
+        pendingLoad = new SceneLoadOperation(index);
+        return pendingLoad;
+    }
+
+    public void Step(float measuredDeltaTime)
+    {
+        Clock.Advance(measuredDeltaTime);
+        Vibration.Now = (float)Clock.Time;
+        Ads.Tick(Clock.deltaTime);
+        Input.Blocked = Ads.IsShowing;
+        Input.BeginFrame();
+        Ui.Process(Scene, Input);
+
+        var list = Scene.ComponentsInOrder;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.started && c.awoken && !c.IsDestroyed && c.enabled && c.gameObject.activeInHierarchy)
+            {
+                c.started = true;
+                c.Start();
+            }
+        }
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.started && !c.IsDestroyed && c.enabled && c.gameObject.activeInHierarchy)
+            {
+                c.Update();
+            }
+        }
+        Scheduler.RunDue();
+        Routines.ResumeAll();
+        Physics.Step(Scene);
+        CompleteLoad();
+        Settings.Flush();
+    }
+
+    private void CompleteLoad()
+    {
+        if (pendingLoad == null)
+        {
+            return;
+        }
+        var op = pendingLoad;
+        pendingLoad = null;
+        LoadScene(op.SceneIndex);
+        op.isDone = true;
+    }
+
+    // ---- helpers the behaviours use ----
+
+    public bool Raycast(Vector2 screenPoint, out RaycastHit hit)
+    {
+        hit = default;
+        var cam = MainCamera;
+        return cam != null && Physics.Raycast(Scene, cam.ScreenPointToRay(screenPoint, ScreenSize), out hit);
+    }
+
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var cam = MainCamera;
+        return cam == null ? Vector3.Zero : cam.WorldToScreenPoint(world, ScreenSize);
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Crossroads.Engine.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}
+
+public readonly record struct Touch(TouchPhase phase, Vector2 position);
+
+/// <summary>
+/// The first finger on the screen. The window feeds the pointer state once per frame; the phase follows:
+/// press -> began, held and moved -> moved, held still -> stationary, release -> ended (for one frame).
+/// </summary>
+public sealed class TouchInput
+{
+    private bool wasDown;
+    private bool isDown;
+    private Vector2 lastPosition;
+    private Vector2 position;
+    private bool pendingDown;
+    private Vector2 pendingPosition;
+
+    public int touchCount { get; private set; }
+    public Touch current { get; private set; }
+    /// <summary>Set while something covers the game (a video): the game sees no touch.</summary>
+    public bool Blocked { get; set; }
+
+    public Touch GetTouch(int index) => index == 0 && touchCount > 0 ? current : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>Pointer state for the coming frame, from the window or a test.</summary>
+    public void Feed(bool down, Vector2 at)
+    {
+        pendingDown = down;
+        pendingPosition = at;
+    }
+
+    public Vector2 PointerPosition => pendingPosition;
+
+    internal void BeginFrame()
+    {
+        wasDown = isDown;
+        isDown = pendingDown;
+        lastPosition = position;
+        position = pendingPosition;
+        if (Blocked)
+        {
+            touchCount = 0;
+            isDown = false;
+            return;
+        }
+        if (isDown)
+        {
+            var phase = !wasDown ? TouchPhase.Began
+                : Vector2.DistanceSquared(position, lastPosition) > 0.25f ? TouchPhase.Moved
+                : TouchPhase.Stationary;
+            touchCount = 1;
+            current = new Touch(phase, position);
+        }
+        else if (wasDown)
+        {
+            touchCount = 1;
+            current = new Touch(TouchPhase.Ended, position);
+        }
+        else
+        {
+            touchCount = 0;
+        }
+    }
+}

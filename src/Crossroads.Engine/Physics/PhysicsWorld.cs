@@ -1,0 +1,158 @@
+using System.Numerics;
+using Crossroads.Engine.Scene;
+
+namespace Crossroads.Engine.Physics;
+
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction);
+
+public readonly record struct RaycastHit(Vector3 point, float distance, GameObject gameObject);
+
+/// <summary>
+/// Trigger contacts between frames and ray casts. Only active volumes take part; two volumes that
+/// both stand still by nature (no body) never report.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    private readonly List<Volume> active = new();
+    private readonly List<OrientedBox> boxes = new();
+    private readonly List<bool> moving = new();
+    private HashSet<long> contacts = new();
+    private HashSet<long> previous = new();
+    private readonly Dictionary<long, (Volume A, Volume B)> pairs = new();
+    private readonly List<long> ended = new();
+
+    public int ContactCount => contacts.Count;
+
+    private void Gather(SceneGraph scene)
+    {
+        active.Clear();
+        boxes.Clear();
+        moving.Clear();
+        var list = scene.ComponentsInOrder;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Volume v && !v.IsDestroyed && v.enabled && v.gameObject.activeInHierarchy)
+            {
+                active.Add(v);
+                boxes.Add(v.WorldBox());
+                moving.Add(v.gameObject.GetComponent<Body>() != null);
+            }
+        }
+    }
+
+    /// <summary>Reports enter for pairs that began touching and exit for pairs that stopped.</summary>
+    internal void Step(SceneGraph scene)
+    {
+        Gather(scene);
+        (previous, contacts) = (contacts, previous);
+        contacts.Clear();
+        for (var i = 0; i < active.Count; i++)
+        {
+            var a = active[i];
+            if (!a.reportsContacts)
+            {
+                continue;
+            }
+            var ba = boxes[i];
+            for (var j = i + 1; j < active.Count; j++)
+            {
+                var b = active[j];
+                if (!b.reportsContacts || (!moving[i] && !moving[j]) || a.gameObject == b.gameObject)
+                {
+                    continue;
+                }
+                var bb = boxes[j];
+                var reach = ba.BoundingRadius + bb.BoundingRadius;
+                if (Vector3.DistanceSquared(ba.Center, bb.Center) > reach * reach || !ba.Overlaps(bb))
+                {
+                    continue;
+                }
+                var key = Key(a, b);
+                contacts.Add(key);
+                if (!previous.Contains(key))
+                {
+                    pairs[key] = (a, b);
+                    Notify(a.gameObject, b.gameObject, enter: true);
+                    Notify(b.gameObject, a.gameObject, enter: true);
+                }
+            }
+        }
+        ended.Clear();
+        foreach (var key in previous)
+        {
+            if (!contacts.Contains(key))
+            {
+                ended.Add(key);
+            }
+        }
+        foreach (var key in ended)
+        {
+            if (pairs.Remove(key, out var p) && Alive(p.A) && Alive(p.B))
+            {
+                Notify(p.A.gameObject, p.B.gameObject, enter: false);
+                Notify(p.B.gameObject, p.A.gameObject, enter: false);
+            }
+        }
+    }
+
+    private static bool Alive(Volume v) => !v.IsDestroyed && v.gameObject.activeInHierarchy;
+
+    private static long Key(Volume a, Volume b)
+    {
+        var x = a.gameObject.Id;
+        var y = b.gameObject.Id;
+        var lo = Math.Min(x, y);
+        var hi = Math.Max(x, y);
+        return ((long)lo << 32) | (uint)hi;
+    }
+
+    private static void Notify(GameObject self, GameObject other, bool enter)
+    {
+        var comps = self.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed || !c.enabled)
+            {
+                continue;
+            }
+            if (enter)
+            {
+                c.OnVolumeEnter(other);
+            }
+            else
+            {
+                c.OnVolumeExit(other);
+            }
+        }
+    }
+
+    internal void Clear()
+    {
+        contacts.Clear();
+        previous.Clear();
+        pairs.Clear();
+    }
+
+    /// <summary>The first active volume the ray meets, with the point where it meets it.</summary>
+    public bool Raycast(SceneGraph scene, Ray ray, out RaycastHit hit)
+    {
+        hit = default;
+        var best = float.MaxValue;
+        var list = scene.ComponentsInOrder;
+        var dir = Vector3.Normalize(ray.Direction);
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Volume v || v.IsDestroyed || !v.enabled || !v.raycastTarget || !v.gameObject.activeInHierarchy)
+            {
+                continue;
+            }
+            if (v.WorldBox().Raycast(ray.Origin, dir, out var d) && d < best)
+            {
+                best = d;
+                hit = new RaycastHit(ray.Origin + dir * d, d, v.gameObject);
+            }
+        }
+        return best < float.MaxValue;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Crossroads.Engine.Physics;
+using Crossroads.Engine.Scene;
+
+namespace Crossroads.Engine.Rendering;
+
+/// <summary>
+/// The one camera model: a pinhole with a vertical field of view, looking along its object's +z,
+/// +x to the right of the picture, +y up. World-to-screen, screen-to-ray and drawing all use it.
+/// </summary>
+public sealed class Camera : Component
+{
+    public float fieldOfView = 60f;
+    public float nearClip = 1f;
+    public float farClip = 20000f;
+    public Color background = new(0.55f, 0.72f, 0.86f);
+
+    /// <summary>Camera-space coordinates (right, up, forward) of a world point.</summary>
+    public Vector3 ToCameraSpace(Vector3 world)
+    {
+        var o = gameObject;
+        var d = world - o.position;
+        var q = o.rotation;
+        return new Vector3(
+            Vector3.Dot(d, Vector3.Transform(Vector3.UnitX, q)),
+            Vector3.Dot(d, Vector3.Transform(Vector3.UnitY, q)),
+            Vector3.Dot(d, Vector3.Transform(Vector3.UnitZ, q)));
+    }
+
+    private float FocalScale => 1f / MathF.Tan(fieldOfView * MathF.PI / 360f);
+
+    /// <summary>Window pixels (origin top-left, y down) and depth along the view; depth &lt;= 0 is behind.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world, Vector2 screenSize)
+    {
+        var c = ToCameraSpace(world);
+        var halfH = screenSize.Y * 0.5f;
+        var f = FocalScale;
+        var z = MathF.Abs(c.Z) < 1e-6f ? 1e-6f : c.Z;
+        return new Vector3(
+            screenSize.X * 0.5f + c.X / z * f * halfH,
+            halfH - c.Y / z * f * halfH,
+            c.Z);
+    }
+
+    public Ray ScreenPointToRay(Vector2 screen, Vector2 screenSize)
+    {
+        var o = gameObject;
+        var q = o.rotation;
+        var halfH = screenSize.Y * 0.5f;
+        var f = FocalScale;
+        var x = (screen.X - screenSize.X * 0.5f) / halfH / f;
+        var y = (halfH - screen.Y) / halfH / f;
+        var dir = Vector3.Transform(Vector3.UnitZ, q) + Vector3.Transform(Vector3.UnitX, q) * x + Vector3.Transform(Vector3.UnitY, q) * y;
+        return new Ray(o.position, Vector3.Normalize(dir));
+    }
+}

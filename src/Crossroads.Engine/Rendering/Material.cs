@@ -1,0 +1,30 @@
+namespace Crossroads.Engine.Rendering;
+
+/// <summary>What a surface looks like: a colour and, for sign faces, a named pattern the renderer paints.</summary>
+public sealed class Material
+{
+    public Material(string name, Color color, string? pattern = null, float emission = 0f)
+    {
+        this.name = name;
+        this.color = color;
+        this.pattern = pattern;
+        this.emission = emission;
+    }
+
+    public string name { get; }
+    public Color color { get; }
+    /// <summary>A face drawn on top of the colour ("no_right_turn", "stop", ...); null for a plain surface.</summary>
+    public string? pattern { get; }
+    public float emission { get; }
+    /// <summary>The shared material this one was copied from; null for a shared one.</summary>
+    public Material? source { get; private init; }
+
+    private const string InstanceSuffix = " (Instance)";
+
+    /// <summary>A renderer's own copy: same look, its name marked once as an instance.</summary>
+    public Material Instantiate() => name.EndsWith(InstanceSuffix, StringComparison.Ordinal)
+        ? this
+        : new Material(name + InstanceSuffix, color, pattern, emission) { source = this };
+
+    public override string ToString() => name;
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Crossroads.Engine.Scene;
+
+namespace Crossroads.Engine.Rendering;
+
+/// <summary>A line through points in world space, drawn over the scene so it is never hidden by the road.</summary>
+public sealed class PolylineRenderer : Component
+{
+    public float width = 6f;
+    public Material? sharedMaterial;
+    private Vector3[] points = new Vector3[2];
+    private int count = 2;
+
+    public Material? material
+    {
+        get => sharedMaterial?.Instantiate();
+        set => sharedMaterial = value;
+    }
+
+    /// <summary>Raising the count keeps the old points; new ones start at the origin.</summary>
+    public int positionCount
+    {
+        get => count;
+        set
+        {
+            var n = Math.Max(0, value);
+            if (n > points.Length)
+            {
+                Array.Resize(ref points, Math.Max(n, points.Length * 2));
+            }
+            for (var i = count; i < n; i++)
+            {
+                points[i] = Vector3.Zero;
+            }
+            count = n;
+        }
+    }
+
+    public void SetPosition(int index, Vector3 p)
+    {
+        if (index >= 0 && index < count)
+        {
+            points[index] = p;
+        }
+    }
+
+    public Vector3 GetPosition(int index) => points[index];
+
+    public ReadOnlySpan<Vector3> Points => points.AsSpan(0, count);
+
+    protected internal override void CopyStateTo(Component target, CloneMap map)
+    {
+        var t = (PolylineRenderer)target;
+        t.points = (Vector3[])points.Clone();
+        t.count = count;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Collections;
+using Crossroads.Engine.Frame;
+
+namespace Crossroads.Engine.Scene;
+
+/// <summary>
+/// A behaviour attached to an object. Public fields are its configuration: a clone copies them
+/// (redirecting references into the cloned tree); everything else is runtime state and starts fresh.
+/// </summary>
+public abstract class Component
+{
+    public GameObject gameObject { get; internal set; } = null!;
+    public bool enabled { get; set; } = true;
+    public bool IsDestroyed { get; internal set; }
+    internal bool awoken;
+    internal bool started;
+
+    /// <summary>The running engine: input, time, settings, devices, physics, scene loading.</summary>
+    protected World world => gameObject.Scene.World;
+
+    /// <summary>A reference counts only while it names a component that still exists.</summary>
+    public static bool IsAlive(Component? c) => c != null && !c.IsDestroyed;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void OnVolumeEnter(GameObject other) { }
+    protected internal virtual void OnVolumeExit(GameObject other) { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>Copy engine-side state a clone must carry beyond public fields (materials, points, values).</summary>
+    protected internal virtual void CopyStateTo(Component target, CloneMap map) { }
+
+    // ---- scheduler by method name ----
+    public void Invoke(string methodName, float delay) => world.Scheduler.Schedule(this, methodName, delay, -1f);
+    public void InvokeRepeating(string methodName, float delay, float rate) => world.Scheduler.Schedule(this, methodName, delay, rate);
+    public bool IsInvoking(string methodName) => world.Scheduler.IsPending(this, methodName);
+    public bool IsInvoking() => world.Scheduler.IsPending(this, null);
+    public void CancelInvoke(string methodName) => world.Scheduler.Cancel(this, methodName);
+    public void CancelInvoke() => world.Scheduler.Cancel(this, null);
+
+    // ---- resumable routines ----
+    public void StartCoroutine(IEnumerator routine) => world.Routines.Start(this, routine);
+}

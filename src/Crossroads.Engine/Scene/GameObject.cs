@@ -1,0 +1,209 @@
+using System.Numerics;
+
+namespace Crossroads.Engine.Scene;
+
+/// <summary>
+/// A node of the scene: name, tag, active flag, a transform relative to its parent and a list of components.
+/// Templates are objects that never take part in a frame; they exist only to be cloned.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<GameObject> children = new();
+    private readonly List<Component> components = new();
+    private GameObject? parent;
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private Vector3 eulerHint;
+
+    internal GameObject(SceneGraph scene, string name, bool isTemplate)
+    {
+        Scene = scene;
+        this.name = name;
+        IsTemplate = isTemplate;
+        Id = scene.NextObjectId();
+    }
+
+    public string name;
+    public string tag = "Untagged";
+
+    public SceneGraph Scene { get; }
+    public int Id { get; }
+    public bool IsTemplate { get; internal set; }
+    public bool IsDestroyed { get; internal set; }
+    public bool activeSelf { get; private set; } = true;
+
+    /// <summary>Active only while it and every parent are active; templates never are.</summary>
+    public bool activeInHierarchy
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.parent)
+            {
+                if (!o.activeSelf || o.IsTemplate || o.IsDestroyed)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
+
+    public GameObject? Parent => parent;
+    public int childCount => children.Count;
+    public IReadOnlyList<GameObject> Children => children;
+    public IReadOnlyList<Component> Components => components;
+
+    public GameObject GetChild(int index) => children[index];
+
+    public void SetActive(bool value) => activeSelf = value;
+
+    public void SetParent(GameObject? newParent, bool keepWorld = false)
+    {
+        var worldPos = position;
+        var worldRot = rotation;
+        parent?.children.Remove(this);
+        parent = newParent;
+        newParent?.children.Add(this);
+        if (keepWorld)
+        {
+            position = worldPos;
+            rotation = worldRot;
+        }
+    }
+
+    // ---- transform ----
+
+    public Vector3 localPositionValue { get => localPosition; set => localPosition = value; }
+    public Quaternion localRotationValue { get => localRotation; set => localRotation = value; }
+    public Vector3 localScaleValue { get => localScale; set => localScale = value; }
+
+    public Vector3 position
+    {
+        get => parent == null ? localPosition : Vector3.Transform(localPosition, parent.WorldMatrix);
+        set
+        {
+            if (parent == null)
+            {
+                localPosition = value;
+                return;
+            }
+            Matrix4x4.Invert(parent.WorldMatrix, out var inv);
+            localPosition = Vector3.Transform(value, inv);
+        }
+    }
+
+    public Quaternion rotation
+    {
+        get => parent == null ? localRotation : Quaternion.Concatenate(localRotation, parent.rotation);
+        set
+        {
+            localRotation = parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(parent.rotation));
+            eulerHint = EulerAngles.FromQuaternion(value);
+        }
+    }
+
+    /// <summary>World rotation as Euler angles in degrees (z, then x, then y, all about world axes).</summary>
+    public Vector3 eulerAngles
+    {
+        get
+        {
+            var q = rotation;
+            // Keep the angles the caller set when they still describe this rotation, so reads are stable.
+            return EulerAngles.ToQuaternion(eulerHint).ApproximatelyEquals(q) ? eulerHint : EulerAngles.FromQuaternion(q);
+        }
+        set
+        {
+            rotation = EulerAngles.ToQuaternion(value);
+            eulerHint = value;
+        }
+    }
+
+    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
+    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+
+    /// <summary>Scale and rotation and translation, in row-vector form (v * M).</summary>
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+            return parent == null ? local : local * parent.WorldMatrix;
+        }
+    }
+
+    public Vector3 lossyScale => parent == null ? localScale : localScale * parent.lossyScale;
+
+    /// <summary>Turn so that forward points at the target, keeping world up as up where possible.</summary>
+    public void LookAt(Vector3 target)
+    {
+        var dir = target - position;
+        if (dir.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+        rotation = EulerAngles.LookRotation(Vector3.Normalize(dir), Vector3.UnitY);
+    }
+
+    /// <summary>Move along the object's own forward axis.</summary>
+    public void TranslateForward(float distance) => position += forward * distance;
+
+    // ---- components ----
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        Attach(c, awakeNow: true);
+        return c;
+    }
+
+    internal void Attach(Component c, bool awakeNow)
+    {
+        c.gameObject = this;
+        components.Add(c);
+        Scene.Register(c, awakeNow);
+    }
+
+    internal void CopyTransformFrom(GameObject source)
+    {
+        localPosition = source.localPosition;
+        localRotation = source.localRotation;
+        localScale = source.localScale;
+        eulerHint = source.eulerHint;
+        activeSelf = source.activeSelf;
+        tag = source.tag;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own != null)
+        {
+            return own;
+        }
+        foreach (var ch in children)
+        {
+            var found = ch.GetComponentInChildren<T>();
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public override string ToString() => name;
+}

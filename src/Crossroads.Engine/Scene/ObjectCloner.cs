@@ -1,0 +1,80 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Crossroads.Engine.Scene;
+
+/// <summary>
+/// Deep copy of an object tree. Public fields of every component are copied with references into the tree
+/// redirected to the copy; runtime state starts as the component's constructor leaves it.
+/// </summary>
+internal static class ObjectCloner
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> PublicFields = new();
+
+    public static GameObject Clone(SceneGraph scene, GameObject source)
+    {
+        var map = new CloneMap();
+        var pairs = new List<(Component Source, Component Copy)>();
+        var root = CopyTree(scene, source, null, map, pairs, isRoot: true);
+        foreach (var (src, copy) in pairs)
+        {
+            foreach (var f in PublicFields.GetOrAdd(src.GetType(), FieldsOf))
+            {
+                f.SetValue(copy, CopyValue(f.GetValue(src), map));
+            }
+            src.CopyStateTo(copy, map);
+        }
+        return root;
+    }
+
+    private static GameObject CopyTree(SceneGraph scene, GameObject src, GameObject? parent, CloneMap map,
+        List<(Component, Component)> pairs, bool isRoot)
+    {
+        var copy = scene.AdoptClone(isRoot ? src.name + "(Clone)" : src.name, isTemplate: false);
+        copy.CopyTransformFrom(src);
+        copy.SetParent(parent);
+        map.Add(src, copy);
+        foreach (var c in src.Components)
+        {
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+            var cc = (Component)Activator.CreateInstance(c.GetType())!;
+            cc.enabled = c.enabled;
+            copy.Attach(cc, awakeNow: false);
+            map.Add(c, cc);
+            pairs.Add((c, cc));
+        }
+        foreach (var child in src.Children)
+        {
+            if (!child.IsDestroyed)
+            {
+                CopyTree(scene, child, copy, map, pairs, isRoot: false);
+            }
+        }
+        return copy;
+    }
+
+    private static object? CopyValue(object? value, CloneMap map) => value switch
+    {
+        GameObject[] arr => Array.ConvertAll(arr, map.Redirect),
+        Component[] arr => CopyArray(arr, map),
+        _ => map.RedirectValue(value),
+    };
+
+    private static Array CopyArray(Component[] arr, CloneMap map)
+    {
+        var copy = (Component[])arr.Clone();
+        for (var i = 0; i < copy.Length; i++)
+        {
+            copy[i] = (Component)map.RedirectValue(copy[i])!;
+        }
+        return copy;
+    }
+
+    private static FieldInfo[] FieldsOf(Type t) =>
+        t.GetFields(BindingFlags.Instance | BindingFlags.Public)
+            .Where(f => !f.IsInitOnly && f.DeclaringType != typeof(Component))
+            .ToArray();
+}

@@ -1,0 +1,90 @@
+using Crossroads.Engine.Rendering;
+using Crossroads.Engine.Scene;
+
+namespace Crossroads.Engine.UI;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
+
+/// <summary>A text field. Strings are drawn as a plain left-to-right run of code points; "\n" breaks a line.</summary>
+public sealed class UiText : Component
+{
+    public string text = "";
+    public float fontSize = 28f;
+    public Color color = Color.White;
+    public TextAlign align = TextAlign.Center;
+    public bool shadow = true;
+}
+
+/// <summary>A picture the window paints by name (rounded panels, rings, car pictures).</summary>
+public sealed record Sprite(string name, Color tint);
+
+public enum FillMethod
+{
+    None,
+    Radial,
+    Horizontal,
+}
+
+/// <summary>An image, or a panel's background; the fill amount is kept within 0..1.</summary>
+public sealed class UiImage : Component
+{
+    public Sprite? sprite;
+    public Color color = Color.White;
+    public FillMethod fillMethod = FillMethod.None;
+    public float cornerRadius = 0.2f;
+    private float fill = 1f;
+
+    public float fillAmount
+    {
+        get => fill;
+        set => fill = Math.Clamp(value, 0f, 1f);
+    }
+}
+
+/// <summary>A control that calls one operation when a touch that began on it ends on it.</summary>
+public sealed class UiButton : Component
+{
+    public Action? onClick;
+    public Color color = new(0.15f, 0.5f, 0.9f);
+    public bool interactable = true;
+
+    public void Click()
+    {
+        if (interactable)
+        {
+            onClick?.Invoke();
+        }
+    }
+}
+
+/// <summary>A horizontal slider with a float value in a range; calls its operation when the value changes.</summary>
+public sealed class UiSlider : Component
+{
+    public float minValue;
+    public float maxValue = 1f;
+    public Action? onValueChanged;
+    private float current;
+
+    public float value
+    {
+        get => current;
+        set => current = Math.Clamp(value, minValue, maxValue);
+    }
+
+    public float normalizedValue => maxValue > minValue ? (current - minValue) / (maxValue - minValue) : 0f;
+
+    internal void DragTo(float normalized)
+    {
+        var v = minValue + Math.Clamp(normalized, 0f, 1f) * (maxValue - minValue);
+        if (Math.Abs(v - current) > 1e-6f)
+        {
+            value = v;
+            onValueChanged?.Invoke();
+        }
+    }
+}

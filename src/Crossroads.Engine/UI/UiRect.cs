@@ -1,0 +1,53 @@
+using System.Numerics;
+using Crossroads.Engine.Scene;
+
+namespace Crossroads.Engine.UI;
+
+/// <summary>
+/// Placement of an interface element in the reference resolution: an anchor point in the parent's
+/// rectangle (0..1, y down), an offset from it and a size. The window scales the whole layout to fit.
+/// </summary>
+public sealed class UiRect : Component
+{
+    public static readonly Vector2 ReferenceSize = new(1280, 720);
+
+    public Vector2 anchor = new(0.5f, 0.5f);
+    public Vector2 pivot = new(0.5f, 0.5f);
+    public Vector2 offset;
+    public Vector2 size = new(100, 40);
+    /// <summary>Stretch to the parent's rectangle (panels), ignoring anchor and size.</summary>
+    public bool stretch;
+
+    /// <summary>The rectangle in reference pixels: x, y of the top-left corner, width, height.</summary>
+    public (Vector2 Min, Vector2 Size) ReferenceRect()
+    {
+        var parent = gameObject.Parent?.GetComponent<UiRect>();
+        var (pMin, pSize) = parent != null ? parent.ReferenceRect() : (Vector2.Zero, ReferenceSize);
+        if (stretch)
+        {
+            return (pMin + offset, pSize - 2 * offset);
+        }
+        var anchorPoint = pMin + pSize * anchor + offset;
+        return (anchorPoint - size * pivot, size);
+    }
+
+    /// <summary>Scale and offset that fit the reference layout into a window, keeping its proportions.</summary>
+    public static (float Scale, Vector2 Origin) Fit(Vector2 screen)
+    {
+        var s = MathF.Min(screen.X / ReferenceSize.X, screen.Y / ReferenceSize.Y);
+        return (s, (screen - ReferenceSize * s) * 0.5f);
+    }
+
+    public (Vector2 Min, Vector2 Size) ScreenRect(Vector2 screen)
+    {
+        var (min, sz) = ReferenceRect();
+        var (s, origin) = Fit(screen);
+        return (origin + min * s, sz * s);
+    }
+
+    public bool Contains(Vector2 screenPoint, Vector2 screen)
+    {
+        var (min, sz) = ScreenRect(screen);
+        return screenPoint.X >= min.X && screenPoint.Y >= min.Y && screenPoint.X <= min.X + sz.X && screenPoint.Y <= min.Y + sz.Y;
+    }
+}

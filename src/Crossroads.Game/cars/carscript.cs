@@ -1,0 +1,54 @@
+using Crossroads.Engine.Scene;
+using Crossroads.Game.Director;
+using Crossroads.Game.Frontend;
+
+namespace Crossroads.Game.Cars;
+
+/// <summary>Accidents: a car that meets a barrier or another car stops and shows its accident effect.</summary>
+public sealed class carscript : Component
+{
+    protected override void OnVolumeEnter(GameObject other)
+    {
+        if (other.tag == "bara")
+        {
+            StopFirstCar();
+            gameObject.GetComponent<movecar>()?.stop_car();
+            ShowWreck(gameObject);
+            camera_canvans.instance?.accident();
+            world.Vibration.Vibrate(400);
+            audio_sound.instance?.sound_2();
+            CountAccident();
+        }
+        if (other.tag == "car")
+        {
+            StopFirstCar();
+            other.GetComponent<movecar>()?.stop_car();
+            ShowWreck(other);
+            camera_canvans.instance?.accident();
+            audio_sound.instance?.sound_2();
+            world.Vibration.Vibrate(400);
+            CountAccident();
+        }
+    }
+
+    /// <summary>The first car of the scene is stopped on every accident, whether it took part or not.</summary>
+    private static void StopFirstCar()
+    {
+        if (Component.IsAlive(movecar.instance))
+        {
+            movecar.instance!.stop_car();
+        }
+    }
+
+    private static void ShowWreck(GameObject car)
+    {
+        car.GetChild(12).SetActive(true);
+        car.GetChild(5).SetActive(false);
+        car.GetChild(6).SetActive(false);
+        car.GetChild(11).SetActive(false);
+        car.GetChild(10).SetActive(false);
+        car.GetChild(9).SetActive(false);
+    }
+
+    private void CountAccident() => world.Settings.SetInt(Keys.fire_car, world.Settings.GetInt(Keys.fire_car) + 1);
+}

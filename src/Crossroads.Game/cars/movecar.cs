@@ -1,0 +1,239 @@
+using System.Numerics;
+using Crossroads.Engine.Input;
+using Crossroads.Engine.Rendering;
+using Crossroads.Engine.Scene;
+using Crossroads.Game.Frontend;
+using Crossroads.Game.Waiting;
+
+namespace Crossroads.Game.Cars;
+
+/// <summary>
+/// A car's route: drawn with the finger from the start ring to a marker, then driven waypoint by
+/// waypoint. Every car reads the same first touch each frame and reacts by its own state.
+/// </summary>
+public sealed partial class movecar : Component
+{
+    public static movecar? instance;
+
+    private const float RingReachPixels = 75f;
+    private const float MarkerReachPixels = 15f;
+    private const float PointSpacing = 15f;
+    private const float LineHeight = -9f;
+
+    // Scene configuration.
+    public GameObject mm_line = null!;
+    public GameObject x = null!;
+    public GameObject curcule_debut = null!;
+    public float vitess = 1f;
+
+    // The car's own copies, made at creation.
+    public PolylineRenderer line { get; private set; } = null!;
+    public GameObject? x2 { get; private set; }
+    public GameObject? x3 { get; private set; }
+    public bool bool_creation_x { get; private set; }
+
+    // Drawing state.
+    public int dont_invoke_rept { get; private set; }
+    public bool start_drow { get; private set; }
+    public int wesel { get; private set; }
+    public int countrander { get; private set; }
+    public Vector3 last_position { get; private set; }
+    public Vector2 position_de_x { get; private set; }
+    public Vector2 position_de_x2 { get; private set; }
+    public Vector2 position_de_x3 { get; private set; }
+    public bool wait { get; private set; }
+
+    private wait_script? waitLinks;
+
+    protected override void Awake()
+    {
+        var scene = gameObject.Scene;
+        line = scene.Instantiate(mm_line).GetComponent<PolylineRenderer>()!;
+        x = scene.Instantiate(x);
+        curcule_debut = scene.Instantiate(curcule_debut);
+        if (!IsAlive(instance))
+        {
+            instance = this;
+        }
+        bool_creation_x = false;
+        waitLinks = gameObject.GetComponent<wait_script>();
+    }
+
+    /// <summary>Two more markers, copies of the current one, for levels that offer several exits.</summary>
+    public void x_creation()
+    {
+        var scene = gameObject.Scene;
+        x2 = scene.Instantiate(x, x.position, x.rotation);
+        x3 = scene.Instantiate(x, x.position, x.rotation);
+        bool_creation_x = true;
+    }
+
+    public void wait_true() => wait = true;
+
+    public void Wait_false() => wait = false;
+
+    protected override void Update()
+    {
+        var input = world.Input;
+        if (input.touchCount == 0)
+        {
+            return;
+        }
+        var touch = input.GetTouch(0);
+        if (touch.phase == TouchPhase.Began)
+        {
+            waitLinks?.line_false();
+            drive_fin = false;
+        }
+        if (wait)
+        {
+            return;
+        }
+        switch (touch.phase)
+        {
+            case TouchPhase.Began:
+                TouchBegan(touch.position);
+                break;
+            case TouchPhase.Moved:
+                TouchMoved(touch.position);
+                break;
+            case TouchPhase.Ended when dont_invoke_rept is 1 or 2:
+                TouchEnded();
+                break;
+        }
+    }
+
+    private static float ScreenDistance(Vector2 touch, Vector3 projected) => Vector2.Distance(touch, new Vector2(projected.X, projected.Y));
+
+    private void TouchBegan(Vector2 at)
+    {
+        var ring = world.WorldToScreenPoint(curcule_debut.position);
+        wesel = 0;
+        if (!(ScreenDistance(at, ring) < RingReachPixels))
+        {
+            return;
+        }
+        dont_invoke_rept = 2;
+        gameObject.position = curcule_debut.position;
+        start_drow = true;
+        countrander = 0;
+        drive_stop = false;
+        line.positionCount = 2;
+        if (!world.Raycast(at, out var hit))
+        {
+            return;
+        }
+        last_position = new Vector3(hit.point.X, LineHeight, hit.point.Z);
+        audio_sound.instance?.sound_12();
+        world.Vibration.Vibrate(89);
+        line.SetPosition(0, last_position);
+        line.SetPosition(1, last_position);
+        countrander = 2;
+        drive_fin = false;
+    }
+
+    private void TouchMoved(Vector2 at)
+    {
+        if (!start_drow)
+        {
+            return;
+        }
+        if (IsInvoking("dimarage_car"))
+        {
+            CancelInvoke();
+        }
+        if (!world.Raycast(at, out var hit))
+        {
+            return;
+        }
+        position_de_x = Project(x);
+        if (Vector2.Distance(at, position_de_x) < MarkerReachPixels)
+        {
+            ReachedMarker();
+        }
+        if (bool_creation_x)
+        {
+            position_de_x2 = Project(x2!);
+            position_de_x3 = Project(x3!);
+            if (Vector2.Distance(at, position_de_x2) < MarkerReachPixels)
+            {
+                ReachedMarker();
+            }
+            if (Vector2.Distance(at, position_de_x3) < MarkerReachPixels)
+            {
+                ReachedMarker();
+            }
+        }
+        // Also in the frame that reached a marker, so the last segment reaches into it.
+        if (Vector3.Distance(last_position, hit.point) > PointSpacing)
+        {
+            if (line.positionCount < countrander + 2)
+            {
+                line.positionCount += 2;
+            }
+            var next = new Vector3(hit.point.X, LineHeight, hit.point.Z);
+            line.SetPosition(countrander, last_position);
+            line.SetPosition(countrander + 1, next);
+            countrander += 2;
+            world.Vibration.Vibrate(30);
+            last_position = next;
+        }
+    }
+
+    private Vector2 Project(GameObject marker)
+    {
+        var p = world.WorldToScreenPoint(marker.position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private void ReachedMarker()
+    {
+        start_drow = false;
+        wesel = 1;
+    }
+
+    private void TouchEnded()
+    {
+        var car = gameObject;
+        car.GetChild(12).SetActive(false);
+        car.GetChild(5).SetActive(true);
+        car.GetChild(6).SetActive(true);
+        car.GetChild(11).SetActive(true);
+        car.GetChild(10).SetActive(true);
+        audio_sound.instance?.sound_8_stop();
+        car.GetChild(9).SetActive(true);
+        camera_canvans.instance?.zero();
+        if (dont_invoke_rept == 1)
+        {
+            // A touch that drew another car: replay this car's route from its ring.
+            currectNode = 0;
+            drive_stop = false;
+            car.position = curcule_debut.position;
+        }
+        if (dont_invoke_rept == 2 && (start_drow || wesel == 1))
+        {
+            get_poisition_in_render();
+            wesel = 0;
+            currectNode = 0;
+            if (IsInvoking("dimarage_car"))
+            {
+                CancelInvoke();
+            }
+            InvokeRepeating("dimarage_car", 0.1f, 0.0001f);
+        }
+        start_drow = false;
+        dont_invoke_rept = 1;
+    }
+
+    /// <summary>The waypoints are the polyline's points brought down to the road, duplicates kept.</summary>
+    private void get_poisition_in_render()
+    {
+        var points = line.Points;
+        var list = new List<Vector3>(points.Length);
+        foreach (var p in points)
+        {
+            list.Add(new Vector3(p.X, 0f, p.Z));
+        }
+        position_point = list;
+    }
+}

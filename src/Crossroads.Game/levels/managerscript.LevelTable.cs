@@ -1,0 +1,42 @@
+namespace Crossroads.Game.Director;
+
+/// <summary>Which set-up and which rule belong to each playable level.</summary>
+public sealed partial class managerscript
+{
+    private void SetUp(int n)
+    {
+        switch (n)
+        {
+            case 1: partie_1(); break;
+            case 2: partie_2(); break;
+            case 3: partie_3(); break;
+            case 4: partie_4(); break;
+            case 5: partie_5(); break;
+            case 6: partie_6(); break;
+            case 7: partie_7(); break;
+            case 8: partie_8(); break;
+            case 9: partie_9(); break;
+            case 10: partie_10(); break;
+            default:
+                // The sign and priority levels arrive with their own set-ups; until then their cars are
+                // spawned and parked and the level waits for a restart.
+                creation_car();
+                break;
+        }
+    }
+
+    private void JudgeSignLevel(int n)
+    {
+        _ = n;
+    }
+
+    private void JudgePriorityLevel(int n)
+    {
+        _ = n;
+    }
+
+    /// <summary>The Wait button's per-frame flow of the priority levels.</summary>
+    private void wait_button_function()
+    {
+    }
+}

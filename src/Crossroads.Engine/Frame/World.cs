@@ -109,6 +109,16 @@ public sealed class World
         SceneLoads++;
     }
 
+    /// <summary>Ends the running scene: every component is destroyed and counts as absent from now on.</summary>
+    public void Shutdown()
+    {
+        Scene.DestroyAll();
+        Scheduler.Clear();
+        Routines.Clear();
+        Physics.Clear();
+        Settings.Flush();
+    }
+
     /// <summary>Starts replacing the scene; it is done at the end of this frame. A second request while one runs is ignored.</summary>
     public SceneLoadOperation LoadSceneAsync(int index)
     {

@@ -50,6 +50,22 @@ public sealed partial class managerscript
         car_jaune_o = Spawn(Pick(yellow, car_jaune, car_jaune_2, car_jaune_3), YellowParking, material_yellow, x_material_yellow);
     }
 
+    private enum Colour
+    {
+        bleu,
+        vert,
+        red,
+        jaune,
+    }
+
+    private GameObject CarOf(Colour colour) => colour switch
+    {
+        Colour.bleu => car_bleu_o!,
+        Colour.vert => car_vert_o!,
+        Colour.red => car_red_o!,
+        _ => car_jaune_o!,
+    };
+
     private static GameObject Pick(int model, GameObject m1, GameObject m2, GameObject m3) => model == 3 ? m3 : model == 2 ? m2 : m1;
 
     private GameObject Spawn(GameObject template, Parking p, Material lineMaterial, Material markerMaterial)

@@ -71,7 +71,7 @@ public sealed partial class managerscript : Component
                     RunSetUp(n);
                     return;
                 }
-                JudgeRouteLevel(n);
+                JudgeRouteLevel();
                 return;
             case >= 11 and <= 17:
                 if (!execut_part)

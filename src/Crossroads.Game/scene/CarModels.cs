@@ -1,0 +1,108 @@
+using System.Numerics;
+using Crossroads.Engine.Physics;
+using Crossroads.Engine.Rendering;
+using Crossroads.Engine.Scene;
+using Crossroads.Game.Cars;
+using Crossroads.Game.Waiting;
+
+namespace Crossroads.Game.Scene;
+
+/// <summary>
+/// Car templates: three recognisably different models per colour, all named after their colour so a
+/// spawned car is "car_vert(Clone)" whatever its model. Children keep a fixed order: 5, 6, 9, 10 and 11
+/// are parts of the intact car that an accident hides, 12 is the accident effect.
+/// </summary>
+internal static class CarModels
+{
+    public const float Speed = 120f;
+    public static readonly Vector3 VolumeSize = new(24, 16, 46);
+
+    public readonly record struct RouteParts(GameObject Line, GameObject Marker, GameObject Ring, GameObject LinkLine);
+
+    public static GameObject Build(SceneGraph scene, Palette p, string colourName, Material body, int model, RouteParts parts)
+    {
+        var car = scene.CreateTemplate(colourName);
+        car.tag = "car";
+        switch (model)
+        {
+            case 1: Sedan(scene, car, p, body); break;
+            case 2: Van(scene, car, p, body); break;
+            default: Sports(scene, car, p, body); break;
+        }
+        var route = car.AddComponent<movecar>();
+        route.mm_line = parts.Line;
+        route.x = parts.Marker;
+        route.curcule_debut = parts.Ring;
+        route.vitess = Speed;
+        car.AddComponent<wait_script>().mm_line = parts.LinkLine;
+        car.AddComponent<carscript>();
+        Make.AddVolume(car, VolumeSize, new Vector3(0, 8, 0));
+        car.AddComponent<Body>();
+        return car;
+    }
+
+    // Each model writes children 0..12 in the same order of roles.
+    private static void Sedan(SceneGraph s, GameObject car, Palette p, Material body)
+    {
+        Make.Box(s, car, "0_chassis", new Vector3(0, 6, 0), new Vector3(24, 7, 48), body);
+        Make.Box(s, car, "1_cabin", new Vector3(0, 12.5f, -2), new Vector3(21, 7, 24), body);
+        Make.Box(s, car, "2_bumper_front", new Vector3(0, 4, 24.5f), new Vector3(24, 3, 2), p.Metal);
+        Make.Box(s, car, "3_bumper_rear", new Vector3(0, 4, -24.5f), new Vector3(24, 3, 2), p.Metal);
+        Make.Box(s, car, "4_roof", new Vector3(0, 16.3f, -2), new Vector3(19, 0.8f, 20), body);
+        Common(s, car, p, frontZ: 24, rearZ: -24, glassZ: 10.5f, glassWidth: 19, glassY: 12.5f, wheelZ: 15);
+    }
+
+    private static void Van(SceneGraph s, GameObject car, Palette p, Material body)
+    {
+        Make.Box(s, car, "0_chassis", new Vector3(0, 7, 0), new Vector3(25, 9, 50), body);
+        Make.Box(s, car, "1_cabin", new Vector3(0, 15, -4), new Vector3(24, 9, 38), body);
+        Make.Box(s, car, "2_bumper_front", new Vector3(0, 4, 25.5f), new Vector3(25, 3.5f, 2), p.Tyre);
+        Make.Box(s, car, "3_bumper_rear", new Vector3(0, 4, -25.5f), new Vector3(25, 3.5f, 2), p.Tyre);
+        Make.Box(s, car, "4_roof_rack", new Vector3(0, 20.2f, -6), new Vector3(18, 1.2f, 26), p.Metal);
+        Common(s, car, p, frontZ: 25, rearZ: -25, glassZ: 15.2f, glassWidth: 22, glassY: 15, wheelZ: 16);
+    }
+
+    private static void Sports(SceneGraph s, GameObject car, Palette p, Material body)
+    {
+        Make.Box(s, car, "0_chassis", new Vector3(0, 5, 0), new Vector3(25, 5.5f, 50), body);
+        Make.Box(s, car, "1_cabin", new Vector3(0, 9.5f, -5), new Vector3(19, 4.5f, 18), body);
+        Make.Box(s, car, "2_splitter", new Vector3(0, 2.6f, 25.5f), new Vector3(26, 1.4f, 3), p.Tyre);
+        Make.Box(s, car, "3_spoiler", new Vector3(0, 11, -23), new Vector3(25, 1.2f, 5), p.Tyre);
+        Make.Box(s, car, "4_stripe", new Vector3(0, 7.9f, 6), new Vector3(5, 0.4f, 36), p.BarrierWhite);
+        Common(s, car, p, frontZ: 25, rearZ: -25, glassZ: 4.2f, glassWidth: 17, glassY: 9.5f, wheelZ: 15);
+    }
+
+    /// <summary>Children 5 to 12 and the wheels, placed for the model's length.</summary>
+    private static void Common(SceneGraph s, GameObject car, Palette p, float frontZ, float rearZ, float glassZ, float glassWidth, float glassY, float wheelZ)
+    {
+        Make.Box(s, car, "5_head_light_left", new Vector3(-8, 6.5f, frontZ + 0.3f), new Vector3(5, 2.5f, 1), p.HeadLight);
+        Make.Box(s, car, "6_head_light_right", new Vector3(8, 6.5f, frontZ + 0.3f), new Vector3(5, 2.5f, 1), p.HeadLight);
+        Make.Shape(s, car, "7_wheel_front_left", Shape.Cylinder, new Vector3(-12.5f, 3.5f, wheelZ), new Vector3(7, 3, 7), p.Tyre, new Vector3(0, 0, 90));
+        Make.Shape(s, car, "8_wheel_front_right", Shape.Cylinder, new Vector3(12.5f, 3.5f, wheelZ), new Vector3(7, 3, 7), p.Tyre, new Vector3(0, 0, 90));
+        Make.Box(s, car, "9_windscreen", new Vector3(0, glassY, glassZ), new Vector3(glassWidth, 5, 1.2f), p.Glass);
+        Make.Box(s, car, "10_tail_light_left", new Vector3(-8, 6.5f, rearZ - 0.3f), new Vector3(5, 2.2f, 1), p.TailLight);
+        Make.Box(s, car, "11_tail_light_right", new Vector3(8, 6.5f, rearZ - 0.3f), new Vector3(5, 2.2f, 1), p.TailLight);
+        Wreck(s, car, p);
+        Make.Shape(s, car, "13_wheel_rear_left", Shape.Cylinder, new Vector3(-12.5f, 3.5f, -wheelZ), new Vector3(7, 3, 7), p.Tyre, new Vector3(0, 0, 90));
+        Make.Shape(s, car, "14_wheel_rear_right", Shape.Cylinder, new Vector3(12.5f, 3.5f, -wheelZ), new Vector3(7, 3, 7), p.Tyre, new Vector3(0, 0, 90));
+    }
+
+    /// <summary>Child 12: smoke and flames over a wrecked car, hidden until an accident.</summary>
+    private static void Wreck(SceneGraph s, GameObject car, Palette p)
+    {
+        var wreck = s.CreateObject("12_accident", car);
+        Make.Shape(s, wreck, "flame", Shape.Cone, new Vector3(0, 16, 6), new Vector3(10, 14, 10), p.Flame);
+        Make.Shape(s, wreck, "flame", Shape.Cone, new Vector3(-4, 14, 12), new Vector3(6, 9, 6), p.Flame);
+        Make.Shape(s, wreck, "smoke", Shape.Sphere, new Vector3(0, 26, 2), new Vector3(14, 12, 14), p.Smoke);
+        Make.Shape(s, wreck, "smoke", Shape.Sphere, new Vector3(4, 34, -2), new Vector3(18, 14, 18), p.Smoke);
+        var sparks = wreck.AddComponent<ParticleEmitter>();
+        sparks.count = 24;
+        sparks.speed = 25;
+        sparks.gravity = 10;
+        sparks.lifetime = 1.2f;
+        sparks.period = 1.2f;
+        sparks.sparkSize = 2.5f;
+        sparks.colors = new[] { new Color(0.3f, 0.3f, 0.32f), new Color(1f, 0.6f, 0.1f), new Color(0.45f, 0.45f, 0.47f) };
+        wreck.SetActive(false);
+    }
+}

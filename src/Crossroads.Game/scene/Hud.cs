@@ -1,0 +1,229 @@
+using System.Numerics;
+using Crossroads.Engine.Animation;
+using Crossroads.Engine.Rendering;
+using Crossroads.Engine.Scene;
+using Crossroads.Engine.UI;
+using Crossroads.Game.Director;
+using Crossroads.Game.Frontend;
+
+namespace Crossroads.Game.Scene;
+
+/// <summary>
+/// Every panel, text and control of the interface, wired to the operations they call. The texts the
+/// settings component writes are left empty here; it fills them in the chosen language.
+/// </summary>
+internal static class Hud
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 TopLeft = new(0f, 0f);
+    private static readonly Vector2 TopRight = new(1f, 0f);
+    private static readonly Vector2 Top = new(0.5f, 0f);
+    private static readonly Vector2 Bottom = new(0.5f, 1f);
+
+    public static void Build(SceneGraph s, managerscript director, Managerscri_deux settings, advertismet ads, Palette p)
+    {
+        var canvas = Ui.Rect(s, null, "canvas", Centre, Vector2.Zero, UiRect.ReferenceSize, stretch: true);
+        var menuBlur = s.CreateObject("post_porcessing_222", canvas);
+        menuBlur.AddComponent<PostEffect>().kind = PostEffectKind.MenuBlur;
+        menuBlur.SetActive(false);
+        director.post_porcessing_222 = menuBlur;
+
+        MainPanel(s, canvas, director, settings);
+        Menu(s, canvas, director, settings, menuBlur);
+        WinPanel(s, canvas, director, settings);
+        LosePanel(s, canvas, director, settings);
+        InfoPanels(s, canvas, director, settings);
+        CarOffer(s, canvas, director, settings, ads);
+        LanguageChooser(s, canvas, director, settings);
+    }
+
+    private static void MainPanel(SceneGraph s, GameObject canvas, managerscript director, Managerscri_deux settings)
+    {
+        var main = Ui.Rect(s, canvas, "panel_pranciple", Centre, Vector2.Zero, UiRect.ReferenceSize, stretch: true);
+        director.panel_pranciple = main;
+        var badge = Ui.Panel(s, main, "level_badge", TopLeft, new Vector2(24, 20), new Vector2(330, 54), Ui.PanelColor);
+        badge.GetComponent<UiRect>()!.pivot = Vector2.Zero;
+        director.text_level = Ui.Text(s, badge, "text_level", "", Centre, Vector2.Zero, new Vector2(310, 50), 28);
+
+        Ui.IconButton(s, main, "button_menu", "icon_menu", () => MenuToggle(director)?.animaion_1(), TopRight, new Vector2(-56, 48), new Vector2(64, 64), Ui.PanelColor);
+        Ui.IconButton(s, main, "button_retry", "icon_retry", director.repeat, TopRight, new Vector2(-132, 48), new Vector2(64, 64), Ui.PanelColor);
+
+        // The Wait button and its hints; the priority levels switch them on.
+        var waitButton = s.CreateObject("button_wait_holder", main);
+        waitButton.AddComponent<UiRect>().size = Vector2.Zero;
+        settings.wait = Ui.Button(s, waitButton, "button_wait", "", () => { }, Bottom, new Vector2(0, -70), new Vector2(220, 70), Ui.Good, 30);
+        waitButton.SetActive(false);
+        var hints = Ui.Panel(s, main, "wait_hints", Top, new Vector2(0, 120), new Vector2(620, 56), Ui.PanelColor);
+        settings.wait_1 = Ui.Text(s, hints, "wait_1", "", Centre, new Vector2(0, -12), new Vector2(600, 26), 22);
+        settings.wait_2 = Ui.Text(s, hints, "wait_2", "", Centre, new Vector2(0, 14), new Vector2(600, 26), 22);
+        hints.SetActive(false);
+    }
+
+    private static menu_canvas? MenuToggle(managerscript director) => director.panel_Menu.GetComponent<menu_canvas>();
+
+    private static void Menu(SceneGraph s, GameObject canvas, managerscript director, Managerscri_deux settings, GameObject menuBlur)
+    {
+        var menu = Ui.Panel(s, canvas, "panel_Menu", new Vector2(1f, 0.5f), new Vector2(260, 0), new Vector2(460, 660), Ui.PanelColor);
+        menu.AddComponent<Animator>();
+        var slide = menu.AddComponent<PanelSlide>();
+        slide.hiddenOffset = new Vector2(260, 0);
+        slide.shownOffset = new Vector2(-250, 0);
+        menu.AddComponent<menu_canvas>().post_porcessing_222 = menuBlur;
+        director.panel_Menu = menu;
+
+        settings.setting = Ui.Text(s, menu, "setting", "", Top, new Vector2(0, 40), new Vector2(420, 44), 36);
+        settings.music = Ui.Button(s, menu, "button_music", "", () =>
+        {
+            settings.Click_Music();
+            audio_sound.instance?.Click_music();
+        }, Top, new Vector2(-110, 110), new Vector2(200, 56));
+        settings.graphique = Ui.Button(s, menu, "button_graphique", "", settings.Click_graphique, Top, new Vector2(110, 110), new Vector2(200, 56));
+
+        settings.cameraa = Ui.Text(s, menu, "cameraa", "", Top, new Vector2(-150, 176), new Vector2(120, 36), 24, TextAlign.Left);
+        var sliderObject = Ui.Panel(s, menu, "camera_slider", Top, new Vector2(50, 176), new Vector2(260, 28), Ui.Muted);
+        var slider = sliderObject.AddComponent<UiSlider>();
+        slider.minValue = 50f;
+        slider.maxValue = 122f;
+        slider.value = 122f;
+        slider.onValueChanged = settings.click_button_camera;
+        settings.camera_slider = slider;
+
+        settings.langue = Ui.Text(s, menu, "langue", "", Top, new Vector2(0, 226), new Vector2(420, 34), 24);
+        Ui.Button(s, menu, "button_english", "English", settings.click_langue_englich, Top, new Vector2(-140, 272), new Vector2(130, 48), Ui.Muted, 22);
+        Ui.Button(s, menu, "button_french", "Français", settings.click_langue_france, Top, new Vector2(0, 272), new Vector2(130, 48), Ui.Muted, 22);
+        Ui.Button(s, menu, "button_arabic", "ﺔﻴﺑﺮﻌﻟﺍ", settings.click_langue_arabic, Top, new Vector2(140, 272), new Vector2(130, 48), Ui.Muted, 22);
+
+        Ui.IconButton(s, menu, "button_stats", "icon_stats", settings.click_status, Top, new Vector2(-140, 340), new Vector2(130, 56), Ui.Accent);
+        Ui.IconButton(s, menu, "button_how_play", "icon_help", settings.click_how_play, Top, new Vector2(0, 340), new Vector2(130, 56), Ui.Accent);
+        Ui.IconButton(s, menu, "button_about", "icon_info", settings.click_about, Top, new Vector2(140, 340), new Vector2(130, 56), Ui.Accent);
+        Ui.IconButton(s, menu, "button_reset", "icon_reset", director.rest, Top, new Vector2(-110, 410), new Vector2(200, 50), Ui.Warn);
+        Ui.IconButton(s, menu, "button_facebook", "icon_facebook", settings.facebook, Top, new Vector2(60, 410), new Vector2(60, 50), new Color(0.23f, 0.35f, 0.6f));
+        Ui.IconButton(s, menu, "button_instagram", "icon_instagram", settings.instagram, Top, new Vector2(140, 410), new Vector2(60, 50), new Color(0.75f, 0.25f, 0.55f));
+        settings.about = Ui.Text(s, menu, "about", "", Top, new Vector2(0, 520), new Vector2(420, 120), 18);
+    }
+
+    private static void WinPanel(SceneGraph s, GameObject canvas, managerscript director, Managerscri_deux settings)
+    {
+        var win = Ui.Panel(s, canvas, "panel_win", Centre, Vector2.Zero, new Vector2(560, 420), Ui.PanelColor);
+        win.AddComponent<win_cript_canvans>();
+        director.panel_win = win;
+
+        var title = Ui.Rect(s, win, "win_title", Top, new Vector2(0, -200), new Vector2(520, 90));
+        title.AddComponent<Animator>();
+        var titleSlide = title.AddComponent<PanelSlide>();
+        titleSlide.hiddenOffset = new Vector2(0, -200);
+        titleSlide.shownOffset = new Vector2(0, 70);
+        settings.win_text = Ui.Text(s, title, "win_text", "", Centre, Vector2.Zero, new Vector2(520, 80), 56, color: new Color(1f, 0.86f, 0.3f));
+
+        var ringHolder = Ui.Rect(s, win, "progress", Centre, new Vector2(0, 10), new Vector2(150, 150));
+        var track = ringHolder.AddComponent<UiImage>();
+        track.sprite = new Sprite("ring", new Color(1, 1, 1, 0.15f));
+        track.color = new Color(1, 1, 1, 0.15f);
+        var ring = Ui.Rect(s, ringHolder, "circleimg", Centre, Vector2.Zero, new Vector2(150, 150));
+        var fill = ring.AddComponent<UiImage>();
+        fill.sprite = new Sprite("ring", Ui.Good);
+        fill.color = Ui.Good;
+        fill.fillMethod = FillMethod.Radial;
+        fill.fillAmount = 0f;
+        settings.circleimg = fill;
+
+        var strip = Ui.Rect(s, win, "offer_strip", Bottom, new Vector2(0, 120), new Vector2(520, 80));
+        strip.AddComponent<Animator>();
+        var stripSlide = strip.AddComponent<PanelSlide>();
+        stripSlide.hiddenOffset = new Vector2(0, 120);
+        stripSlide.shownOffset = new Vector2(0, -62);
+        settings.next = Ui.Button(s, strip, "button_next", "", director.repeat, Centre, Vector2.Zero, new Vector2(240, 66), Ui.Good, 32);
+        win.SetActive(false);
+    }
+
+    private static void LosePanel(SceneGraph s, GameObject canvas, managerscript director, Managerscri_deux settings)
+    {
+        var lose = Ui.Panel(s, canvas, "lose_police", Bottom, new Vector2(0, -170), new Vector2(900, 300), Ui.PanelColor);
+        lose.AddComponent<lose_cript_canvans>();
+        director.lose_police = lose;
+        var lesson = Ui.Rect(s, lose, "lesson", Centre, new Vector2(0, 400), new Vector2(860, 200));
+        lesson.AddComponent<Animator>();
+        var slide = lesson.AddComponent<PanelSlide>();
+        slide.hiddenOffset = new Vector2(0, 400);
+        slide.shownOffset = new Vector2(0, -40);
+        settings.info = Ui.Text(s, lesson, "info", "", Centre, Vector2.Zero, new Vector2(840, 190), 24);
+        settings.repet_lost = Ui.Button(s, lose, "button_repeat", "", director.repeat, Bottom, new Vector2(0, -48), new Vector2(240, 62), Ui.Warn, 30);
+        lose.SetActive(false);
+    }
+
+    private static void InfoPanels(SceneGraph s, GameObject canvas, managerscript director, Managerscri_deux settings)
+    {
+        var stats = Ui.Panel(s, canvas, "panel_stats", Centre, Vector2.Zero, new Vector2(700, 460), Ui.PanelColor);
+        director.panel_stats = stats;
+        var rows = new[] { "accedent", "level", "catch", "car_fin" };
+        var captions = new UiText[4];
+        var numbers = new UiText[4];
+        for (var k = 0; k < rows.Length; k++)
+        {
+            var y = 70 + k * 80;
+            captions[k] = Ui.Text(s, stats, "stats_" + rows[k], "", Top, new Vector2(-90, y), new Vector2(460, 50), 28, TextAlign.Left);
+            numbers[k] = Ui.Text(s, stats, "stats_" + rows[k] + "_nombre", "", Top, new Vector2(250, y), new Vector2(120, 50), 34, TextAlign.Right, new Color(1f, 0.86f, 0.3f));
+        }
+        (settings.stats_accedent, settings.stats_level, settings.stats_catch, settings.stats_car_fin) = (captions[0], captions[1], captions[2], captions[3]);
+        (settings.stats_accedent_nombre, settings.stats_level_nombre, settings.stats_catch_nombre, settings.stats_car_fin_nombre) = (numbers[0], numbers[1], numbers[2], numbers[3]);
+        BackButton(s, stats, director);
+        stats.SetActive(false);
+
+        var how = Ui.Panel(s, canvas, "panel_h_play", Centre, Vector2.Zero, new Vector2(980, 560), Ui.PanelColor);
+        director.panel_h_play = how;
+        settings.how_t_p_1 = Ui.Text(s, how, "how_t_p_1", "", Top, new Vector2(0, 170), new Vector2(920, 300), 24);
+        settings.how_t_p_2 = Ui.Text(s, how, "how_t_p_2", "", Top, new Vector2(-230, 370), new Vector2(420, 40), 26, color: Ui.Good);
+        settings.how_t_p_3 = Ui.Text(s, how, "how_t_p_3", "", Top, new Vector2(230, 370), new Vector2(420, 40), 26, color: Ui.Warn);
+        BackButton(s, how, director);
+        how.SetActive(false);
+
+        var about = Ui.Panel(s, canvas, "panel_about", Centre, Vector2.Zero, new Vector2(900, 520), Ui.PanelColor);
+        director.panel_about = about;
+        settings.about_game = Ui.Text(s, about, "about_game", "", Top, new Vector2(0, 70), new Vector2(840, 100), 34);
+        settings.about_2 = Ui.Text(s, about, "about_2", "", Top, new Vector2(0, 260), new Vector2(840, 230), 22);
+        BackButton(s, about, director);
+        about.SetActive(false);
+    }
+
+    private static void BackButton(SceneGraph s, GameObject panel, managerscript director) =>
+        Ui.IconButton(s, panel, "button_back", "icon_back", director.click_return_parmter, Bottom, new Vector2(0, -44), new Vector2(120, 56), Ui.Muted);
+
+    private static void CarOffer(SceneGraph s, GameObject canvas, managerscript director, Managerscri_deux settings, advertismet ads)
+    {
+        var advert = Ui.Panel(s, canvas, "ads_adverstimnt", new Vector2(0f, 1f), new Vector2(110, -60), new Vector2(190, 70), Ui.PanelColor);
+        settings.ads_adverstimnt = advert;
+        var offer = Ui.Rect(s, advert, "car_ads_panel", Centre, Vector2.Zero, new Vector2(180, 62));
+        offer.AddComponent<Animator>();
+        Ui.IconButton(s, offer, "button_car_offer", "icon_car", director.click_ads_car, Centre, Vector2.Zero, new Vector2(170, 56), Ui.Good);
+        settings.car_ads_panel = offer;
+
+        var panel = Ui.Panel(s, canvas, "panel_ads", Centre, Vector2.Zero, new Vector2(620, 460), Ui.PanelColor);
+        director.panel_ads = panel;
+        var picture = Ui.Rect(s, panel, "image_change", Top, new Vector2(0, 150), new Vector2(360, 200));
+        picture.AddComponent<UiImage>().color = Color.White;
+        director.image_change = picture;
+        director.car2_image = new Sprite("car_2", new Color(0.3f, 0.7f, 1f));
+        director.car3_image = new Sprite("car_3", new Color(1f, 0.5f, 0.2f));
+        settings.ads_get_car = Ui.Button(s, panel, "button_get_car", "", ads.ShowRewardedAd, Bottom, new Vector2(-140, -60), new Vector2(250, 64), Ui.Good, 26);
+        settings.ads_no_thank = Ui.Button(s, panel, "button_no_thanks", "", director.click_return_parmter, Bottom, new Vector2(140, -60), new Vector2(250, 64), Ui.Muted, 26);
+        panel.SetActive(false);
+    }
+
+    /// <summary>Shown on the first run: the choice is stored and the scene reloads in that language.</summary>
+    private static void LanguageChooser(SceneGraph s, GameObject canvas, managerscript director, Managerscri_deux settings)
+    {
+        var chooser = Ui.Panel(s, canvas, "panel_langue", Centre, Vector2.Zero, new Vector2(1280, 720), new Color(0.05f, 0.07f, 0.12f, 0.94f), stretch: true);
+        director.panel_langue = chooser;
+        Ui.Text(s, chooser, "title", "Language  ·  Langue  ·  ﺔﻐﻠﻟﺍ", Centre, new Vector2(0, -130), new Vector2(900, 70), 44);
+        void Choose(Action store)
+        {
+            store();
+            chooser.SetActive(false);
+            director.repeat();
+        }
+        Ui.Button(s, chooser, "choose_english", "English", () => Choose(settings.click_langue_englich), Centre, new Vector2(-280, 20), new Vector2(240, 90), Ui.Accent, 34);
+        Ui.Button(s, chooser, "choose_french", "Français", () => Choose(settings.click_langue_france), Centre, new Vector2(0, 20), new Vector2(240, 90), Ui.Accent, 34);
+        Ui.Button(s, chooser, "choose_arabic", "ﺔﻴﺑﺮﻌﻟﺍ", () => Choose(settings.click_langue_arabic), Centre, new Vector2(280, 20), new Vector2(240, 90), Ui.Accent, 34);
+        chooser.SetActive(false);
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Crossroads.Engine.Animation;
+using Crossroads.Engine.Scene;
+using Crossroads.Engine.UI;
+
+namespace Crossroads.Game.Scene;
+
+/// <summary>Gives an interface animator's "varr" its look: 1 slides the element into place, 0 keeps it away.</summary>
+public sealed class PanelSlide : Component
+{
+    public Vector2 hiddenOffset;
+    public Vector2 shownOffset;
+    public float seconds = 0.35f;
+
+    private float progress;
+
+    protected override void Update()
+    {
+        var rect = gameObject.GetComponent<UiRect>()!;
+        var shown = gameObject.GetComponent<Animator>()!.GetInteger("varr") == 1;
+        var target = shown ? 1f : 0f;
+        var step = world.Clock.deltaTime / seconds;
+        progress = progress < target ? MathF.Min(target, progress + step) : MathF.Max(target, progress - step);
+        // Ease out with a small overshoot so a panel lands with a bit of life.
+        var t = progress;
+        var eased = 1f + 2.2f * MathF.Pow(t - 1f, 3) + 1.2f * MathF.Pow(t - 1f, 2);
+        rect.offset = Vector2.Lerp(hiddenOffset, shownOffset, t <= 0f ? 0f : eased);
+    }
+}

@@ -1,0 +1,90 @@
+using Crossroads.Engine.Animation;
+using Crossroads.Engine.Rendering;
+using Crossroads.Engine.Scene;
+using Crossroads.Game.Director;
+using Crossroads.Game.Frontend;
+
+namespace Crossroads.Game.Scene;
+
+/// <summary>Builds the whole scene: director and front-end singletons first, then the world, then the interface.</summary>
+internal static class SceneBuilder
+{
+    public static void Build(SceneGraph scene, GameConfig config)
+    {
+        var p = new Palette();
+
+        // The director comes first, so on a first run its defaults are written before the others read them.
+        var director = scene.CreateObject("managerscript").AddComponent<managerscript>();
+        var settings = scene.CreateObject("Managerscri_deux").AddComponent<Managerscri_deux>();
+        settings.facebook_address = config.FacebookAddress;
+        settings.instagram_address = config.InstagramAddress;
+        Sounds.Build(scene);
+        var ads = scene.CreateObject("advertismet").AddComponent<advertismet>();
+        ads.gameId = config.AdvertisingGameId;
+
+        CameraRig(scene);
+        var graphics = scene.CreateObject("post_porcessing");
+        graphics.AddComponent<PostEffect>().kind = PostEffectKind.BloomVignette;
+        graphics.SetActive(false);
+        settings.post_porcessing = graphics;
+
+        Intersection.Build(scene, p);
+        var signs = Signs.Build(scene, p);
+        (settings.stop, settings.stop_2, settings.attention, settings.caree_moiyen) = (signs.Stop, signs.Stop2, signs.Attention, signs.CareeMoiyen);
+        SignFaces(settings, p);
+
+        Cars(scene, director, p);
+        director.particule_system_win = Fireworks(scene);
+        Hud.Build(scene, director, settings, ads, p);
+    }
+
+    private static void CameraRig(SceneGraph scene)
+    {
+        var rig = scene.CreateObject("camera_rig");
+        var camera = rig.AddComponent<Camera>();
+        camera.fieldOfView = 122f;
+        rig.AddComponent<Animator>();
+        rig.AddComponent<camera_canvans>();
+        rig.AddComponent<CameraRigMotion>();
+        var (pos, rot) = CameraRigMotion.PlayPose(camera.fieldOfView);
+        rig.position = pos;
+        rig.rotation = rot;
+    }
+
+    private static void SignFaces(Managerscri_deux settings, Palette p)
+    {
+        settings.material_stop_droit = p.material_stop_droit;
+        settings.material_stop_gauche = p.material_stop_gauche;
+        settings.material_return = p.material_return;
+        settings.material_stop = p.material_stop;
+        settings.material_stop_orignal = p.material_stop_orignal;
+        settings.material_attention_fi = p.material_attention_fi;
+        settings.material_attention_te9ato3_direct = p.material_attention_te9ato3_direct;
+    }
+
+    private static void Cars(SceneGraph scene, managerscript d, Palette p)
+    {
+        var parts = RouteProps.Build(scene, p);
+        GameObject Car(string colour, Material body, int model) => CarModels.Build(scene, p, colour, body, model, parts);
+        (d.car_bleu, d.car_bleu_2, d.car_bleu_3) = (Car("car_bleu", p.BodyBlue, 1), Car("car_bleu", p.BodyBlue, 2), Car("car_bleu", p.BodyBlue, 3));
+        (d.car_vert, d.car_vert_2, d.car_vert_3) = (Car("car_vert", p.BodyGreen, 1), Car("car_vert", p.BodyGreen, 2), Car("car_vert", p.BodyGreen, 3));
+        (d.car_red, d.car_red_2, d.car_red_3) = (Car("car_red", p.BodyRed, 1), Car("car_red", p.BodyRed, 2), Car("car_red", p.BodyRed, 3));
+        (d.car_jaune, d.car_jaune_2, d.car_jaune_3) = (Car("car_jaune", p.BodyYellow, 1), Car("car_jaune", p.BodyYellow, 2), Car("car_jaune", p.BodyYellow, 3));
+        (d.material_bleu, d.material_green, d.material_yellow, d.material_red) = (p.material_bleu, p.material_green, p.material_yellow, p.material_red);
+        (d.x_material_bleu, d.x_material_green, d.x_material_yellow, d.x_material_red) = (p.x_material_bleu, p.x_material_green, p.x_material_yellow, p.x_material_red);
+    }
+
+    private static GameObject Fireworks(SceneGraph scene)
+    {
+        var fireworks = scene.CreateTemplate("particule_system_win");
+        var burst = fireworks.AddComponent<ParticleEmitter>();
+        burst.count = 120;
+        burst.speed = 75f;
+        burst.gravity = -45f;
+        burst.lifetime = 1.7f;
+        burst.period = 1.9f;
+        burst.sparkSize = 3.2f;
+        burst.colors = new[] { new Color(1f, 0.85f, 0.2f), new Color(1f, 0.3f, 0.35f), new Color(0.4f, 0.85f, 1f), new Color(0.5f, 1f, 0.5f) };
+        return fireworks;
+    }
+}

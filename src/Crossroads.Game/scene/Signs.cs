@@ -1,0 +1,71 @@
+using System.Numerics;
+using Crossroads.Engine.Rendering;
+using Crossroads.Engine.Scene;
+using Crossroads.Game.Director;
+using Crossroads.Game.Frontend;
+
+namespace Crossroads.Game.Scene;
+
+/// <summary>
+/// The sign objects. Each carries its face on its own renderer; child 1 is a reflective rim that the
+/// low graphics setting hides (child 3 on the square priority sign). Faces are turned so that the
+/// police view sees them square on when a placard stands in its police pose.
+/// </summary>
+internal static class Signs
+{
+    public readonly record struct Set(GameObject Stop, GameObject Stop2, GameObject Attention, GameObject CareeMoiyen);
+
+    public static Set Build(SceneGraph scene, Palette p)
+    {
+        var stop = Sign(scene, p, "stop", Shape.Disc, p.material_stop, Placards.Stop, new Vector3(175, 0, 135), new Vector3(0, -90, 0));
+        var stop2 = Sign(scene, p, "stop_2", Shape.Disc, p.material_stop_droit, Placards.Stop, new Vector3(-115, 0, -140), new Vector3(0, 90, 0));
+        var attention = Sign(scene, p, "attention", Shape.Disc, p.material_attention_fi, Placards.Attention, new Vector3(175, 0, -140), new Vector3(0, 0, 0));
+        attention.AddComponent<attention_script>();
+        var caree = Sign(scene, p, "caree_moiyen", Shape.Disc, p.material_caree, Placards.CareeMoiyen, new Vector3(-115, 0, 140), new Vector3(0, 180, 0));
+        var careeTurn = EulerAngles.ToQuaternion(caree.GetComponent<MeshRenderer>()!.localEuler);
+        Part(scene, caree, "3_glow", Shape.Disc, new Vector3(0, 0, 1.8f), new Vector3(44, 44, 0.5f), p.SignRim, careeTurn, new Vector3(0, 0, 45));
+        return new Set(stop, stop2, attention, caree);
+    }
+
+    private static GameObject Sign(SceneGraph scene, Palette p, string name, Shape faceShape, Material face, Placards.Pose police, Vector3 roadsidePosition, Vector3 roadsideRotation)
+    {
+        var sign = scene.CreateObject(name);
+        var faceEuler = FaceTowardsPolice(police);
+        var turn = EulerAngles.ToQuaternion(faceEuler);
+        var faceRenderer = sign.AddComponent<MeshRenderer>();
+        faceRenderer.shape = faceShape;
+        faceRenderer.size = new Vector3(34, 34, 1);
+        faceRenderer.sharedMaterial = face;
+        faceRenderer.localEuler = faceEuler;
+
+        // Everything else hangs off the face's own frame, so the sign looks whole in both poses.
+        Part(scene, sign, "0_pole", Shape.Cylinder, new Vector3(0, -32, 1.5f), new Vector3(2.4f, 60, 2.4f), p.Pole, turn, Vector3.Zero);
+        Part(scene, sign, "1_rim", Shape.Disc, new Vector3(0, 0, 0.6f), new Vector3(38, 38, 0.5f), p.SignRim, turn, Vector3.Zero);
+        Part(scene, sign, "2_back", Shape.Disc, new Vector3(0, 0, 1.2f), new Vector3(36, 36, 0.5f), p.SignBack, turn, Vector3.Zero);
+
+        // Standing by the road: upright, its face turned the way the scene asks.
+        var upright = EulerAngles.ToQuaternion(roadsideRotation);
+        sign.rotation = Quaternion.Concatenate(Quaternion.Inverse(turn), upright);
+        sign.position = roadsidePosition + new Vector3(0, 62, 0);
+        sign.SetActive(false);
+        return sign;
+    }
+
+    public static GameObject Part(SceneGraph scene, GameObject sign, string name, Shape shape, Vector3 inFace, Vector3 size, Material m, Quaternion turn, Vector3 extraEuler)
+    {
+        var part = Make.Shape(scene, sign, name, shape, Vector3.Transform(inFace, turn), size, m);
+        part.localRotationValue = Quaternion.Concatenate(EulerAngles.ToQuaternion(extraEuler), turn);
+        return part;
+    }
+
+    /// <summary>The face's own turn (in the sign's frame) that points its front (-z) at the police camera.</summary>
+    private static Vector3 FaceTowardsPolice(Placards.Pose police)
+    {
+        var signRotation = EulerAngles.ToQuaternion(police.Rotation);
+        var inverse = Quaternion.Inverse(signRotation);
+        var toCamera = Vector3.Transform(-CameraRigMotion.PoliceViewDirection, inverse);
+        var up = Vector3.Transform(Vector3.UnitY, inverse);
+        // LookRotation points +z along its argument; the face shows its -z side, so look away from the camera.
+        return EulerAngles.FromQuaternion(EulerAngles.LookRotation(-toCamera, up));
+    }
+}

@@ -18,7 +18,7 @@ public sealed partial class managerscript
     private bool reloading;
 
     /// <summary>Fireworks, progress raised (never past 41), win panel.</summary>
-    private void mofar9a3et()
+    internal void mofar9a3et()
     {
         foreach (var spot in FireworkSpots)
         {
@@ -32,7 +32,7 @@ public sealed partial class managerscript
         panel_win.SetActive(true);
     }
 
-    private void f_win()
+    internal void f_win()
     {
         Managerscri_deux.instance?.lose_pasue_ads();
         if (!world.Network.IsReachable)
@@ -47,7 +47,7 @@ public sealed partial class managerscript
         s.SetInt(Keys.ads_m, s.GetInt(Keys.ads_m) + 1);
     }
 
-    private void f_lose()
+    internal void f_lose()
     {
         var s = world.Settings;
         if (world.Network.IsReachable)

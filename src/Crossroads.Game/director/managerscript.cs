@@ -124,7 +124,7 @@ public sealed partial class managerscript : Component
     }
 
     /// <summary>The violation sequence with a placard and a lesson in three languages.</summary>
-    private void Violation(Placard placard, Lesson lesson)
+    internal void Violation(Placard placard, Lesson lesson)
     {
         i = 0;
         camera_canvans.instance?.police();

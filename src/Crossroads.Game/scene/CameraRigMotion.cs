@@ -17,7 +17,7 @@ public sealed class CameraRigMotion : Component
     public const float PlayRadius = 330f;
     public const float MinPlayDistance = 280f;
 
-    public static readonly Vector3 PoliceTarget = new(106, 84, 692);
+    public static readonly Vector3 PoliceTarget = new(106, 48, 692);
     public static readonly Vector3 PoliceViewDirection = Vector3.Normalize(new Vector3(-0.50f, -0.31f, 0.81f));
 
     private const float FlyInSeconds = 2.2f;

@@ -104,22 +104,23 @@ internal static class Hud
 
     private static void WinPanel(SceneGraph s, GameObject canvas, managerscript director, Managerscri_deux settings)
     {
-        var win = Ui.Panel(s, canvas, "panel_win", Centre, Vector2.Zero, new Vector2(560, 420), Ui.PanelColor);
+        // A see-through stage, so the fireworks over the crossing stay in view.
+        var win = Ui.Rect(s, canvas, "panel_win", Centre, Vector2.Zero, UiRect.ReferenceSize, stretch: true);
         win.AddComponent<win_cript_canvans>();
         director.panel_win = win;
 
-        var title = Ui.Rect(s, win, "win_title", Top, new Vector2(0, -200), new Vector2(520, 90));
+        var title = Ui.Panel(s, win, "win_title", Top, new Vector2(0, -120), new Vector2(460, 96), Ui.PanelColor);
         title.AddComponent<Animator>();
         var titleSlide = title.AddComponent<PanelSlide>();
-        titleSlide.hiddenOffset = new Vector2(0, -200);
-        titleSlide.shownOffset = new Vector2(0, 70);
-        settings.win_text = Ui.Text(s, title, "win_text", "", Centre, Vector2.Zero, new Vector2(520, 80), 56, color: new Color(1f, 0.86f, 0.3f));
+        titleSlide.hiddenOffset = new Vector2(0, -120);
+        titleSlide.shownOffset = new Vector2(0, 96);
+        settings.win_text = Ui.Text(s, title, "win_text", "", Centre, Vector2.Zero, new Vector2(440, 80), 56, color: new Color(1f, 0.86f, 0.3f));
 
-        var ringHolder = Ui.Rect(s, win, "progress", Centre, new Vector2(0, 10), new Vector2(150, 150));
+        var ringHolder = Ui.Rect(s, win, "progress", new Vector2(1f, 0.5f), new Vector2(-120, 0), new Vector2(130, 130));
         var track = ringHolder.AddComponent<UiImage>();
         track.sprite = new Sprite("ring", new Color(1, 1, 1, 0.15f));
         track.color = new Color(1, 1, 1, 0.15f);
-        var ring = Ui.Rect(s, ringHolder, "circleimg", Centre, Vector2.Zero, new Vector2(150, 150));
+        var ring = Ui.Rect(s, ringHolder, "circleimg", Centre, Vector2.Zero, new Vector2(130, 130));
         var fill = ring.AddComponent<UiImage>();
         fill.sprite = new Sprite("ring", Ui.Good);
         fill.color = Ui.Good;
@@ -127,11 +128,11 @@ internal static class Hud
         fill.fillAmount = 0f;
         settings.circleimg = fill;
 
-        var strip = Ui.Rect(s, win, "offer_strip", Bottom, new Vector2(0, 120), new Vector2(520, 80));
+        var strip = Ui.Panel(s, win, "offer_strip", Bottom, new Vector2(0, 120), new Vector2(300, 90), Ui.PanelColor);
         strip.AddComponent<Animator>();
         var stripSlide = strip.AddComponent<PanelSlide>();
         stripSlide.hiddenOffset = new Vector2(0, 120);
-        stripSlide.shownOffset = new Vector2(0, -62);
+        stripSlide.shownOffset = new Vector2(0, -80);
         settings.next = Ui.Button(s, strip, "button_next", "", director.repeat, Centre, Vector2.Zero, new Vector2(240, 66), Ui.Good, 32);
         win.SetActive(false);
     }

@@ -35,7 +35,7 @@ public sealed class PhysicsWorld
             {
                 active.Add(v);
                 boxes.Add(v.WorldBox());
-                moving.Add(v.gameObject.GetComponent<Body>() != null);
+                moving.Add(MovesByItself(v.gameObject));
             }
         }
     }
@@ -93,6 +93,19 @@ public sealed class PhysicsWorld
                 Notify(p.B.gameObject, p.A.gameObject, enter: false);
             }
         }
+    }
+
+    /// <summary>A volume moves with the body on its own object or on any parent (a car's parts move with the car).</summary>
+    private static bool MovesByItself(GameObject o)
+    {
+        for (GameObject? p = o; p != null; p = p.Parent)
+        {
+            if (p.GetComponent<Body>() != null)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool Alive(Volume v) => !v.IsDestroyed && v.gameObject.activeInHierarchy;

@@ -14,7 +14,10 @@ public sealed class GameObject
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    // The angles last set, and the world rotation they produced: reads give them back while it is unchanged.
     private Vector3 eulerHint;
+    private Quaternion eulerHintRotation;
+    private bool hasEulerHint;
 
     internal GameObject(SceneGraph scene, string name, bool isTemplate)
     {
@@ -46,6 +49,22 @@ public sealed class GameObject
                 }
             }
             return true;
+        }
+    }
+
+    /// <summary>A template or a part of one: never created, started or called; only its clones are.</summary>
+    internal bool InTemplate
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.parent)
+            {
+                if (o.IsTemplate)
+                {
+                    return true;
+                }
+            }
+            return false;
         }
     }
 
@@ -99,7 +118,7 @@ public sealed class GameObject
         set
         {
             localRotation = parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(parent.rotation));
-            eulerHint = EulerAngles.FromQuaternion(value);
+            hasEulerHint = false;
         }
     }
 
@@ -109,13 +128,15 @@ public sealed class GameObject
         get
         {
             var q = rotation;
-            // Keep the angles the caller set when they still describe this rotation, so reads are stable.
-            return EulerAngles.ToQuaternion(eulerHint).ApproximatelyEquals(q) ? eulerHint : EulerAngles.FromQuaternion(q);
+            // Give back the angles the caller set while nothing has turned the object since, so reads are stable.
+            return hasEulerHint && q == eulerHintRotation ? eulerHint : EulerAngles.FromQuaternion(q);
         }
         set
         {
             rotation = EulerAngles.ToQuaternion(value);
             eulerHint = value;
+            eulerHintRotation = rotation;
+            hasEulerHint = true;
         }
     }
 
@@ -171,6 +192,8 @@ public sealed class GameObject
         localRotation = source.localRotation;
         localScale = source.localScale;
         eulerHint = source.eulerHint;
+        eulerHintRotation = source.eulerHintRotation;
+        hasEulerHint = source.hasEulerHint;
         activeSelf = source.activeSelf;
         tag = source.tag;
     }

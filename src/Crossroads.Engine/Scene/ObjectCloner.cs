@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -56,21 +57,31 @@ internal static class ObjectCloner
         return copy;
     }
 
-    private static object? CopyValue(object? value, CloneMap map) => value switch
+    /// <summary>
+    /// References go through the map; arrays and lists are copied element by element, so a clone never
+    /// shares a collection with its source.
+    /// </summary>
+    private static object? CopyValue(object? value, CloneMap map)
     {
-        GameObject[] arr => Array.ConvertAll(arr, map.Redirect),
-        Component[] arr => CopyArray(arr, map),
-        _ => map.RedirectValue(value),
-    };
-
-    private static Array CopyArray(Component[] arr, CloneMap map)
-    {
-        var copy = (Component[])arr.Clone();
-        for (var i = 0; i < copy.Length; i++)
+        switch (value)
         {
-            copy[i] = (Component)map.RedirectValue(copy[i])!;
+            case Array arr when arr.Rank == 1:
+                var copy = (Array)arr.Clone();
+                for (var i = 0; i < copy.Length; i++)
+                {
+                    copy.SetValue(map.RedirectValue(copy.GetValue(i)), i);
+                }
+                return copy;
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                var copied = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var item in list)
+                {
+                    copied.Add(map.RedirectValue(item));
+                }
+                return copied;
+            default:
+                return map.RedirectValue(value);
         }
-        return copy;
     }
 
     private static FieldInfo[] FieldsOf(Type t) =>

@@ -41,7 +41,7 @@ public sealed class SceneGraph
     internal void Register(Component c, bool awakeNow)
     {
         components.Add(c);
-        if (awakeNow && !building && !c.gameObject.IsTemplate && !c.awoken)
+        if (awakeNow && !building && !c.awoken && !c.gameObject.InTemplate)
         {
             c.awoken = true;
             c.Awake();
@@ -55,7 +55,7 @@ public sealed class SceneGraph
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.awoken && !c.gameObject.IsTemplate && !c.IsDestroyed)
+            if (!c.awoken && !c.IsDestroyed && !c.gameObject.InTemplate)
             {
                 c.awoken = true;
                 c.Awake();
@@ -82,9 +82,16 @@ public sealed class SceneGraph
         return copy;
     }
 
+    /// <summary>A copy at the source's own place in the world (the copy has no parent, so a child's pose is made absolute).</summary>
     public GameObject Instantiate(GameObject source)
     {
         var copy = ObjectCloner.Clone(this, source);
+        if (source.Parent != null)
+        {
+            copy.position = source.position;
+            copy.rotation = source.rotation;
+            copy.localScaleValue = source.lossyScale;
+        }
         AwakeTree(copy);
         return copy;
     }

@@ -61,11 +61,13 @@ public sealed class UiSystem
     public Component? TopmostControl(SceneGraph scene, Vector2 at)
     {
         Component? found = null;
-        foreach (var root in scene.Objects)
+        // By index: a foreach over the read-only list would allocate an enumerator on every press.
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
-            if (root.Parent == null)
+            if (objects[i].Parent == null)
             {
-                Visit(root, at, ref found);
+                Visit(objects[i], at, ref found);
             }
         }
         return found;

@@ -63,11 +63,12 @@ internal static class Hud
 
     private static void Menu(SceneGraph s, GameObject canvas, managerscript director, Managerscri_deux settings, GameObject menuBlur)
     {
-        var menu = Ui.Panel(s, canvas, "panel_Menu", new Vector2(1f, 0.5f), new Vector2(260, 0), new Vector2(460, 660), Ui.PanelColor);
+        // Below the menu button, which must stay in reach to close the menu again.
+        var menu = Ui.Panel(s, canvas, "panel_Menu", new Vector2(1f, 0.5f), new Vector2(260, 52), new Vector2(460, 580), Ui.PanelColor);
         menu.AddComponent<Animator>();
         var slide = menu.AddComponent<PanelSlide>();
-        slide.hiddenOffset = new Vector2(260, 0);
-        slide.shownOffset = new Vector2(-250, 0);
+        slide.hiddenOffset = new Vector2(260, 52);
+        slide.shownOffset = new Vector2(-250, 52);
         menu.AddComponent<menu_canvas>().post_porcessing_222 = menuBlur;
         director.panel_Menu = menu;
 
@@ -99,7 +100,7 @@ internal static class Hud
         Ui.IconButton(s, menu, "button_reset", "icon_reset", director.rest, Top, new Vector2(-110, 410), new Vector2(200, 50), Ui.Warn);
         Ui.IconButton(s, menu, "button_facebook", "icon_facebook", settings.facebook, Top, new Vector2(60, 410), new Vector2(60, 50), new Color(0.23f, 0.35f, 0.6f));
         Ui.IconButton(s, menu, "button_instagram", "icon_instagram", settings.instagram, Top, new Vector2(140, 410), new Vector2(60, 50), new Color(0.75f, 0.25f, 0.55f));
-        settings.about = Ui.Text(s, menu, "about", "", Top, new Vector2(0, 520), new Vector2(420, 120), 18);
+        settings.about = Ui.Text(s, menu, "about", "", Top, new Vector2(0, 500), new Vector2(420, 110), 18);
     }
 
     private static void WinPanel(SceneGraph s, GameObject canvas, managerscript director, Managerscri_deux settings)

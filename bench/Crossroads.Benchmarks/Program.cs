@@ -1,0 +1,25 @@
+using BenchmarkDotNet.Running;
+using Crossroads.Benchmarks;
+
+if (args.Length > 0 && args[0] == "--allocations")
+{
+    // A quick look without the harness: bytes this thread allocates per steady frame.
+    var world = BenchScene.Create();
+    for (var i = 0; i < 600; i++)
+    {
+        world.Step(1f / 60);
+    }
+    const int frames = 6000;
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    for (var i = 0; i < frames; i++)
+    {
+        // Half the frames with a finger drawing, half without.
+        world.Input.Feed(i % 600 < 300, new System.Numerics.Vector2(640 + i % 300, 360));
+        world.Step(1f / 60);
+    }
+    var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+    Console.WriteLine($"{bytes / (double)frames:F1} bytes per frame over {frames} frames, {world.Physics.ContactCount} contacts now");
+    return;
+}
+
+BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmark).Assembly).Run(args);

@@ -1,0 +1,112 @@
+using System.Collections;
+using System.Numerics;
+using Crossroads.Engine.Physics;
+using Crossroads.Engine.Rendering;
+using Crossroads.Engine.Scene;
+using Crossroads.Engine.UI;
+
+namespace Crossroads.Engine.Tests.Frame;
+
+public sealed class AllocationTests
+{
+    /// <summary>A car on a circle that also keeps a repeating call, a routine and a ray cast at the finger going.</summary>
+    private sealed class Driver : Component
+    {
+        public float radius = 100;
+        public float angle;
+        public int Steps { get; private set; }
+        public int Contacts { get; private set; }
+
+        protected internal override void Start()
+        {
+            InvokeRepeating(nameof(step), 0.1f, 0.0001f);
+            StartCoroutine(Forever());
+        }
+
+        protected internal override void Update()
+        {
+            angle += 90 * world.Clock.deltaTime;
+            var a = angle * MathF.PI / 180;
+            gameObject.position = new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * radius;
+            gameObject.eulerAngles = new Vector3(0, -angle, 0);
+            if (world.Input.touchCount > 0)
+            {
+                world.Raycast(world.Input.current.position, out _);
+            }
+        }
+
+        protected internal override void OnVolumeEnter(GameObject other) => Contacts++;
+
+        private void step() => Steps++;
+
+        private static IEnumerator Forever()
+        {
+            while (true)
+            {
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_steady_frame_allocates_nothing()
+    {
+        var t = new TestWorld(scene =>
+        {
+            var camera = scene.CreateObject("camera");
+            camera.position = new Vector3(0, 600, 0);
+            camera.eulerAngles = new Vector3(90, 0, 0);
+            camera.AddComponent<Camera>();
+            var ground = scene.CreateObject("ground").AddComponent<Volume>();
+            ground.size = new Vector3(2000, 1, 2000);
+            ground.reportsContacts = false;
+            for (var i = 0; i < 8; i++)
+            {
+                var marker = scene.CreateObject("x");
+                marker.position = new Vector3(MathF.Cos(i * MathF.PI / 4), 0, MathF.Sin(i * MathF.PI / 4)) * (i % 2 == 0 ? 100 : 200);
+                marker.AddComponent<Volume>().size = new Vector3(30, 10, 30);
+                marker.AddComponent<MeshRenderer>();
+            }
+            for (var i = 0; i < 4; i++)
+            {
+                var car = scene.CreateObject("car");
+                var driver = car.AddComponent<Driver>();
+                driver.radius = i % 2 == 0 ? 100 : 200;
+                driver.angle = i * 90;
+                car.AddComponent<Volume>().size = new Vector3(24, 16, 46);
+                car.AddComponent<Body>();
+                scene.CreateObject("wheel", car).AddComponent<MeshRenderer>();
+            }
+            var panel = scene.CreateObject("panel");
+            panel.AddComponent<UiRect>().stretch = true;
+            var button = scene.CreateObject("button", panel);
+            button.AddComponent<UiRect>();
+            button.AddComponent<UiButton>();
+        });
+
+        void Frame(int i)
+        {
+            // A finger goes down, draws, lifts and rests, over and over, pressing the button now and then.
+            var phase = i % 120;
+            t.World.Input.Feed(phase < 80, phase < 40 ? new Vector2(640, 360) : new Vector2(300 + phase * 5, 200));
+            t.World.Step(1f / 60);
+        }
+
+        for (var i = 0; i < 600; i++)
+        {
+            Frame(i);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1200; i++)
+        {
+            Frame(i);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        // The frames did the work: contacts came and went, the repeating calls ran every frame.
+        var drivers = t.Scene.FindAll<Driver>().ToArray();
+        Assert.True(drivers.Sum(d => d.Contacts) > 10);
+        Assert.All(drivers, d => Assert.True(d.Steps >= 1800 - 10));
+    }
+}

@@ -22,4 +22,10 @@ if (args.Length > 0 && args[0] == "--allocations")
     return;
 }
 
+if (args.Length > 0 && args[0] == "--level")
+{
+    LevelRun.Run();
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmark).Assembly).Run(args);

@@ -78,10 +78,11 @@ public sealed class World
     {
         get
         {
-            var list = Scene.ComponentsInOrder;
+            var list = Scene.Cameras;
             for (var i = 0; i < list.Count; i++)
             {
-                if (list[i] is Camera c && !c.IsDestroyed && c.gameObject.activeInHierarchy)
+                var c = list[i];
+                if (!c.IsDestroyed && c.gameObject.activeInHierarchy)
                 {
                     return c;
                 }

@@ -28,10 +28,11 @@ public sealed class PhysicsWorld
         active.Clear();
         boxes.Clear();
         moving.Clear();
-        var list = scene.ComponentsInOrder;
+        var list = scene.Volumes;
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i] is Volume v && !v.IsDestroyed && v.enabled && v.gameObject.activeInHierarchy)
+            var v = list[i];
+            if (!v.IsDestroyed && v.enabled && v.gameObject.activeInHierarchy)
             {
                 active.Add(v);
                 boxes.Add(v.WorldBox());
@@ -152,15 +153,25 @@ public sealed class PhysicsWorld
     {
         hit = default;
         var best = float.MaxValue;
-        var list = scene.ComponentsInOrder;
+        var list = scene.Volumes;
         var dir = Vector3.Normalize(ray.Direction);
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Volume v || v.IsDestroyed || !v.enabled || !v.raycastTarget || !v.gameObject.activeInHierarchy)
+            var v = list[i];
+            if (v.IsDestroyed || !v.enabled || !v.raycastTarget || !v.gameObject.activeInHierarchy)
             {
                 continue;
             }
-            if (v.WorldBox().Raycast(ray.Origin, dir, out var d) && d < best)
+            var box = v.WorldBox();
+            // Boxes whose bounding sphere the ray misses need no slab test.
+            var toCentre = box.Center - ray.Origin;
+            var along = Vector3.Dot(toCentre, dir);
+            var radius = box.BoundingRadius;
+            if (toCentre.LengthSquared() - along * along > radius * radius)
+            {
+                continue;
+            }
+            if (box.Raycast(ray.Origin, dir, out var d) && d < best)
             {
                 best = d;
                 hit = new RaycastHit(ray.Origin + dir * d, d, v.gameObject);

@@ -84,6 +84,7 @@ public sealed class GameObject
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        Moved();
         if (keepWorld)
         {
             position = worldPos;
@@ -93,9 +94,35 @@ public sealed class GameObject
 
     // ---- transform ----
 
-    public Vector3 localPositionValue { get => localPosition; set => localPosition = value; }
-    public Quaternion localRotationValue { get => localRotation; set => localRotation = value; }
-    public Vector3 localScaleValue { get => localScale; set => localScale = value; }
+    public Vector3 localPositionValue
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            Moved();
+        }
+    }
+
+    public Quaternion localRotationValue
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = value;
+            Moved();
+        }
+    }
+
+    public Vector3 localScaleValue
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            Moved();
+        }
+    }
 
     public Vector3 position
     {
@@ -105,21 +132,64 @@ public sealed class GameObject
             if (parent == null)
             {
                 localPosition = value;
-                return;
             }
-            Matrix4x4.Invert(parent.WorldMatrix, out var inv);
-            localPosition = Vector3.Transform(value, inv);
+            else
+            {
+                Matrix4x4.Invert(parent.WorldMatrix, out var inv);
+                localPosition = Vector3.Transform(value, inv);
+            }
+            Moved();
         }
     }
 
     public Quaternion rotation
     {
-        get => parent == null ? localRotation : Quaternion.Concatenate(localRotation, parent.rotation);
+        get
+        {
+            if (parent == null)
+            {
+                return localRotation;
+            }
+            Refresh();
+            return worldRotation;
+        }
         set
         {
             localRotation = parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(parent.rotation));
             hasEulerHint = false;
+            Moved();
         }
+    }
+
+    // World transforms are cached until anything in the scene moves: many reads, few writes per frame.
+    private Matrix4x4 worldMatrix;
+    private Quaternion worldRotation;
+    private Vector3 worldScale;
+    private long cachedAt = -1;
+
+    private void Moved() => Scene.TransformVersion++;
+
+    private void Refresh()
+    {
+        if (cachedAt == Scene.TransformVersion)
+        {
+            return;
+        }
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        if (parent == null)
+        {
+            worldMatrix = local;
+            worldRotation = localRotation;
+            worldScale = localScale;
+        }
+        else
+        {
+            parent.Refresh();
+            worldMatrix = local * parent.worldMatrix;
+            worldRotation = Quaternion.Concatenate(localRotation, parent.worldRotation);
+            worldScale = localScale * parent.worldScale;
+        }
+        cachedAt = Scene.TransformVersion;
     }
 
     /// <summary>World rotation as Euler angles in degrees (z, then x, then y, all about world axes).</summary>
@@ -149,12 +219,19 @@ public sealed class GameObject
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return parent == null ? local : local * parent.WorldMatrix;
+            Refresh();
+            return worldMatrix;
         }
     }
 
-    public Vector3 lossyScale => parent == null ? localScale : localScale * parent.lossyScale;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            Refresh();
+            return worldScale;
+        }
+    }
 
     /// <summary>Turn so that forward points at the target, keeping world up as up where possible.</summary>
     public void LookAt(Vector3 target)
@@ -196,6 +273,7 @@ public sealed class GameObject
         hasEulerHint = source.hasEulerHint;
         activeSelf = source.activeSelf;
         tag = source.tag;
+        Moved();
     }
 
     public T? GetComponent<T>() where T : class

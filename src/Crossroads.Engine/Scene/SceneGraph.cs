@@ -10,14 +10,22 @@ public sealed class SceneGraph
 {
     private readonly List<GameObject> objects = new();
     private readonly List<Component> components = new();
+    // Kept apart so the per-frame contact test and ray casts never walk every component.
+    private readonly List<Physics.Volume> volumes = new();
+    private readonly List<Rendering.Camera> cameras = new();
     private int nextId;
     private bool building = true;
 
     internal SceneGraph(World world) => World = world;
 
     public World World { get; }
+
+    /// <summary>Grows whenever any object of the scene moves; cached world transforms older than it are stale.</summary>
+    internal long TransformVersion;
     public IReadOnlyList<GameObject> Objects => objects;
     internal List<Component> ComponentsInOrder => components;
+    internal List<Physics.Volume> Volumes => volumes;
+    internal List<Rendering.Camera> Cameras => cameras;
 
     internal int NextObjectId() => ++nextId;
 
@@ -41,6 +49,15 @@ public sealed class SceneGraph
     internal void Register(Component c, bool awakeNow)
     {
         components.Add(c);
+        switch (c)
+        {
+            case Physics.Volume v:
+                volumes.Add(v);
+                break;
+            case Rendering.Camera cam:
+                cameras.Add(cam);
+                break;
+        }
         if (awakeNow && !building && !c.awoken && !c.gameObject.InTemplate)
         {
             c.awoken = true;
@@ -185,5 +202,7 @@ public sealed class SceneGraph
     {
         objects.RemoveAll(static o => o.IsDestroyed);
         components.RemoveAll(static c => c.IsDestroyed);
+        volumes.RemoveAll(static c => c.IsDestroyed);
+        cameras.RemoveAll(static c => c.IsDestroyed);
     }
 }

@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using Crossroads.Engine.Frame;
+using Crossroads.Engine.Services;
+using Crossroads.Engine.Settings;
+using Crossroads.Game.Director;
+using Crossroads.Game.Levels;
+using Crossroads.Game.Scene;
+
+namespace Crossroads.Benchmarks;
+
+/// <summary>
+/// The real game, headless: level 8 with its three routes drawn by the sample finger, measured while the
+/// cars drive; then a restart, from the press to the next level's first frame.
+/// </summary>
+internal static class LevelRun
+{
+    private const float Step = 1f / 60f;
+
+    public static void Run()
+    {
+        var world = NewWorld(8);
+        var finger = new RouteFinger(world);
+        // A first play-through warms the code up; the second one is measured.
+        PlayAndMeasure(world, finger, measure: false);
+        world.Settings.SetInt(Keys.level, 8);
+        Restart(world);
+        PlayAndMeasure(world, finger, measure: true);
+        world.Settings.SetInt(Keys.level, 8);
+        Restart(world);
+        var ms = Restart(world);
+        Console.WriteLine($"scene reload to the next level's first frame: {ms:F1} ms (level {managerscript.instance!.i})");
+    }
+
+    private static void PlayAndMeasure(World world, RouteFinger finger, bool measure)
+    {
+        world.Step(Step);
+        world.Step(Step);
+        finger.DrawLevel(8);
+        while (finger.Busy)
+        {
+            finger.FeedNext();
+            world.Step(Step);
+        }
+        // The last release started all three cars; skip the frames in which each builds its waypoints.
+        world.Step(Step);
+        world.Step(Step);
+
+        const int frames = 180;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (var k = 0; k < frames; k++)
+        {
+            world.Step(Step);
+        }
+        clock.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var director = managerscript.instance!;
+        var driving = director.i != 0;
+        var more = 0;
+        while (director.i != 0 && more++ < 2000)
+        {
+            world.Step(Step);
+        }
+        if (measure)
+        {
+            Console.WriteLine($"level 8, three cars driving{(driving ? "" : " (decided early)")}: {frames / clock.Elapsed.TotalSeconds:F0} frames per second ({clock.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs per frame), {bytes / (double)frames:F1} bytes per frame");
+            Console.WriteLine($"won {more} frames later; stored level now {world.Settings.GetInt(Keys.level)}");
+        }
+    }
+
+    /// <summary>The restart: the press, the frame that reloads, and the new director's first frame (its set-up).</summary>
+    private static double Restart(World world)
+    {
+        var director = managerscript.instance!;
+        var clock = Stopwatch.StartNew();
+        director.repeat();
+        while (!(managerscript.instance is { } fresh && fresh != director && fresh.execut_part))
+        {
+            world.Step(Step);
+        }
+        return clock.Elapsed.TotalMilliseconds;
+    }
+
+    private static World NewWorld(int level)
+    {
+        var settings = SettingsStore.InMemory();
+        settings.SetInt(Keys.level, level);
+        settings.SetInt(Keys.langue, 1);
+        settings.SetInt(Keys.car, 1);
+        settings.SetInt(Keys.music, 1);
+        settings.SetInt(Keys.graphique, 1);
+        settings.SetInt(Keys.camera, 122);
+        var world = new World(new WorldOptions
+        {
+            Settings = settings,
+            Random = new RandomSource(1),
+            Network = NetworkStatus.Forced(false),
+            Log = new DebugLog(TextWriter.Null),
+        });
+        GameScene.Start(world);
+        return world;
+    }
+}

@@ -20,10 +20,14 @@ internal static class LevelRun
     {
         var world = NewWorld(8);
         var finger = new RouteFinger(world);
-        // A first play-through warms the code up; the second one is measured.
-        PlayAndMeasure(world, finger, measure: false);
-        world.Settings.SetInt(Keys.level, 8);
-        Restart(world);
+        // A few play-throughs let the runtime finish compiling the frame's code; the last one is measured.
+        for (var warm = 0; warm < 5; warm++)
+        {
+            PlayAndMeasure(world, finger, measure: false);
+            world.Settings.SetInt(Keys.level, 8);
+            Restart(world);
+            Thread.Sleep(150);
+        }
         PlayAndMeasure(world, finger, measure: true);
         world.Settings.SetInt(Keys.level, 8);
         Restart(world);

@@ -140,7 +140,8 @@ public sealed class World
         Input.BeginFrame();
         Ui.Process(Scene, Input);
 
-        var list = Scene.ComponentsInOrder;
+        // Only components with a start or per-frame step of their own are walked; the rest are scenery.
+        var list = Scene.FrameCallers;
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];

@@ -13,6 +13,7 @@ public sealed class SceneGraph
     // Kept apart so the per-frame contact test and ray casts never walk every component.
     private readonly List<Physics.Volume> volumes = new();
     private readonly List<Rendering.Camera> cameras = new();
+    private readonly List<Component> frameCallers = new();
     private int nextId;
     private bool building = true;
 
@@ -25,6 +26,7 @@ public sealed class SceneGraph
     public IReadOnlyList<GameObject> Objects => objects;
     internal List<Component> ComponentsInOrder => components;
     internal List<Physics.Volume> Volumes => volumes;
+    internal List<Component> FrameCallers => frameCallers;
     internal List<Rendering.Camera> Cameras => cameras;
 
     internal int NextObjectId() => ++nextId;
@@ -49,6 +51,10 @@ public sealed class SceneGraph
     internal void Register(Component c, bool awakeNow)
     {
         components.Add(c);
+        if (FrameSteps.Has(c.GetType()))
+        {
+            frameCallers.Add(c);
+        }
         switch (c)
         {
             case Physics.Volume v:
@@ -204,5 +210,6 @@ public sealed class SceneGraph
         components.RemoveAll(static c => c.IsDestroyed);
         volumes.RemoveAll(static c => c.IsDestroyed);
         cameras.RemoveAll(static c => c.IsDestroyed);
+        frameCallers.RemoveAll(static c => c.IsDestroyed);
     }
 }

@@ -50,8 +50,9 @@ internal static class LevelRun
         world.Step(Step);
 
         const int frames = 180;
+        var clock = new Stopwatch();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
+        clock.Start();
         for (var k = 0; k < frames; k++)
         {
             world.Step(Step);

@@ -137,6 +137,10 @@ internal static class CommandLine
                 options = options with { SettingsPath = value };
                 return null;
             case "--screenshot":
+                if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                {
+                    return $"'--screenshot' writes a PNG picture: give a path ending in .png, not '{value}'";
+                }
                 options = options with { ScreenshotPath = value };
                 return null;
             case "--frames":

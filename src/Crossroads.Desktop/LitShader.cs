@@ -6,7 +6,8 @@ namespace Crossroads.Desktop;
 /// <summary>
 /// The scene's lighting: a warm sun, a sky-and-ground ambient, a touch of specular, emission for lamps and
 /// markers, and a light distance fog towards the sky colour. GLSL 330, with a GLSL 100 fallback; if
-/// neither compiles the scene is drawn with Raylib's plain shader.
+/// neither compiles the scene is drawn with Raylib's plain shader. The cut-out variant drops the transparent
+/// parts of sign faces; the plain one never discards, so the depth test can reject hidden pixels early.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -18,12 +19,12 @@ internal sealed class LitShader : IDisposable
     private readonly int fogColorLoc;
     private float lastEmission = float.NaN;
 
-    public LitShader()
+    public LitShader(bool cutout)
     {
-        Shader = Load(Vertex330, Fragment330);
+        Shader = Raylib.LoadShaderFromMemory(Vertex330, Fragment(Fragment330Head, cutout));
         if (!IsLoaded)
         {
-            Shader = Load(Vertex100, Fragment100);
+            Shader = Raylib.LoadShaderFromMemory(Vertex100, Fragment(Fragment100Head, cutout));
         }
         if (!IsLoaded)
         {
@@ -40,15 +41,9 @@ internal sealed class LitShader : IDisposable
         SetFloat("fogEnd", 3200f);
     }
 
-    public Shader Shader { get; private set; }
+    public Shader Shader { get; }
 
     public bool IsLoaded => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
-
-    private static Shader Load(string vs, string fs)
-    {
-        var s = Raylib.LoadShaderFromMemory(vs, fs);
-        return s;
-    }
 
     /// <summary>Camera position (Raylib space) and the sky colour the distance fades into; once per frame.</summary>
     public void BeginFrame(Vector3 viewPosition, Vector3 fogColor)
@@ -85,121 +80,66 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    private const string Vertex330 = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
+    // The lighting is worked out per vertex: the shapes are flat-faced boxes and smooth round parts lit by
+    // one far sun, where per-pixel lighting looks the same and costs many times more on a software renderer.
+    private const string VertexBody = """
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string Fragment330 = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
         uniform vec3 viewPosition;
-        uniform vec3 fogColor;
         uniform float fogStart;
         uniform float fogEnd;
-        uniform float emission;
-        out vec4 finalColor;
         void main()
         {
-            vec4 tex = texture(texture0, fragTexCoord);
-            if (tex.a < 0.5) discard;
-            vec4 base = vec4(tex.rgb, 1.0) * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec3 l = normalize(sunDirection);
             float diffuse = max(dot(n, l), 0.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 v = normalize(viewPosition - fragPosition);
-            vec3 h = normalize(l + v);
+            vec3 toEye = viewPosition - position;
+            vec3 h = normalize(l + normalize(toEye));
             float spec = diffuse > 0.0 ? pow(max(dot(n, h), 0.0), 48.0) * 0.25 : 0.0;
-            vec3 lit = base.rgb * (ambient + sunColor * diffuse) + sunColor * spec;
-            vec3 color = mix(lit, base.rgb * 1.15, clamp(emission, 0.0, 1.0));
-            float d = length(viewPosition - fragPosition);
-            float fog = clamp((d - fogStart) / (fogEnd - fogStart), 0.0, 1.0);
-            color = mix(color, fogColor, fog * fog * 0.85);
-            finalColor = vec4(color, base.a);
-        }
-        """;
-
-    private const string Vertex100 = """
-        #version 100
-        attribute vec3 vertexPosition;
-        attribute vec2 vertexTexCoord;
-        attribute vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        varying vec3 fragPosition;
-        varying vec2 fragTexCoord;
-        varying vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragLight = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + sunColor * diffuse;
+            fragSpecular = sunColor * spec;
+            float fog = clamp((length(toEye) - fogStart) / (fogEnd - fogStart), 0.0, 1.0);
+            fragFog = fog * fog * 0.85;
             fragTexCoord = vertexTexCoord;
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string Fragment100 = """
-        #version 100
-        precision mediump float;
-        varying vec3 fragPosition;
-        varying vec2 fragTexCoord;
-        varying vec3 fragNormal;
+    private const string FragmentBody = """
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
-        uniform vec3 viewPosition;
         uniform vec3 fogColor;
-        uniform float fogStart;
-        uniform float fogEnd;
         uniform float emission;
         void main()
         {
-            vec4 tex = texture2D(texture0, fragTexCoord);
-            if (tex.a < 0.5) discard;
+            vec4 tex = TEX(texture0, fragTexCoord);
+            CUTOUT
             vec4 base = vec4(tex.rgb, 1.0) * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            vec3 l = normalize(sunDirection);
-            float diffuse = max(dot(n, l), 0.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 v = normalize(viewPosition - fragPosition);
-            vec3 h = normalize(l + v);
-            float spec = diffuse > 0.0 ? pow(max(dot(n, h), 0.0), 48.0) * 0.25 : 0.0;
-            vec3 lit = base.rgb * (ambient + sunColor * diffuse) + sunColor * spec;
+            vec3 lit = base.rgb * fragLight + fragSpecular;
             vec3 color = mix(lit, base.rgb * 1.15, clamp(emission, 0.0, 1.0));
-            float d = length(viewPosition - fragPosition);
-            float fog = clamp((d - fogStart) / (fogEnd - fogStart), 0.0, 1.0);
-            color = mix(color, fogColor, fog * fog * 0.85);
-            gl_FragColor = vec4(color, base.a);
+            OUT = vec4(mix(color, fogColor, fragFog), base.a);
         }
         """;
+
+    private const string Vertex330 = "#version 330\nin vec3 vertexPosition;\nin vec2 vertexTexCoord;\nin vec3 vertexNormal;\n"
+        + "out vec2 fragTexCoord;\nout vec3 fragLight;\nout vec3 fragSpecular;\nout float fragFog;\n" + VertexBody;
+
+    private const string Vertex100 = "#version 100\nattribute vec3 vertexPosition;\nattribute vec2 vertexTexCoord;\nattribute vec3 vertexNormal;\n"
+        + "varying vec2 fragTexCoord;\nvarying vec3 fragLight;\nvarying vec3 fragSpecular;\nvarying float fragFog;\n" + VertexBody;
+
+    private const string Fragment330Head = "#version 330\nin vec2 fragTexCoord;\nin vec3 fragLight;\nin vec3 fragSpecular;\nin float fragFog;\n"
+        + "out vec4 finalColor;\n#define TEX texture\n#define OUT finalColor\n";
+
+    private const string Fragment100Head = "#version 100\nprecision mediump float;\nvarying vec2 fragTexCoord;\nvarying vec3 fragLight;\nvarying vec3 fragSpecular;\nvarying float fragFog;\n"
+        + "#define TEX texture2D\n#define OUT gl_FragColor\n";
+
+    /// <summary>The fragment stage, with or without cutting away the transparent parts of a sign face.</summary>
+    private static string Fragment(string head, bool cutout) =>
+        head + FragmentBody.Replace("CUTOUT", cutout ? "if (tex.a < 0.5) discard;" : "", StringComparison.Ordinal);
 }

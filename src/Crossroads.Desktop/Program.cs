@@ -1,1 +1,56 @@
-﻿Console.WriteLine("Hello, World!");
+namespace Crossroads.Desktop;
+
+/// <summary>
+/// Reads the command line, makes sure there is a display, then plays (or benchmarks). Whatever goes wrong
+/// ends in one line on standard error and a non-zero exit code, never a stack trace.
+/// </summary>
+internal static class Program
+{
+    public const int Failure = 1;
+
+    public static int Main(string[] args)
+    {
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            Console.Error.WriteLine($"{CommandLine.Program}: {Describe(e.ExceptionObject as Exception)}");
+            Environment.Exit(Failure);
+        };
+        try
+        {
+            var parsed = CommandLine.Parse(args);
+            if (parsed.Error != null)
+            {
+                Console.Error.WriteLine(parsed.Error);
+                return ParsedCommandLine.UsageExitCode;
+            }
+            var options = parsed.Options!;
+            if (options.Help)
+            {
+                Console.Out.WriteLine(CommandLine.Usage);
+                return 0;
+            }
+            if (!DisplayCheck.HasDisplay())
+            {
+                Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+                return Failure;
+            }
+            return options.Bench ? Bench.Run(options) : GameWindow.Run(options);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"{CommandLine.Program}: {Describe(e)}");
+            return Failure;
+        }
+    }
+
+    /// <summary>One line about what failed.</summary>
+    internal static string Describe(Exception? e)
+    {
+        if (e == null)
+        {
+            return "an unknown error stopped the game";
+        }
+        var message = string.IsNullOrWhiteSpace(e.Message) ? e.GetType().Name : e.Message;
+        return message.ReplaceLineEndings(" ").Trim();
+    }
+}

@@ -40,7 +40,7 @@ internal sealed class ShapeMesh
 /// </summary>
 internal static class ShapeGeometry
 {
-    private const int Segments = 40;
+    private const int Segments = 28;
     public const float RingInnerRadius = 0.36f;
 
     public static ShapeMesh For(Shape shape) => shape switch
@@ -107,8 +107,8 @@ internal static class ShapeGeometry
 
     public static ShapeMesh Sphere()
     {
-        const int rings = 16;
-        const int sectors = 28;
+        const int rings = 12;
+        const int sectors = 20;
         var b = new Builder();
         var grid = new int[rings + 1, sectors + 1];
         for (var r = 0; r <= rings; r++)
@@ -142,7 +142,8 @@ internal static class ShapeGeometry
     public static ShapeMesh Cross()
     {
         var b = new Builder();
-        const float length = 1.22f;
+        // Turned by 45 degrees, a bar reaches (length + width) / (2 * sqrt 2) from the centre: just inside the cube.
+        const float length = 1.14f;
         const float width = 0.27f;
         foreach (var degrees in new[] { 45f, -45f })
         {

@@ -187,25 +187,14 @@ internal sealed class SignFaces : IDisposable
         var a = c + shift + new Vector2(0, s * r);
         var b = c + shift + new Vector2(-r * 0.866f, -s * r * 0.5f);
         var d = c + shift + new Vector2(r * 0.866f, -s * r * 0.5f);
-        FilledTriangle(a, b, d, color);
+        SpriteArt.Triangle(a, b, d, color);
     }
 
     private static void Arrowhead(Vector2 tip, Vector2 direction, float size, Color color)
     {
         var side = new Vector2(-direction.Y, direction.X);
         var back = tip - direction * size;
-        FilledTriangle(tip + direction * size * 0.2f, back + side * size * 0.75f, back - side * size * 0.75f, color);
-    }
-
-    /// <summary>Raylib fills only counter-clockwise triangles (as seen on screen); accept either order.</summary>
-    private static void FilledTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
-    {
-        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-        if (cross > 0)
-        {
-            (b, c) = (c, b);
-        }
-        Raylib.DrawTriangle(a, b, c, color);
+        SpriteArt.Triangle(tip + direction * size * 0.2f, back + side * size * 0.75f, back - side * size * 0.75f, color);
     }
 
     public void Dispose()

@@ -16,10 +16,12 @@ public sealed class PhysicsWorld
     private readonly List<Volume> active = new();
     private readonly List<OrientedBox> boxes = new();
     private readonly List<bool> moving = new();
-    private HashSet<long> contacts = new();
-    private HashSet<long> previous = new();
-    private readonly Dictionary<long, (Volume A, Volume B)> pairs = new();
-    private readonly List<long> ended = new();
+    // Sized up front so the first contacts of a level do not allocate in the middle of play.
+    private const int ExpectedContacts = 64;
+    private HashSet<long> contacts = new(ExpectedContacts);
+    private HashSet<long> previous = new(ExpectedContacts);
+    private readonly Dictionary<long, (Volume A, Volume B)> pairs = new(ExpectedContacts);
+    private readonly List<long> ended = new(ExpectedContacts);
 
     public int ContactCount => contacts.Count;
 

@@ -21,10 +21,15 @@ public sealed class Material
 
     private const string InstanceSuffix = " (Instance)";
 
-    /// <summary>A renderer's own copy: same look, its name marked once as an instance.</summary>
+    private Material? instanceCopy;
+
+    /// <summary>
+    /// A renderer's own copy: same look, its name marked once as an instance. Materials never change
+    /// after they are made, so one copy serves every renderer and asking again costs nothing.
+    /// </summary>
     public Material Instantiate() => name.EndsWith(InstanceSuffix, StringComparison.Ordinal)
         ? this
-        : new Material(name + InstanceSuffix, color, pattern, emission) { source = this };
+        : instanceCopy ??= new Material(name + InstanceSuffix, color, pattern, emission) { source = this };
 
     public override string ToString() => name;
 }

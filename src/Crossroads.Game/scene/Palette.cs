@@ -5,6 +5,9 @@ namespace Crossroads.Game.Scene;
 /// <summary>Every material of the scene. The marker materials' names are what the markers compare.</summary>
 internal sealed class Palette
 {
+    /// <summary>Materials never change, so every scene load shares one set.</summary>
+    public static readonly Palette Shared = new();
+
     public readonly Material Grass = new("grass", new Color(0.36f, 0.62f, 0.30f));
     public readonly Material GrassDark = new("grass_dark", new Color(0.30f, 0.54f, 0.26f));
     public readonly Material Asphalt = new("asphalt", new Color(0.26f, 0.27f, 0.29f));

@@ -11,7 +11,7 @@ internal static class SceneBuilder
 {
     public static void Build(SceneGraph scene, GameConfig config)
     {
-        var p = new Palette();
+        var p = Palette.Shared;
 
         // The director comes first, so on a first run its defaults are written before the others read them.
         var director = scene.CreateObject("managerscript").AddComponent<managerscript>();

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Crossroads.Engine.Frame;
+using Raylib_cs;
+
+namespace Crossroads.Desktop;
+
+/// <summary>
+/// One picture of the world: the scene (through the post effect while one is active), the interface over
+/// it and the advert overlay over everything. The same frame can go into a screenshot.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly Font font;
+    private readonly SceneRenderer scene;
+    private readonly PostProcessor post = new();
+    private readonly UiRenderer ui;
+    private readonly AdOverlayRenderer ads;
+    private readonly Screenshot screenshot = new();
+
+    public FrameRenderer()
+    {
+        font = UiFont.Load();
+        scene = new SceneRenderer(font);
+        ui = new UiRenderer(font);
+        ads = new AdOverlayRenderer(font);
+    }
+
+    public AdOverlayRenderer Ads => ads;
+
+    /// <summary>Draws one frame to the window; with a path, the frame is also written there as a PNG.</summary>
+    public void Draw(World world, Vector2 pointer, bool pointerDown, float dt, string? screenshotPath = null)
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        var effects = PostSettings.From(world.Scene);
+        var usePost = effects.Any && post.IsAvailable;
+
+        Raylib.BeginDrawing();
+        if (usePost)
+        {
+            Raylib.BeginTextureMode(post.Target(w, h));
+            scene.Draw(world);
+            Raylib.EndTextureMode();
+        }
+        if (screenshotPath != null)
+        {
+            Raylib.BeginTextureMode(screenshot.Target(w, h));
+        }
+
+        if (usePost)
+        {
+            Raylib.ClearBackground(Color.Black);
+            post.Present(effects);
+        }
+        else
+        {
+            scene.Draw(world);
+        }
+        var screen = new Vector2(w, h);
+        ui.Draw(world.Scene, screen, pointer, pointerDown, pointerLive: !world.Ads.IsShowing);
+        ads.Draw(world.Ads, screen, pointer, dt);
+
+        if (screenshotPath != null)
+        {
+            Raylib.EndTextureMode();
+            screenshot.Save(screenshotPath);
+            screenshot.Present();
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        screenshot.Dispose();
+        post.Dispose();
+        scene.Dispose();
+        Raylib.UnloadFont(font);
+    }
+}

@@ -91,17 +91,18 @@ internal static class CarModels
     private static void Wreck(SceneGraph s, GameObject car, Palette p)
     {
         var wreck = s.CreateObject("12_accident", car);
-        Make.Shape(s, wreck, "flame", Shape.Cone, new Vector3(0, 16, 6), new Vector3(10, 14, 10), p.Flame);
-        Make.Shape(s, wreck, "flame", Shape.Cone, new Vector3(-4, 14, 12), new Vector3(6, 9, 6), p.Flame);
-        Make.Shape(s, wreck, "smoke", Shape.Sphere, new Vector3(0, 26, 2), new Vector3(14, 12, 14), p.Smoke);
-        Make.Shape(s, wreck, "smoke", Shape.Sphere, new Vector3(4, 34, -2), new Vector3(18, 14, 18), p.Smoke);
+        Make.Shape(s, wreck, "flame", Shape.Cone, new Vector3(0, 20, 6), new Vector3(16, 22, 16), p.Flame);
+        Make.Shape(s, wreck, "flame", Shape.Cone, new Vector3(-6, 16, 14), new Vector3(9, 13, 9), p.Flame);
+        Make.Shape(s, wreck, "flame", Shape.Cone, new Vector3(6, 15, -4), new Vector3(8, 11, 8), p.Flame);
+        Make.Shape(s, wreck, "smoke", Shape.Sphere, new Vector3(0, 36, 2), new Vector3(26, 20, 26), p.Smoke);
+        Make.Shape(s, wreck, "smoke", Shape.Sphere, new Vector3(6, 52, -4), new Vector3(34, 24, 34), p.Smoke);
         var sparks = wreck.AddComponent<ParticleEmitter>();
-        sparks.count = 24;
-        sparks.speed = 25;
-        sparks.gravity = 10;
+        sparks.count = 40;
+        sparks.speed = 35;
+        sparks.gravity = 12;
         sparks.lifetime = 1.2f;
         sparks.period = 1.2f;
-        sparks.sparkSize = 2.5f;
+        sparks.sparkSize = 4f;
         sparks.colors = new[] { new Color(0.3f, 0.3f, 0.32f), new Color(1f, 0.6f, 0.1f), new Color(0.45f, 0.45f, 0.47f) };
         wreck.SetActive(false);
     }

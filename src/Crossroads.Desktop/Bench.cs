@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using Crossroads.Engine.Settings;
 using Crossroads.Game.Director;
@@ -18,7 +19,10 @@ internal sealed record BenchReport(
     double GameCpuMsPerFrame,
     double GameWallMsPerFrame,
     double AllocatedBytesPerFrame,
+    double WorldAllocatedBytesPerFrame,
+    double WindowAllocatedBytesPerFrame,
     int Gen0Collections,
+    NetworkChoice Network,
     string? RendererThreads)
 {
     public string Format()
@@ -26,15 +30,17 @@ internal sealed record BenchReport(
         var c = CultureInfo.InvariantCulture;
         var ratio = BareCpuMsPerFrame > 0 ? GameCpuMsPerFrame / BareCpuMsPerFrame : double.NaN;
         var b = new StringBuilder();
-        b.AppendLine(c, $"Crossroads benchmark: {Width}x{Height}, {Frames} frames per loop, frame cap off, idle level-1 scene");
-        b.AppendLine(c, $"  {"start to first frame",-34} {StartToFirstFrameMs,10:F0} ms");
-        b.AppendLine(c, $"  {"peak memory (working set)",-34} {PeakMemoryBytes / (1024.0 * 1024.0),10:F1} MB");
-        b.AppendLine(c, $"  {"CPU per frame, bare clear loop",-34} {BareCpuMsPerFrame,10:F3} ms");
-        b.AppendLine(c, $"  {"CPU per frame, game",-34} {GameCpuMsPerFrame,10:F3} ms");
-        b.AppendLine(c, $"  {"CPU ratio game / bare",-34} {ratio,10:F2} x");
-        b.AppendLine(c, $"  {"wall time per frame, game",-34} {GameWallMsPerFrame,10:F3} ms");
-        b.AppendLine(c, $"  {"allocated per frame, game",-34} {AllocatedBytesPerFrame,10:F0} B");
-        b.AppendLine(c, $"  {"gen-0 collections, game loop",-34} {Gen0Collections,10}");
+        b.AppendLine(c, $"Crossroads benchmark: {Width}x{Height}, {Frames} frames per loop, frame cap off, idle level-1 scene, {Network}");
+        b.AppendLine(c, $"  {"start to first frame",-40} {StartToFirstFrameMs,10:F0} ms");
+        b.AppendLine(c, $"  {"peak memory (working set)",-40} {PeakMemoryBytes / (1024.0 * 1024.0),10:F1} MB");
+        b.AppendLine(c, $"  {"CPU per frame, bare clear loop",-40} {BareCpuMsPerFrame,10:F3} ms");
+        b.AppendLine(c, $"  {"CPU per frame, game",-40} {GameCpuMsPerFrame,10:F3} ms");
+        b.AppendLine(c, $"  {"CPU ratio game / bare",-40} {ratio,10:F2} x");
+        b.AppendLine(c, $"  {"wall time per frame, game",-40} {GameWallMsPerFrame,10:F3} ms");
+        b.AppendLine(c, $"  {"allocated per frame, game",-40} {AllocatedBytesPerFrame,10:F0} B");
+        b.AppendLine(c, $"  {"  of which in the world's step",-40} {WorldAllocatedBytesPerFrame,10:F0} B");
+        b.AppendLine(c, $"  {"  of which in the window (draw, sound)",-40} {WindowAllocatedBytesPerFrame,10:F0} B");
+        b.AppendLine(c, $"  {"gen-0 collections, game loop",-40} {Gen0Collections,10}");
         if (RendererThreads != "0")
         {
             b.AppendLine("  note: LP_NUM_THREADS is not 0, so llvmpipe's worker threads add to the CPU figures;");
@@ -57,13 +63,20 @@ internal static class Bench
     public static int Run(LaunchOptions options)
     {
         var frames = options.Frames ?? DefaultFrames;
+        // Asking the system about the network walks its interfaces once a second, a cost of the machine
+        // rather than of the game: unless told otherwise, the benchmark runs offline.
+        if (options.Network == NetworkChoice.System)
+        {
+            options = options with { Network = NetworkChoice.Offline };
+        }
         var process = Process.GetCurrentProcess();
+        var starting = Task.Run(() => GameSession.Start(options, new Vector2(GameWindow.Width, GameWindow.Height), options.SettingsPath == null ? LevelOneSettings() : null));
         GameWindow.Open(0);
         try
         {
             using var audio = AudioBackend.Open(Console.Error);
-            using var session = GameSession.Start(options, GameWindow.ScreenSize, options.SettingsPath == null ? LevelOneSettings() : null);
             using var renderer = new FrameRenderer();
+            using var session = starting.GetAwaiter().GetResult();
             var world = session.World;
 
             GameWindow.Frame(world, renderer, audio);
@@ -89,10 +102,11 @@ internal static class Bench
             cpu = process.TotalProcessorTime;
             var gen0 = GC.CollectionCount(0);
             var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var split = new FrameAllocations();
             var wall = Stopwatch.StartNew();
             for (var i = 0; i < frames; i++)
             {
-                GameWindow.Frame(world, renderer, audio);
+                GameWindow.Frame(world, renderer, audio, allocations: split);
             }
             wall.Stop();
             var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
@@ -110,7 +124,10 @@ internal static class Bench
                 gameCpu,
                 wall.Elapsed.TotalMilliseconds / frames,
                 allocatedPerFrame,
+                split.World / (double)frames,
+                split.Window / (double)frames,
                 gen0Collections,
+                options.Network,
                 Environment.GetEnvironmentVariable("LP_NUM_THREADS"));
             Console.Out.Write(report.Format());
             return 0;
@@ -118,6 +135,7 @@ internal static class Bench
         finally
         {
             GameWindow.Close();
+            starting.Exception?.Handle(_ => true);
         }
     }
 

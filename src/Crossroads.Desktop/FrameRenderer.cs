@@ -41,6 +41,7 @@ internal sealed class FrameRenderer : IDisposable
             Raylib.BeginTextureMode(post.Target(w, h));
             scene.Draw(world);
             Raylib.EndTextureMode();
+            post.Prepare(effects);
         }
         if (screenshotPath != null)
         {
@@ -49,7 +50,6 @@ internal sealed class FrameRenderer : IDisposable
 
         if (usePost)
         {
-            Raylib.ClearBackground(Color.Black);
             post.Present(effects);
         }
         else

@@ -1,7 +1,15 @@
 using System.Numerics;
+using Crossroads.Engine.Frame;
 using Raylib_cs;
 
 namespace Crossroads.Desktop;
+
+/// <summary>Bytes allocated on the main thread, split between the world's step and the window's work.</summary>
+internal sealed class FrameAllocations
+{
+    public long World { get; set; }
+    public long Window { get; set; }
+}
 
 /// <summary>The game's window and its frame loop: pointer in as touch 0, a step of the world, sound, a picture.</summary>
 internal static class GameWindow
@@ -31,12 +39,14 @@ internal static class GameWindow
     /// <summary>Plays until the window closes or the frame budget runs out; returns the exit code.</summary>
     public static int Run(LaunchOptions options)
     {
+        // The scene is plain C#: it is built while the window opens.
+        var starting = Task.Run(() => GameSession.Start(options, new Vector2(Width, Height)));
         Open(60);
         try
         {
             using var audio = AudioBackend.Open(Console.Error);
-            using var session = GameSession.Start(options, ScreenSize);
             using var renderer = new FrameRenderer();
+            using var session = starting.GetAwaiter().GetResult();
             var world = session.World;
             var frames = 0;
             while (!Raylib.WindowShouldClose())
@@ -59,11 +69,13 @@ internal static class GameWindow
         finally
         {
             Close();
+            // A scene that failed to build has said so above; one still building is left to the exit.
+            starting.Exception?.Handle(_ => true);
         }
     }
 
-    /// <summary>One frame of the game; also the unit the benchmark measures.</summary>
-    public static void Frame(Crossroads.Engine.Frame.World world, FrameRenderer renderer, AudioBackend audio, string? screenshotPath = null)
+    /// <summary>One frame of the game; also the unit the benchmark measures (it passes <paramref name="allocations"/>).</summary>
+    public static void Frame(World world, FrameRenderer renderer, AudioBackend audio, string? screenshotPath = null, FrameAllocations? allocations = null)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
@@ -76,8 +88,15 @@ internal static class GameWindow
         renderer.Ads.HandlePointer(world.Ads, down, pointer, screen);
         world.Input.Feed(down, pointer);
         var dt = Raylib.GetFrameTime();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         world.Step(dt);
+        var stepped = GC.GetAllocatedBytesForCurrentThread();
         audio.Update(world.Scene);
         renderer.Draw(world, pointer, down, dt, screenshotPath);
+        if (allocations != null)
+        {
+            allocations.World += stepped - before;
+            allocations.Window += GC.GetAllocatedBytesForCurrentThread() - stepped;
+        }
     }
 }

@@ -91,8 +91,6 @@ internal sealed class LitShader : IDisposable
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
         uniform vec3 viewPosition;
-        uniform float fogStart;
-        uniform float fogEnd;
         void main()
         {
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -101,11 +99,11 @@ internal sealed class LitShader : IDisposable
             float diffuse = max(dot(n, l), 0.0);
             vec3 toEye = viewPosition - position;
             vec3 h = normalize(l + normalize(toEye));
-            float spec = diffuse > 0.0 ? pow(max(dot(n, h), 0.0), 48.0) * 0.25 : 0.0;
+            float shine = diffuse > 0.0 ? pow(max(dot(n, h), 0.0), 48.0) * 0.25 : 0.0;
             fragLight = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + sunColor * diffuse;
-            fragSpecular = sunColor * spec;
-            float fog = clamp((length(toEye) - fogStart) / (fogEnd - fogStart), 0.0, 1.0);
-            fragFog = fog * fog * 0.85;
+            fragSpecular = sunColor * shine;
+            // The way to the eye is linear across a triangle, its length is not: the fog takes it per pixel.
+            fragToEye = toEye;
             fragTexCoord = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -115,6 +113,8 @@ internal sealed class LitShader : IDisposable
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
+        uniform float fogStart;
+        uniform float fogEnd;
         uniform float emission;
         void main()
         {
@@ -123,20 +123,21 @@ internal sealed class LitShader : IDisposable
             vec4 base = vec4(tex.rgb, 1.0) * colDiffuse;
             vec3 lit = base.rgb * fragLight + fragSpecular;
             vec3 color = mix(lit, base.rgb * 1.15, clamp(emission, 0.0, 1.0));
-            OUT = vec4(mix(color, fogColor, fragFog), base.a);
+            float fog = clamp((length(fragToEye) - fogStart) / (fogEnd - fogStart), 0.0, 1.0);
+            OUT = vec4(mix(color, fogColor, fog * fog * 0.85), base.a);
         }
         """;
 
     private const string Vertex330 = "#version 330\nin vec3 vertexPosition;\nin vec2 vertexTexCoord;\nin vec3 vertexNormal;\n"
-        + "out vec2 fragTexCoord;\nout vec3 fragLight;\nout vec3 fragSpecular;\nout float fragFog;\n" + VertexBody;
+        + "out vec2 fragTexCoord;\nout vec3 fragLight;\nout vec3 fragSpecular;\nout vec3 fragToEye;\n" + VertexBody;
 
     private const string Vertex100 = "#version 100\nattribute vec3 vertexPosition;\nattribute vec2 vertexTexCoord;\nattribute vec3 vertexNormal;\n"
-        + "varying vec2 fragTexCoord;\nvarying vec3 fragLight;\nvarying vec3 fragSpecular;\nvarying float fragFog;\n" + VertexBody;
+        + "varying vec2 fragTexCoord;\nvarying vec3 fragLight;\nvarying vec3 fragSpecular;\nvarying vec3 fragToEye;\n" + VertexBody;
 
-    private const string Fragment330Head = "#version 330\nin vec2 fragTexCoord;\nin vec3 fragLight;\nin vec3 fragSpecular;\nin float fragFog;\n"
+    private const string Fragment330Head = "#version 330\nin vec2 fragTexCoord;\nin vec3 fragLight;\nin vec3 fragSpecular;\nin vec3 fragToEye;\n"
         + "out vec4 finalColor;\n#define TEX texture\n#define OUT finalColor\n";
 
-    private const string Fragment100Head = "#version 100\nprecision mediump float;\nvarying vec2 fragTexCoord;\nvarying vec3 fragLight;\nvarying vec3 fragSpecular;\nvarying float fragFog;\n"
+    private const string Fragment100Head = "#version 100\n#ifdef GL_FRAGMENT_PRECISION_HIGH\nprecision highp float;\n#else\nprecision mediump float;\n#endif\nvarying vec2 fragTexCoord;\nvarying vec3 fragLight;\nvarying vec3 fragSpecular;\nvarying vec3 fragToEye;\n"
         + "#define TEX texture2D\n#define OUT gl_FragColor\n";
 
     /// <summary>The fragment stage, with or without cutting away the transparent parts of a sign face.</summary>

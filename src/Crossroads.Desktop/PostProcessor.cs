@@ -36,85 +36,154 @@ internal readonly record struct PostSettings(float Bloom, float Blur)
                 bloom = MathF.Max(bloom, effect.strength);
             }
         }
-        return new PostSettings(Math.Clamp(bloom, 0f, 2f), Math.Clamp(blur, 0f, 2f));
+        return new PostSettings(Math.Clamp(bloom, 0f, 2f), Math.Clamp(blur, 0f, 1f));
     }
 }
 
 /// <summary>
-/// While a post effect is active the scene is drawn into an off-screen picture, which one shader pass puts on
-/// the screen: edge smoothing (the off-screen picture has no multisampling), a soft glow of the bright parts
-/// and a darker rim for the graphics effect, a blur and a dimming behind menus.
+/// While a post effect is active the scene is drawn into an off-screen picture. A quarter-size copy of it is
+/// blurred in two cheap passes; one full-size pass then puts the scene on the screen with its edges smoothed
+/// (the off-screen picture has no multisampling), and mixes in the blurred copy: its bright parts as a soft
+/// glow with a darker rim for the graphics effect, all of it, dimmed, behind a menu.
 /// </summary>
 internal sealed class PostProcessor : IDisposable
 {
-    private readonly Shader shader;
+    private const int Reduction = 4;
+
+    private readonly Shader downsample;
+    private readonly Shader blur;
+    private readonly Shader composite;
     private readonly bool loaded;
+    private readonly int downTexelLoc;
+    private readonly int blurStepLoc;
     private readonly int texelLoc;
     private readonly int bloomLoc;
     private readonly int blurLoc;
-    private RenderTexture2D target;
+    private readonly int glowLoc;
+    private RenderTexture2D scene;
+    private RenderTexture2D smallA;
+    private RenderTexture2D smallB;
     private int width;
     private int height;
 
     public PostProcessor()
     {
-        shader = Raylib.LoadShaderFromMemory(Vertex330, Fragment330);
-        if (!IsValid(shader))
+        downsample = Load(DownsampleBody);
+        blur = Load(BlurBody);
+        composite = Load(CompositeBody);
+        loaded = IsValid(downsample) && IsValid(blur) && IsValid(composite);
+        if (!loaded)
         {
-            shader = Raylib.LoadShaderFromMemory(Vertex100, Fragment100);
+            return;
         }
-        loaded = IsValid(shader);
-        if (loaded)
-        {
-            texelLoc = Raylib.GetShaderLocation(shader, "texel");
-            bloomLoc = Raylib.GetShaderLocation(shader, "bloom");
-            blurLoc = Raylib.GetShaderLocation(shader, "blur");
-        }
+        downTexelLoc = Raylib.GetShaderLocation(downsample, "texel");
+        blurStepLoc = Raylib.GetShaderLocation(blur, "direction");
+        texelLoc = Raylib.GetShaderLocation(composite, "texel");
+        bloomLoc = Raylib.GetShaderLocation(composite, "bloom");
+        blurLoc = Raylib.GetShaderLocation(composite, "blur");
+        glowLoc = Raylib.GetShaderLocation(composite, "glow");
     }
 
     public bool IsAvailable => loaded;
 
     private static bool IsValid(Shader s) => s.Id != 0 && s.Id != Rlgl.GetShaderIdDefault();
 
+    private static Shader Load(string body)
+    {
+        var s = Raylib.LoadShaderFromMemory(Vertex330, Fragment330Head + body);
+        return IsValid(s) ? s : Raylib.LoadShaderFromMemory(Vertex100, Fragment100Head + body);
+    }
+
     /// <summary>The off-screen picture for the scene, at the given size; recreated when the window changes size.</summary>
     public RenderTexture2D Target(int w, int h)
     {
-        if (w != width || h != height || target.Id == 0)
+        if (w != width || h != height || scene.Id == 0)
         {
-            if (target.Id != 0)
-            {
-                Raylib.UnloadRenderTexture(target);
-            }
-            target = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            Release();
+            scene = Make(w, h);
+            smallA = Make(Math.Max(1, w / Reduction), Math.Max(1, h / Reduction));
+            smallB = Make(Math.Max(1, w / Reduction), Math.Max(1, h / Reduction));
             width = w;
             height = h;
         }
-        return target;
+        return scene;
     }
 
-    /// <summary>Puts the off-screen scene on the current target through the effect shader.</summary>
+    private static RenderTexture2D Make(int w, int h)
+    {
+        var t = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
+        return t;
+    }
+
+    /// <summary>Makes the blurred quarter-size copy of the scene; call outside any texture mode.</summary>
+    public void Prepare(PostSettings settings)
+    {
+        var full = new Vector2(width, height);
+        var small = new Vector2(smallA.Texture.Width, smallA.Texture.Height);
+        Pass(downsample, downTexelLoc, new Vector2(1f / width, 1f / height), scene.Texture, full, smallA, small);
+        // The menu's blur goes round twice, with wider steps, where the glow needs one round.
+        var spread = 1.2f + 0.3f * settings.Blur;
+        var rounds = settings.Blur > 0f ? 2 : 1;
+        for (var i = 0; i < rounds; i++)
+        {
+            Pass(blur, blurStepLoc, new Vector2(spread / small.X, 0f), smallA.Texture, small, smallB, small);
+            Pass(blur, blurStepLoc, new Vector2(0f, spread / small.Y), smallB.Texture, small, smallA, small);
+        }
+    }
+
+    /// <summary>Puts the scene on the current target (the window or a screenshot) through the effect.</summary>
     public void Present(PostSettings settings)
     {
-        var texel = new Vector2(1f / width, 1f / height);
-        Raylib.SetShaderValue(shader, texelLoc, texel, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, bloomLoc, settings.Bloom, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, blurLoc, settings.Blur, ShaderUniformDataType.Float);
-        Raylib.BeginShaderMode(shader);
-        // Render textures are stored bottom-up: a negative source height turns them upright.
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+        Raylib.ClearBackground(Color.Black);
+        Raylib.BeginShaderMode(composite);
+        Raylib.SetShaderValue(composite, texelLoc, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(composite, bloomLoc, settings.Bloom, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(composite, blurLoc, settings.Blur, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueTexture(composite, glowLoc, smallA.Texture);
+        DrawUpright(scene.Texture, new Vector2(width, height), new Vector2(width, height));
         Raylib.EndShaderMode();
+    }
+
+    private static void Pass(Shader shader, int loc, Vector2 value, Texture2D source, Vector2 sourceSize, RenderTexture2D target, Vector2 targetSize)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.BeginShaderMode(shader);
+        Raylib.SetShaderValue(shader, loc, value, ShaderUniformDataType.Vec2);
+        DrawUpright(source, sourceSize, targetSize);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Render textures are stored bottom-up: a negative source height turns them upright.</summary>
+    private static void DrawUpright(Texture2D texture, Vector2 sourceSize, Vector2 targetSize) =>
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, sourceSize.X, -sourceSize.Y), new Rectangle(0, 0, targetSize.X, targetSize.Y), Vector2.Zero, 0f, Color.White);
+
+    private void Release()
+    {
+        Unload(scene);
+        Unload(smallA);
+        Unload(smallB);
+        scene = smallA = smallB = default;
+    }
+
+    private static void Unload(RenderTexture2D t)
+    {
+        if (t.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(t);
+        }
     }
 
     public void Dispose()
     {
-        if (target.Id != 0)
+        Release();
+        foreach (var s in new[] { downsample, blur, composite })
         {
-            Raylib.UnloadRenderTexture(target);
-        }
-        if (loaded)
-        {
-            Raylib.UnloadShader(shader);
+            if (IsValid(s))
+            {
+                Raylib.UnloadShader(s);
+            }
         }
     }
 
@@ -146,9 +215,43 @@ internal sealed class PostProcessor : IDisposable
         }
         """;
 
-    // One body for both versions; the header maps the few words that differ.
-    private const string FragmentBody = """
+    private const string Fragment330Head = "#version 330\nin vec2 fragTexCoord;\nout vec4 finalColor;\n#define TEX texture\n#define OUT finalColor\n";
+
+    private const string Fragment100Head = "#version 100\nprecision mediump float;\nvarying vec2 fragTexCoord;\n#define TEX texture2D\n#define OUT gl_FragColor\n";
+
+    // Four bilinear taps average a 4 x 4 block of the full-size scene.
+    private const string DownsampleBody = """
         uniform sampler2D texture0;
+        uniform vec2 texel;
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 c = TEX(texture0, uv + vec2(-1.0, -1.0) * texel).rgb + TEX(texture0, uv + vec2(1.0, -1.0) * texel).rgb
+                   + TEX(texture0, uv + vec2(-1.0, 1.0) * texel).rgb + TEX(texture0, uv + vec2(1.0, 1.0) * texel).rgb;
+            OUT = vec4(c * 0.25, 1.0);
+        }
+        """;
+
+    // Nine taps of a Gaussian along one direction.
+    private const string BlurBody = """
+        uniform sampler2D texture0;
+        uniform vec2 direction;
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec2 d = direction;
+            vec3 c = TEX(texture0, uv).rgb * 0.227;
+            c += (TEX(texture0, uv + d).rgb + TEX(texture0, uv - d).rgb) * 0.195;
+            c += (TEX(texture0, uv + 2.0 * d).rgb + TEX(texture0, uv - 2.0 * d).rgb) * 0.122;
+            c += (TEX(texture0, uv + 3.0 * d).rgb + TEX(texture0, uv - 3.0 * d).rgb) * 0.054;
+            c += (TEX(texture0, uv + 4.0 * d).rgb + TEX(texture0, uv - 4.0 * d).rgb) * 0.016;
+            OUT = vec4(c, 1.0);
+        }
+        """;
+
+    private const string CompositeBody = """
+        uniform sampler2D texture0;
+        uniform sampler2D glow;
         uniform vec2 texel;
         uniform float bloom;
         uniform float blur;
@@ -178,40 +281,19 @@ internal sealed class PostProcessor : IDisposable
             return (lb < lmin || lb > lmax) ? a : b;
         }
 
-        vec3 ringSamples(vec2 uv, float radius, float bright)
-        {
-            vec3 sum = vec3(0.0);
-            for (int i = 0; i < 12; i++)
-            {
-                float angle = float(i) * 0.5236 + radius * 0.37;
-                vec3 s = TEX(texture0, uv + vec2(cos(angle), sin(angle)) * radius * texel).rgb;
-                sum += bright > 0.0 ? max(s - vec3(bright), vec3(0.0)) : s;
-            }
-            return sum / 12.0;
-        }
-
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec3 color = smoothEdges(uv);
-            if (blur > 0.0)
-            {
-                vec3 soft = (ringSamples(uv, 3.0 * blur, 0.0) + ringSamples(uv, 7.0 * blur, 0.0) + ringSamples(uv, 12.0 * blur, 0.0)) / 3.0;
-                color = mix(color, soft, clamp(blur, 0.0, 1.0));
-                color *= 1.0 - 0.35 * clamp(blur, 0.0, 1.0);
-            }
+            vec3 soft = TEX(glow, uv).rgb;
+            vec3 color = blur >= 0.999 ? soft : mix(smoothEdges(uv), soft, blur);
+            color *= 1.0 - 0.4 * blur;
             if (bloom > 0.0)
             {
-                vec3 glow = ringSamples(uv, 4.0, 0.62) + ringSamples(uv, 10.0, 0.62) * 0.8;
-                color += glow * 0.6 * bloom;
+                color += max(soft - vec3(0.55), vec3(0.0)) * 1.1 * bloom;
                 float rim = smoothstep(0.45, 0.95, length((uv - vec2(0.5)) * vec2(1.15, 1.0)));
                 color *= 1.0 - 0.38 * bloom * rim;
             }
             OUT = vec4(color, 1.0);
         }
         """;
-
-    private const string Fragment330 = "#version 330\nin vec2 fragTexCoord;\nout vec4 finalColor;\n#define TEX texture\n#define OUT finalColor\n" + FragmentBody;
-
-    private const string Fragment100 = "#version 100\nprecision mediump float;\nvarying vec2 fragTexCoord;\n#define TEX texture2D\n#define OUT gl_FragColor\n" + FragmentBody;
 }

@@ -19,6 +19,13 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>World units of camera shake per unit of the engine's shake amount.</summary>
     public const float ShakeScale = 8f;
 
+    /// <summary>
+    /// The nearest the picture draws, in world units. The road's layers lie a few hundredths apart; with the
+    /// near plane at 1 the depth buffer cannot tell them apart at the play distance and the grass flickers
+    /// through. No pose of the camera comes within tens of units of anything it looks at.
+    /// </summary>
+    public const float MinNearPlane = 8f;
+
     private static readonly Color Fallback = new(200, 200, 200, 255);
 
     private readonly ShapeMeshes meshes = new();
@@ -82,7 +89,7 @@ internal sealed class SceneRenderer : IDisposable
         time = world.Clock.Time;
         lit.BeginFrame(view.Position, new Vector3(sky.R, sky.G, sky.B));
         litCutout.BeginFrame(view.Position, new Vector3(sky.R, sky.G, sky.B));
-        Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
+        Rlgl.SetClipPlanes(MathF.Max(camera.nearClip, MinNearPlane), camera.farClip);
         Raylib.BeginMode3D(view);
 
         var objects = world.Scene.Objects;
@@ -111,6 +118,9 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         Raylib.EndMode3D();
+        // Hold no renderer of this frame past it: a new scene must be free to let the old one go.
+        Array.Clear(opaque, 0, opaqueCount);
+        Array.Clear(seeThrough, 0, seeThroughCount);
     }
 
     /// <summary>

@@ -29,9 +29,16 @@ internal sealed class Screenshot : IDisposable
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
+        try
         {
-            Directory.CreateDirectory(folder);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"could not make the folder for the screenshot {full}: {e.Message}", e);
         }
         var image = Raylib.LoadImageFromTexture(target.Texture);
         try

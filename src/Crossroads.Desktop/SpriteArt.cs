@@ -152,26 +152,26 @@ internal static class SpriteArt
         var h = w / 2f;
         var x = area.X + (area.Width - w) / 2;
         var y = area.Y + (area.Height - h) / 2;
-        Rectangle Part(float x0, float y0, float x1, float y1) => new(x + x0 * w, y + y0 * h, (x1 - x0) * w, (y1 - y0) * h);
+        Rectangle Piece(float x0, float y0, float x1, float y1) => new(x + x0 * w, y + y0 * h, (x1 - x0) * w, (y1 - y0) * h);
         var alpha = body.A / 255f;
         var glass = RlColor.WithAlpha(new Color(205, 230, 250, 255), alpha);
         var tyre = RlColor.WithAlpha(new Color(30, 30, 34, 255), alpha);
         var hub = RlColor.WithAlpha(new Color(170, 172, 178, 255), alpha);
         if (name == "car_3")
         {
-            Raylib.DrawRectangleRounded(Part(0.05f, 0.14f, 0.80f, 0.80f), 0.25f, 8, body);
-            Raylib.DrawRectangleRounded(Part(0.55f, 0.40f, 0.96f, 0.80f), 0.35f, 8, body);
-            Raylib.DrawRectangleRounded(Part(0.62f, 0.22f, 0.78f, 0.46f), 0.25f, 6, glass);
-            Raylib.DrawRectangleRounded(Part(0.12f, 0.24f, 0.56f, 0.44f), 0.25f, 6, glass);
+            Raylib.DrawRectangleRounded(Piece(0.05f, 0.14f, 0.80f, 0.80f), 0.25f, 8, body);
+            Raylib.DrawRectangleRounded(Piece(0.55f, 0.40f, 0.96f, 0.80f), 0.35f, 8, body);
+            Raylib.DrawRectangleRounded(Piece(0.62f, 0.22f, 0.78f, 0.46f), 0.25f, 6, glass);
+            Raylib.DrawRectangleRounded(Piece(0.12f, 0.24f, 0.56f, 0.44f), 0.25f, 6, glass);
         }
         else
         {
-            Raylib.DrawRectangleRounded(Part(0.22f, 0.16f, 0.72f, 0.56f), 0.5f, 8, body);
-            Raylib.DrawRectangleRounded(Part(0.03f, 0.44f, 0.97f, 0.80f), 0.45f, 8, body);
-            Raylib.DrawRectangleRounded(Part(0.28f, 0.23f, 0.46f, 0.46f), 0.35f, 6, glass);
-            Raylib.DrawRectangleRounded(Part(0.49f, 0.23f, 0.66f, 0.46f), 0.35f, 6, glass);
+            Raylib.DrawRectangleRounded(Piece(0.22f, 0.16f, 0.72f, 0.56f), 0.5f, 8, body);
+            Raylib.DrawRectangleRounded(Piece(0.03f, 0.44f, 0.97f, 0.80f), 0.45f, 8, body);
+            Raylib.DrawRectangleRounded(Piece(0.28f, 0.23f, 0.46f, 0.46f), 0.35f, 6, glass);
+            Raylib.DrawRectangleRounded(Piece(0.49f, 0.23f, 0.66f, 0.46f), 0.35f, 6, glass);
         }
-        Raylib.DrawRectangleRounded(Part(0.90f, 0.50f, 0.97f, 0.60f), 0.5f, 4, RlColor.WithAlpha(new Color(255, 236, 150, 255), alpha));
+        Raylib.DrawRectangleRounded(Piece(0.90f, 0.50f, 0.97f, 0.60f), 0.5f, 4, RlColor.WithAlpha(new Color(255, 236, 150, 255), alpha));
         Wheel(new Vector2(x + 0.25f * w, y + 0.80f * h), h, tyre, hub);
         Wheel(new Vector2(x + 0.76f * w, y + 0.80f * h), h, tyre, hub);
     }

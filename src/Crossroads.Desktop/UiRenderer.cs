@@ -146,17 +146,16 @@ internal sealed class UiRenderer
         }
     }
 
-    /// <summary>A ring filled clockwise from the top, over a faint track.</summary>
+    /// <summary>A ring filled clockwise from the top (its track, if any, is an image of its own).</summary>
     private static void ProgressRing(Rectangle r, float fill, Color color)
     {
+        if (fill <= 0)
+        {
+            return;
+        }
         var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         var outer = MathF.Min(r.Width, r.Height) / 2;
-        var inner = outer * 0.76f;
-        Raylib.DrawRing(centre, inner, outer, 0, 360, 72, RlColor.WithAlpha(new Color(255, 255, 255, 255), 0.22f * color.A / 255f));
-        if (fill > 0)
-        {
-            Raylib.DrawRing(centre, inner, outer, -90, -90 + 360 * fill, 72, color);
-        }
+        Raylib.DrawRing(centre, outer * 0.76f, outer, -90, -90 + 360 * fill, 72, color);
     }
 
     // ---- controls ----
@@ -175,11 +174,12 @@ internal sealed class UiRenderer
 
     private static void DrawSlider(UiSlider slider, Rectangle r)
     {
+        // The knob sits where a touch sets the value: across the whole rectangle.
         var t = Math.Clamp(slider.normalizedValue, 0f, 1f);
         var knob = r.Height * 0.45f;
         var trackHeight = MathF.Max(4f, r.Height * 0.28f);
-        var left = r.X + knob;
-        var width = MathF.Max(1f, r.Width - 2 * knob);
+        var left = r.X;
+        var width = MathF.Max(1f, r.Width);
         var y = r.Y + r.Height / 2;
         Raylib.DrawRectangleRounded(new Rectangle(left, y - trackHeight / 2, width, trackHeight), 1f, 8, Track);
         if (t > 0)

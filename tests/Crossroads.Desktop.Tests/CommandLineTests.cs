@@ -1,0 +1,68 @@
+using Crossroads.Engine.Services;
+
+namespace Crossroads.Desktop.Tests;
+
+public class CommandLineTests
+{
+    /// <summary>The options that differ from a plain start, written out so the table reads at a glance.</summary>
+    private static string Summary(LaunchOptions o)
+    {
+        var parts = new List<string>();
+        if (o.SettingsPath != null) parts.Add($"settings={o.SettingsPath}");
+        if (o.Frames != null) parts.Add($"frames={o.Frames}");
+        if (o.ScreenshotPath != null) parts.Add($"screenshot={o.ScreenshotPath}");
+        if (o.Network != NetworkChoice.System) parts.Add($"network={o.Network}");
+        if (o.Ads != AdAvailability.Ready) parts.Add($"ads={o.Ads}");
+        if (o.Bench) parts.Add("bench");
+        if (o.Help) parts.Add("help");
+        return string.Join(' ', parts);
+    }
+
+    /// <summary>Arguments as the shell hands them over; "|" separates them where one holds a space.</summary>
+    private static string[] Split(string commandLine) =>
+        commandLine.Split(commandLine.Contains('|') ? '|' : ' ', StringSplitOptions.RemoveEmptyEntries);
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("--settings|/tmp/a b.json", "settings=/tmp/a b.json")]
+    [InlineData("--settings /tmp/s.json --frames 90 --screenshot out/shot.png --offline",
+        "settings=/tmp/s.json frames=90 screenshot=out/shot.png network=Offline")]
+    [InlineData("--frames=5 --online", "frames=5 network=Online")]
+    [InlineData("--ads never", "ads=NeverReady")]
+    [InlineData("--ads FAILING", "ads=Failing")]
+    [InlineData("--ads ready", "")]
+    [InlineData("--bench --frames 300", "frames=300 bench")]
+    [InlineData("--help", "help")]
+    [InlineData("--screenshot SHOT.PNG", "screenshot=SHOT.PNG")]
+    public void Accepts_good_command_lines(string commandLine, string expected)
+    {
+        var parsed = CommandLine.Parse(Split(commandLine));
+        Assert.Null(parsed.Error);
+        Assert.Equal(expected, Summary(parsed.Options!));
+    }
+
+    [Theory]
+    [InlineData("--bogus", "crossroads: unknown option '--bogus' (try --help)")]
+    [InlineData("-f 3", "crossroads: unknown option '-f' (try --help)")]
+    [InlineData("play", "crossroads: unexpected argument 'play' (try --help)")]
+    [InlineData("--frames", "crossroads: option '--frames' needs a value (try --help)")]
+    [InlineData("--settings --offline", "crossroads: option '--settings' needs a value (try --help)")]
+    [InlineData("--frames 0", "crossroads: '--frames' needs a positive whole number, not '0'")]
+    [InlineData("--frames -3", "crossroads: '--frames' needs a positive whole number, not '-3'")]
+    [InlineData("--frames 1.5", "crossroads: '--frames' needs a positive whole number, not '1.5'")]
+    [InlineData("--frames ten", "crossroads: '--frames' needs a positive whole number, not 'ten'")]
+    [InlineData("--frames 99999999999", "crossroads: '--frames' needs a positive whole number, not '99999999999'")]
+    [InlineData("--frames 5 --frames 6", "crossroads: option '--frames' given more than once")]
+    [InlineData("--offline --online", "crossroads: '--offline' and '--online' cannot be used together")]
+    [InlineData("--offline=yes", "crossroads: option '--offline' takes no value")]
+    [InlineData("--ads sometimes", "crossroads: '--ads' must be ready, never or failing, not 'sometimes'")]
+    [InlineData("--screenshot shot.jpg", "crossroads: '--screenshot' writes a PNG picture: give a path ending in .png, not 'shot.jpg'")]
+    [InlineData("--bench --screenshot a.png", "crossroads: '--screenshot' cannot be used with '--bench'")]
+    public void Refuses_bad_command_lines_with_one_line_saying_why(string commandLine, string message)
+    {
+        var parsed = CommandLine.Parse(Split(commandLine));
+        Assert.Null(parsed.Options);
+        Assert.Equal(message, parsed.Error);
+        Assert.DoesNotContain('\n', parsed.Error!);
+    }
+}

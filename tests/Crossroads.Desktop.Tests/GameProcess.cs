@@ -1,0 +1,112 @@
+using System.Diagnostics;
+
+namespace Crossroads.Desktop.Tests;
+
+/// <summary>What a run of the built game printed and how it ended.</summary>
+internal sealed record GameRun(int ExitCode, string StandardOutput, string StandardError)
+{
+    public string[] ErrorLines => StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    public override string ToString() => $"exit {ExitCode}\n--- stdout ---\n{StandardOutput}\n--- stderr ---\n{StandardError}";
+}
+
+/// <summary>
+/// Starts the built game as a child process. A window never opens inside the test host: a crash in native
+/// code would take the whole test run down with it.
+/// </summary>
+internal static class GameProcess
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    /// <summary>The game's own build output, of the same configuration as these tests.</summary>
+    public static string GameDll
+    {
+        get
+        {
+            var here = AppContext.BaseDirectory;
+            var configuration = new DirectoryInfo(here).Parent?.Name ?? "Debug";
+            for (var dir = new DirectoryInfo(here); dir != null; dir = dir.Parent)
+            {
+                if (File.Exists(Path.Combine(dir.FullName, "Crossroads.slnx")))
+                {
+                    var built = Path.Combine(dir.FullName, "src", "Crossroads.Desktop", "bin", configuration, "net10.0", "Crossroads.Desktop.dll");
+                    if (File.Exists(built))
+                    {
+                        return built;
+                    }
+                    break;
+                }
+            }
+            var beside = Path.Combine(here, "Crossroads.Desktop.dll");
+            if (File.Exists(beside) && File.Exists(Path.Combine(here, "Crossroads.Desktop.runtimeconfig.json")))
+            {
+                return beside;
+            }
+            throw new FileNotFoundException("the built game (Crossroads.Desktop.dll) was not found; build the solution first");
+        }
+    }
+
+    /// <param name="environment">Variables to set; a null value removes the variable from the child's environment.</param>
+    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(GameDll);
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+        if (environment != null)
+        {
+            foreach (var (key, value) in environment)
+            {
+                if (value == null)
+                {
+                    info.Environment.Remove(key);
+                }
+                else
+                {
+                    info.Environment[key] = value;
+                }
+            }
+        }
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not end within {Timeout.TotalSeconds} s");
+        }
+        process.WaitForExit();
+        return new GameRun(process.ExitCode, stdout.Result, stderr.Result);
+    }
+}
+
+/// <summary>A test that needs a display: without one (no DISPLAY, no WAYLAND_DISPLAY) it reports itself skipped.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Skip = "needs a display: run under xvfb-run -a, or set DISPLAY";
+        }
+    }
+}
+
+/// <summary>A table of cases that needs a display; skipped without one.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Skip = "needs a display: run under xvfb-run -a, or set DISPLAY";
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using Crossroads.Engine.Frame;
+using Crossroads.Engine.Settings;
+using Crossroads.Engine.UI;
+using Crossroads.Game.Director;
+using Crossroads.Game.Scene;
+
+namespace Crossroads.Desktop.Tests;
+
+public class SceneTextTests
+{
+    /// <summary>
+    /// The window loads only the code points the game needs; any other character would be drawn as '?'.
+    /// Every text of the real scene, in each of its languages, must be drawable.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_text_of_the_scene_can_be_drawn_with_the_loaded_font(int language)
+    {
+        var settings = SettingsStore.InMemory();
+        settings.SetInt(Keys.level, 1);
+        settings.SetInt(Keys.langue, language);
+        var world = new World(new WorldOptions { Settings = settings });
+        GameScene.Start(world);
+        for (var i = 0; i < 5; i++)
+        {
+            world.Step(1f / 60f);
+        }
+        var texts = world.Scene.Objects
+            .Select(o => o.GetComponent<UiText>())
+            .OfType<UiText>()
+            .Select(t => t.text)
+            .ToList();
+        Assert.NotEmpty(texts);
+        Assert.All(texts, t => Assert.True(UiFont.CanShow(t), $"'{t}' holds a character the font does not load"));
+    }
+}

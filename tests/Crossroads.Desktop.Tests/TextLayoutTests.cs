@@ -1,0 +1,54 @@
+namespace Crossroads.Desktop.Tests;
+
+public class TextLayoutTests
+{
+    // A stand-in font: every character is half the font size wide.
+    private static float Measure(string text, float size) => text.Length * size * 0.5f;
+
+    private static string[] Lines(TextBlock block) => block.Lines.Select(l => l.Text).ToArray();
+
+    [Theory]
+    [InlineData("Draw a line from each car to its cross", 100f, new[] { "Draw a line from", "each car to its", "cross" })]
+    [InlineData("Wait", 100f, new[] { "Wait" })]
+    [InlineData("You WIN\nNext level", 400f, new[] { "You WIN", "Next level" })]
+    [InlineData("Level 1\n\nGo", 400f, new[] { "Level 1", "", "Go" })]
+    public void Latin_text_breaks_at_new_lines_and_wraps_at_spaces(string text, float width, string[] expected)
+    {
+        var block = TextLayout.Layout(text, 10f, width, 0f, Measure);
+        Assert.Equal(expected, Lines(block));
+        Assert.All(block.Lines, l => Assert.True(l.Width <= width, $"'{l.Text}' is {l.Width} wide"));
+    }
+
+    [Fact]
+    public void A_shaped_arabic_line_is_never_broken_and_shrinks_to_fit_instead()
+    {
+        const string arabic = "ﺮﻈﺘﻨﻳ ﻦﻣ ﻦﻴﻋ . ﻥﻻﺍ";
+        var block = TextLayout.Layout(arabic + "\nOK", 20f, 100f, 0f, Measure);
+        Assert.Equal(new[] { arabic, "OK" }, Lines(block));
+        var line = block.Lines[0];
+        Assert.Equal(100f, line.Width, 3);
+        Assert.True(line.FontSize < 20f);
+        Assert.Equal(20f, block.Lines[1].FontSize);
+    }
+
+    [Fact]
+    public void A_word_wider_than_the_rectangle_shrinks_rather_than_spilling_out()
+    {
+        var block = TextLayout.Layout("Réglage extraordinairement", 10f, 60f, 0f, Measure);
+        Assert.Equal(new[] { "Réglage", "extraordinairement" }, Lines(block));
+        Assert.All(block.Lines, l => Assert.True(l.Width <= 60.001f));
+        Assert.Equal(10f, block.Lines[0].FontSize);
+    }
+
+    [Fact]
+    public void Text_taller_than_its_rectangle_shrinks_down_to_half_size_at_most()
+    {
+        var words = string.Join(' ', Enumerable.Repeat("road", 40));
+        var fits = TextLayout.Layout(words, 20f, 200f, 120f, Measure);
+        Assert.True(fits.Height <= 120f, $"height {fits.Height}");
+        Assert.All(fits.Lines, l => Assert.InRange(l.FontSize, 10f, 19.99f));
+
+        var tooMuch = TextLayout.Layout(string.Join(' ', Enumerable.Repeat("road", 400)), 20f, 200f, 120f, Measure);
+        Assert.All(tooMuch.Lines, l => Assert.Equal(10f, l.FontSize, 3));
+    }
+}

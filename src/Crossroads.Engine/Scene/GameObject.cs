@@ -30,6 +30,12 @@ public sealed class GameObject
     public string name;
     public string tag = "Untagged";
 
+    /// <summary>
+    /// Promised by the scene: this object and its children never move, turn, change material or switch
+    /// on or off after the scene is built, so the window may merge their shapes into one batch.
+    /// </summary>
+    public bool isStatic;
+
     public SceneGraph Scene { get; }
     public int Id { get; }
     public bool IsTemplate { get; internal set; }
@@ -273,6 +279,7 @@ public sealed class GameObject
         hasEulerHint = source.hasEulerHint;
         activeSelf = source.activeSelf;
         tag = source.tag;
+        isStatic = source.isStatic;
         Moved();
     }
 

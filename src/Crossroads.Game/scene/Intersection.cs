@@ -21,6 +21,8 @@ internal static class Intersection
     public static void Build(SceneGraph scene, Palette p)
     {
         var root = scene.CreateObject("intersection");
+        // Nothing of the crossing ever moves: the window may draw it as one batch.
+        root.isStatic = true;
 
         // The ground stops the rays of the finger; it takes part in no contact.
         var ground = Make.Box(scene, root, "ground", new Vector3(0, -1f, 0), new Vector3(2400, 2f, 2400), p.Grass);

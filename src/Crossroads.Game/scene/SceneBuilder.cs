@@ -43,6 +43,8 @@ internal static class SceneBuilder
         var rig = scene.CreateObject("camera_rig");
         var camera = rig.AddComponent<Camera>();
         camera.fieldOfView = 122f;
+        // The road's layers lie a few hundredths apart; a near plane this far out keeps them apart in depth.
+        camera.nearClip = 8f;
         rig.AddComponent<Animator>();
         rig.AddComponent<camera_canvans>();
         rig.AddComponent<CameraRigMotion>();

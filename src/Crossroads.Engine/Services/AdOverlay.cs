@@ -24,14 +24,22 @@ internal sealed class AdOverlay
 
     public bool CanSkip => Elapsed >= skipAfterSeconds;
 
+    public float SecondsUntilSkip => Math.Max(0f, skipAfterSeconds - Elapsed);
+
+    /// <summary>The video has played to its end; the player may close it now.</summary>
     public bool HasEnded => Elapsed >= videoSeconds;
+
+    /// <summary>A player who walks away still gets the game back a little after the end.</summary>
+    public bool ClosesItself => Elapsed >= videoSeconds + CloseGraceSeconds;
+
+    public const float CloseGraceSeconds = 3f;
 
     public void Advance(float dt)
     {
         // Also guards against NaN, which would otherwise freeze the countdown.
         if (dt > 0f)
         {
-            Elapsed = Math.Min(videoSeconds, Elapsed + dt);
+            Elapsed = Math.Min(videoSeconds + CloseGraceSeconds, Elapsed + dt);
         }
     }
 }

@@ -91,6 +91,12 @@ public sealed class AdvertisingService
 
     public bool CanSkip => overlay?.CanSkip ?? false;
 
+    /// <summary>Seconds left before the advert may be skipped (0 once it may).</summary>
+    public float SecondsUntilSkip => overlay?.SecondsUntilSkip ?? 0f;
+
+    /// <summary>The video has played to its end and waits to be closed (it closes itself shortly after).</summary>
+    public bool CanClose => overlay?.HasEnded ?? false;
+
     public void Initialize(string gameId, bool testMode)
     {
         ArgumentNullException.ThrowIfNull(gameId);
@@ -141,7 +147,7 @@ public sealed class AdvertisingService
     public void Tick(float dt)
     {
         overlay?.Advance(dt);
-        if (overlay is { HasEnded: true })
+        if (overlay is { ClosesItself: true })
         {
             End(ShowResult.Finished);
         }

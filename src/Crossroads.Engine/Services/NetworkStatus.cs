@@ -7,7 +7,8 @@ namespace Crossroads.Engine.Services;
 public sealed class NetworkStatus
 {
     // Asking the OS walks every interface; the game may ask every frame.
-    private static readonly TimeSpan RecheckInterval = TimeSpan.FromSeconds(1);
+    // Asking the system costs tens of kilobytes of garbage; the network rarely changes faster than this.
+    private static readonly TimeSpan RecheckInterval = TimeSpan.FromSeconds(10);
 
     private readonly Func<bool> probe;
     private readonly Func<TimeSpan> clock;

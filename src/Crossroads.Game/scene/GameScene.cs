@@ -11,14 +11,13 @@ public static class GameScene
     /// <summary>Registers the scene with the engine and loads it.</summary>
     public static void Start(World world, GameConfig? config = null)
     {
-        var cfg = config ?? new GameConfig();
+        var cfg = config ?? GameConfig.FromEnvironment();
         world.RegisterScene(Index, scene => Build(scene, cfg));
         world.LoadScene(Index);
     }
 
     public static void Build(SceneGraph scene, GameConfig config)
     {
-        _ = config;
         SceneBuilder.Build(scene, config);
     }
 }

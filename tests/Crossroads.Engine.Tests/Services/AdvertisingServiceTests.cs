@@ -26,7 +26,7 @@ public sealed class AdvertisingServiceTests
     }
 
     [Fact]
-    public void A_video_watched_to_the_end_finishes_and_closes_itself()
+    public void A_video_watched_to_the_end_waits_to_be_closed_and_then_closes_itself()
     {
         AdvertisingService ads = Initialized(AdAvailability.Ready);
 
@@ -47,6 +47,9 @@ public sealed class AdvertisingServiceTests
         Assert.Empty(results);
 
         ads.Tick(1f);
+        Assert.True(ads.IsShowing && ads.CanClose);
+        Assert.Empty(results);
+        ads.Tick(AdOverlay.CloseGraceSeconds);
         Assert.False(ads.IsShowing);
         Assert.Equal([ShowResult.Finished], results);
         Assert.True(ads.IsReady());
@@ -111,6 +114,8 @@ public sealed class AdvertisingServiceTests
         Assert.Equal([ShowResult.Failed], second);
         Assert.True(ads.IsShowing);
         ads.Tick(6f);
+        ads.Close();
+        ads.Tick(0f);
         Assert.Equal([ShowResult.Finished], results);
     }
 

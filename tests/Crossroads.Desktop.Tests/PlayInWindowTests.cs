@@ -1,0 +1,236 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Crossroads.Engine.Frame;
+using Crossroads.Engine.Settings;
+using Crossroads.Game.Cars;
+using Crossroads.Game.Director;
+using Crossroads.Game.Scene;
+
+namespace Crossroads.Desktop.Tests;
+
+/// <summary>
+/// The built game in a real window, played as a player would: the picture of a level at its start, and a
+/// mouse drag (sent by xdotool to the window) that wins level 1.
+/// </summary>
+public sealed class PlayInWindowTests : IDisposable
+{
+    private static readonly Vector2 Screen = new(1280, 720);
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "crossroads-play-" + Guid.NewGuid().ToString("N"));
+
+    public PlayInWindowTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The same level headless after the same number of frames: where the camera puts each car's ring.</summary>
+    private static World Replay(int level, int frames)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt(Keys.level, level);
+        store.SetInt(Keys.langue, 1);
+        var world = new World(new WorldOptions { Settings = store, ScreenSize = Screen, Network = Crossroads.Engine.Services.NetworkStatus.Forced(false) });
+        GameScene.Start(world);
+        for (var i = 0; i < frames; i++)
+        {
+            world.Step(1f / 60f);
+        }
+        return world;
+    }
+
+    /// <summary>The replay's own director: another test's world may still hold the class-wide one.</summary>
+    private static managerscript DirectorOf(World world) => world.Scene.FindAll<managerscript>().First();
+
+    private static Vector2 RingOnScreen(World world, Func<managerscript, Crossroads.Engine.Scene.GameObject?> car)
+    {
+        var ring = car(DirectorOf(world))!.GetComponent<movecar>()!.curcule_debut.position;
+        var p = world.WorldToScreenPoint(ring);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static string Colour((byte R, byte G, byte B) c)
+    {
+        if (c.B > c.R + 60 && c.B > c.G + 25)
+        {
+            return "bleu";
+        }
+        if (c.G > c.R + 50 && c.G > c.B + 50)
+        {
+            return "vert";
+        }
+        return c.R > c.G + 80 && c.R > c.B + 80 ? "red" : "";
+    }
+
+    [DisplayFact]
+    public void Level_8_starts_with_blue_green_and_red_cars_on_their_rings()
+    {
+        const int frames = 90;
+        var settings = Path.Combine(folder, "s.json");
+        File.WriteAllText(settings, """{"ints": {"level": 8, "langue": 1, "music": 0}, "floats": {}}""");
+        var shot = Path.Combine(folder, "level8.png");
+        var run = GameProcess.Run(["--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settings, "--offline"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Load(shot);
+
+        var world = Replay(8, frames);
+        var expected = new (string Colour, Func<managerscript, Crossroads.Engine.Scene.GameObject?> Car)[]
+        {
+            ("bleu", d => d.car_bleu_o), ("vert", d => d.car_vert_o), ("red", d => d.car_red_o),
+        };
+        foreach (var (colour, car) in expected)
+        {
+            var at = RingOnScreen(world, car);
+            var found = 0;
+            for (var y = (int)at.Y - 10; y <= (int)at.Y + 10; y++)
+            {
+                for (var x = (int)at.X - 10; x <= (int)at.X + 10; x++)
+                {
+                    found += Colour(image[x, y]) == colour ? 1 : 0;
+                }
+            }
+            Assert.True(found >= 12, $"the {colour} car's ring projects to {at}, but only {found} pixels there are {colour}");
+        }
+        world.Shutdown();
+    }
+
+    [MouseFact]
+    public void Dragging_the_mouse_from_the_green_ring_to_its_cross_wins_level_1()
+    {
+        var settings = Path.Combine(folder, "s.json");
+        File.WriteAllText(settings, """{"ints": {"level": 1, "langue": 1}, "floats": {}}""");
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { GameProcess.GameDll, "--frames", "3600", "--settings", settings, "--offline" })
+        {
+            info.ArgumentList.Add(a);
+        }
+        using var game = Process.Start(info)!;
+        _ = game.StandardOutput.ReadToEndAsync();
+        _ = game.StandardError.ReadToEndAsync();
+        try
+        {
+            var window = WaitForWindow(game.Id);
+            // Let the camera settle where the headless replay has it.
+            Thread.Sleep(2500);
+            var world = Replay(1, 120);
+            var from = RingOnScreen(world, d => d.car_vert_o);
+            var marker = DirectorOf(world).car_vert_o!.GetComponent<movecar>()!.x.position;
+            var to3 = world.WorldToScreenPoint(marker);
+            var to = new Vector2(to3.X, to3.Y);
+            world.Shutdown();
+
+            Xdo(window, "mousemove", "--window", window, Px(from.X), Px(from.Y));
+            Thread.Sleep(200);
+            Xdo(window, "mousedown", "1");
+            Thread.Sleep(150);
+            for (var k = 1; k <= 40; k++)
+            {
+                var p = Vector2.Lerp(from, to, k / 40f);
+                Xdo(window, "mousemove", "--window", window, Px(p.X), Px(p.Y));
+                Thread.Sleep(30);
+            }
+            Thread.Sleep(150);
+            Xdo(window, "mouseup", "1");
+
+            var deadline = DateTime.UtcNow.AddSeconds(30);
+            while (DateTime.UtcNow < deadline && StoredInt(settings, "level") != 2)
+            {
+                Thread.Sleep(200);
+            }
+            Assert.True(StoredInt(settings, "level") == 2, $"window {window} from {from} to {to}: {File.ReadAllText(settings)} {Capture("xdotool", "getwindowgeometry", window).Output}");
+            Assert.Equal(1, StoredInt(settings, "car_fin"));
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+        }
+    }
+
+    private static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>This game's own window: other tests may have windows of the same name open at the same time.</summary>
+    private static string WaitForWindow(int pid)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (DateTime.UtcNow < deadline)
+        {
+            var (ok, output) = Capture("xdotool", "search", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "^Crossroads$");
+            var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (ok && id != null)
+            {
+                return id.Trim();
+            }
+            Thread.Sleep(200);
+        }
+        throw new TimeoutException("the game's window did not appear");
+    }
+
+    private static void Xdo(string window, params string[] args)
+    {
+        _ = window;
+        var (ok, output) = Capture("xdotool", args);
+        Assert.True(ok, "xdotool " + string.Join(' ', args) + ": " + output);
+    }
+
+    internal static bool Tool(string name, string arg)
+    {
+        try
+        {
+            return Capture(name, arg).Ok;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    internal static (bool Ok, string Output) Capture(string file, params string[] args)
+    {
+        var info = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return (p.ExitCode == 0, output);
+    }
+
+    private static int StoredInt(string path, string key)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            return doc.RootElement.GetProperty("ints").TryGetProperty(key, out var v) ? v.GetInt32() : 0;
+        }
+        catch (Exception e) when (e is IOException or JsonException)
+        {
+            return 0;
+        }
+    }
+}
+
+/// <summary>A test that moves the mouse: it needs a display and xdotool, and is skipped (not passed) without them.</summary>
+public sealed class MouseFactAttribute : FactAttribute
+{
+    public MouseFactAttribute()
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Skip = "needs a display: run under xvfb-run -a, or set DISPLAY";
+        }
+        else if (!PlayInWindowTests.Tool("xdotool", "version"))
+        {
+            Skip = "needs xdotool to move the mouse";
+        }
+    }
+}

@@ -85,6 +85,22 @@ public sealed class CarTests
     }
 
     [Fact]
+    public void A_parked_ring_that_projects_onto_the_screen_cannot_be_touched()
+    {
+        var game = Level(1);
+        var yellow = game.Director.car_jaune_o!.GetComponent<movecar>()!;
+        var projected = game.World.WorldToScreenPoint(yellow.curcule_debut.position);
+        // Parked far under the ground, in a direction the camera looks: it lands inside the window.
+        Assert.InRange(projected.X, 0, 1280);
+        Assert.InRange(projected.Y, 0, 720);
+        game.Press(new Vector2(projected.X, projected.Y));
+        game.MoveTo(new Vector2(projected.X + 40, projected.Y));
+        game.Release();
+        Assert.Equal(0, yellow.dont_invoke_rept);
+        Assert.Equal(new Vector3(4000, -1000, 0), game.Director.car_jaune_o!.position);
+    }
+
+    [Fact]
     public void The_polyline_repeats_each_segment_start_and_the_car_drives_a_partial_route_on_release()
     {
         var game = Level(1);

@@ -103,13 +103,21 @@ public sealed partial class movecar : Component
         }
     }
 
+    /// <summary>
+    /// A ring parked under the road or behind the camera can still project onto the screen; the finger
+    /// cannot touch what it cannot see, or a parked car would set off through the ground.
+    /// </summary>
+    private bool Hidden(Vector3 projectedRing) => projectedRing.Z <= 0f || curcule_debut.position.Y < ParkedBelow;
+
+    private const float ParkedBelow = -1f;
+
     private static float ScreenDistance(Vector2 touch, Vector3 projected) => Vector2.Distance(touch, new Vector2(projected.X, projected.Y));
 
     private void TouchBegan(Vector2 at)
     {
         var ring = world.WorldToScreenPoint(curcule_debut.position);
         wesel = 0;
-        if (!(ScreenDistance(at, ring) < RingReachPixels))
+        if (!(ScreenDistance(at, ring) < RingReachPixels) || Hidden(ring))
         {
             return;
         }

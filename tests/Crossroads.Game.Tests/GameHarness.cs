@@ -96,11 +96,8 @@ internal sealed class GameHarness
         World.Step(Step);
     }
 
-    public void MoveTo(Vector2 at)
-    {
-        World.Input.Feed(true, at);
-        World.Step(Step);
-    }
+    /// <summary>The finger held down at a new point for one frame.</summary>
+    public void MoveTo(Vector2 at) => Press(at);
 
     public void Release()
     {

@@ -173,4 +173,25 @@ public sealed class DirectorTests
         Assert.True(game.Director.execut_part);
         Assert.Equal(1, game.Settings.GetInt("car_fin"));
     }
+
+    [Fact]
+    public void The_retry_button_reloads_the_same_level_with_fresh_cars_and_a_second_press_is_ignored()
+    {
+        var game = new GameHarness(4);
+        game.Frames(30);
+        var before = game.Director;
+        var oldGreen = before.car_vert_o!;
+        var loads = game.World.SceneLoads;
+        var retry = game.World.Scene.Find("button_retry")!;
+        var (min, size) = retry.GetComponent<Crossroads.Engine.UI.UiRect>()!.ScreenRect(game.World.ScreenSize);
+        before.repeat();
+        game.Press(min + size / 2);
+        game.Release();
+        game.Frames(3);
+        Assert.Equal(loads + 1, game.World.SceneLoads);
+        Assert.Equal(4, game.Director.i);
+        Assert.True(game.Director.execut_part);
+        Assert.NotSame(oldGreen, game.Director.car_vert_o);
+        Assert.Equal(4, game.Settings.GetInt("level"));
+    }
 }

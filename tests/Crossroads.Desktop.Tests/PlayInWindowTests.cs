@@ -115,8 +115,8 @@ public sealed class PlayInWindowTests : IDisposable
         try
         {
             var window = WaitForWindow(game.Id);
-            // Let the camera settle where the headless replay has it.
-            Thread.Sleep(2500);
+            // Let the first frames (shaders, font, scene) pass on a busy machine.
+            Thread.Sleep(4000);
             var world = Replay(1, 120);
             var from = RingOnScreen(world, d => d.car_vert_o);
             var marker = DirectorOf(world).car_vert_o!.GetComponent<movecar>()!.x.position;
@@ -125,16 +125,17 @@ public sealed class PlayInWindowTests : IDisposable
             world.Shutdown();
 
             Xdo(window, "mousemove", "--window", window, Px(from.X), Px(from.Y));
-            Thread.Sleep(200);
+            // Slow enough that even a few frames a second see the press, the moves and the stop on the cross.
+            Thread.Sleep(400);
             Xdo(window, "mousedown", "1");
-            Thread.Sleep(150);
-            for (var k = 1; k <= 40; k++)
+            Thread.Sleep(400);
+            for (var k = 1; k <= 50; k++)
             {
-                var p = Vector2.Lerp(from, to, k / 40f);
+                var p = Vector2.Lerp(from, to, k / 50f);
                 Xdo(window, "mousemove", "--window", window, Px(p.X), Px(p.Y));
-                Thread.Sleep(30);
+                Thread.Sleep(40);
             }
-            Thread.Sleep(150);
+            Thread.Sleep(800);
             Xdo(window, "mouseup", "1");
 
             var deadline = DateTime.UtcNow.AddSeconds(30);

@@ -14,6 +14,7 @@ namespace Crossroads.Desktop.Tests;
 /// The built game in a real window, played as a player would: the picture of a level at its start, and a
 /// mouse drag (sent by xdotool to the window) that wins level 1.
 /// </summary>
+[Collection(RealWindows.Name)]
 public sealed class PlayInWindowTests : IDisposable
 {
     private static readonly Vector2 Screen = new(1280, 720);
@@ -234,4 +235,14 @@ public sealed class MouseFactAttribute : FactAttribute
             Skip = "needs xdotool to move the mouse";
         }
     }
+}
+
+/// <summary>
+/// Tests that open the game's window run one at a time: they share one display, and a mouse sent to one
+/// window must not land on another test's window stacked over it.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class RealWindows
+{
+    public const string Name = "real windows";
 }

@@ -10,6 +10,7 @@ namespace Crossroads.Desktop.Tests;
 /// The built game in a real window (a child process, under Xvfb in CI): it runs a number of frames, writes
 /// the last one as a PNG, and the picture must show the scene where the engine's camera says it is.
 /// </summary>
+[Collection(RealWindows.Name)]
 public sealed class WindowTests : IDisposable
 {
     private const int Frames = 90;

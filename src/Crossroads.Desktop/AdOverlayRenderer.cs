@@ -17,6 +17,11 @@ internal sealed class AdOverlayRenderer
     private static readonly Color ButtonColor = new(240, 240, 244, 255);
     private static readonly Color ButtonText = new(20, 22, 28, 255);
 
+    // Made once, so the countdown costs nothing per frame.
+    private static readonly string[] SkipIn = Enumerable.Range(0, 10)
+        .Select(n => n == 0 ? "You can skip now" : string.Create(CultureInfo.InvariantCulture, $"You can skip in {n} s"))
+        .ToArray();
+
     private readonly Font font;
     private bool pressedOnButton;
     private double shownFor;
@@ -113,7 +118,7 @@ internal sealed class AdOverlayRenderer
         }
         else
         {
-            const string wait = "You can skip in a moment";
+            var wait = SkipIn[Math.Clamp((int)MathF.Ceiling(ads.SecondsUntilSkip), 0, SkipIn.Length - 1)];
             var m = Raylib.MeasureTextEx(font, wait, 22 * s, 0);
             Raylib.DrawTextEx(font, wait, new Vector2(button.X + button.Width - m.X, button.Y + (button.Height - m.Y) / 2), 22 * s, 0, new Color(190, 194, 204, 255));
         }

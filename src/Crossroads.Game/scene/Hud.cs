@@ -194,6 +194,9 @@ internal static class Hud
     {
         var advert = Ui.Panel(s, canvas, "ads_adverstimnt", new Vector2(0f, 1f), new Vector2(110, -60), new Vector2(190, 70), Ui.PanelColor);
         settings.ads_adverstimnt = advert;
+        // Dimmed while no video is ready; the offer's own button covers it once one is.
+        var waiting = Ui.Rect(s, advert, "offer_waiting", Centre, Vector2.Zero, new Vector2(100, 40));
+        waiting.AddComponent<UiImage>().sprite = new Sprite("icon_car", new Color(1, 1, 1, 0.3f));
         var offer = Ui.Rect(s, advert, "car_ads_panel", Centre, Vector2.Zero, new Vector2(180, 62));
         offer.AddComponent<Animator>();
         Ui.IconButton(s, offer, "button_car_offer", "icon_car", director.click_ads_car, Centre, Vector2.Zero, new Vector2(170, 56), Ui.Good);

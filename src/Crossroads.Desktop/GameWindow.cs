@@ -22,7 +22,7 @@ internal static class GameWindow
     public static void Open(int targetFps)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(Environment.GetEnvironmentVariable("X_NOMSAA") != null ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -87,7 +87,15 @@ internal static class GameWindow
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
         renderer.Ads.HandlePointer(world.Ads, down, pointer, screen);
         world.Input.Feed(down, pointer);
-        var dt = Raylib.GetFrameTime();
+        StepAndDraw(world, renderer, audio, pointer, down, Raylib.GetFrameTime(), screenshotPath, allocations);
+    }
+
+    /// <summary>
+    /// The rest of a frame once the pointer is in: a step of <paramref name="dt"/> seconds, sound, the picture.
+    /// The benchmark comes in here with its own finger and a fixed step.
+    /// </summary>
+    public static void StepAndDraw(World world, FrameRenderer renderer, AudioBackend audio, Vector2 pointer, bool down, float dt, string? screenshotPath = null, FrameAllocations? allocations = null)
+    {
         var before = GC.GetAllocatedBytesForCurrentThread();
         world.Step(dt);
         var stepped = GC.GetAllocatedBytesForCurrentThread();

@@ -3,11 +3,21 @@ using Raylib_cs;
 
 namespace Crossroads.Desktop;
 
+/// <summary>How a surface of the lit shader gets its colour.</summary>
+internal enum LitSurface
+{
+    /// <summary>The material's colour and emission, set per draw; never discards, so the depth test can reject hidden pixels early.</summary>
+    Plain,
+    /// <summary>As plain, over a texture whose transparent parts are cut away: sign faces.</summary>
+    Cutout,
+    /// <summary>Colour and emission from each vertex (alpha is emission): the merged static meshes, many materials in one draw.</summary>
+    VertexColoured,
+}
+
 /// <summary>
 /// The scene's lighting: a warm sun, a sky-and-ground ambient, a touch of specular, emission for lamps and
 /// markers, and a light distance fog towards the sky colour. GLSL 330, with a GLSL 100 fallback; if
-/// neither compiles the scene is drawn with Raylib's plain shader. The cut-out variant drops the transparent
-/// parts of sign faces; the plain one never discards, so the depth test can reject hidden pixels early.
+/// neither compiles the scene is drawn with Raylib's plain shader.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -19,12 +29,12 @@ internal sealed class LitShader : IDisposable
     private readonly int fogColorLoc;
     private float lastEmission = float.NaN;
 
-    public LitShader(bool cutout)
+    public LitShader(LitSurface surface)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex330, Fragment(Fragment330Head, cutout));
+        Shader = Raylib.LoadShaderFromMemory(Variant(Vertex330, surface), Variant(Fragment330, surface));
         if (!IsLoaded)
         {
-            Shader = Raylib.LoadShaderFromMemory(Vertex100, Fragment(Fragment100Head, cutout));
+            Shader = Raylib.LoadShaderFromMemory(Variant(Vertex100, surface), Variant(Fragment100, surface));
         }
         if (!IsLoaded)
         {
@@ -82,10 +92,15 @@ internal sealed class LitShader : IDisposable
 
     // The lighting is worked out per vertex: the shapes are flat-faced boxes and smooth round parts lit by
     // one far sun, where per-pixel lighting looks the same and costs many times more on a software renderer.
+    // The surface's colour and emission are folded in there too: over one triangle they are constant, so
+    // colour * light + specular, blended towards the glowing colour, interpolates to exactly what the pixel
+    // would have worked out, and the pixel only adds the fog (and, for sign faces, the picture).
     private const string VertexBody = """
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform float emission;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 skyAmbient;
@@ -100,47 +115,72 @@ internal sealed class LitShader : IDisposable
             vec3 toEye = viewPosition - position;
             vec3 h = normalize(l + normalize(toEye));
             float shine = diffuse > 0.0 ? pow(max(dot(n, h), 0.0), 48.0) * 0.25 : 0.0;
-            fragLight = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + sunColor * diffuse;
-            fragSpecular = sunColor * shine;
+            vec3 light = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + sunColor * diffuse;
+            vec3 specular = sunColor * shine;
+        #ifdef VERTEX_COLOURED
+            vec3 base = vertexColor.rgb;
+            float glow = clamp(vertexColor.a, 0.0, 1.0);
+            float alpha = 1.0;
+        #else
+            vec3 base = colDiffuse.rgb;
+            float glow = clamp(emission, 0.0, 1.0);
+            float alpha = colDiffuse.a;
+        #endif
+            // mix(base * light + specular, base * 1.15, glow), split where a sign face's picture multiplies in.
+            vec3 scale = base * ((1.0 - glow) * light + 1.15 * glow);
+            vec3 add = (1.0 - glow) * specular;
+        #ifdef CUTOUT
+            fragScale = vec4(scale, alpha);
+            fragAdd = add;
+            fragTexCoord = vertexTexCoord;
+        #else
+            fragScale = vec4(scale + add, alpha);
+        #endif
             // The way to the eye is linear across a triangle, its length is not: the fog takes it per pixel.
             fragToEye = toEye;
-            fragTexCoord = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentBody = """
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         uniform float fogStart;
         uniform float fogEnd;
-        uniform float emission;
         void main()
         {
+        #ifdef CUTOUT
             vec4 tex = TEX(texture0, fragTexCoord);
-            CUTOUT
-            vec4 base = vec4(tex.rgb, 1.0) * colDiffuse;
-            vec3 lit = base.rgb * fragLight + fragSpecular;
-            vec3 color = mix(lit, base.rgb * 1.15, clamp(emission, 0.0, 1.0));
+            if (tex.a < 0.5) discard;
+            vec3 color = tex.rgb * fragScale.rgb + fragAdd;
+        #else
+            vec3 color = fragScale.rgb;
+        #endif
             float fog = clamp((length(fragToEye) - fogStart) / (fogEnd - fogStart), 0.0, 1.0);
-            OUT = vec4(mix(color, fogColor, fog * fog * 0.85), base.a);
+            OUT = vec4(mix(color, fogColor, fog * fog * 0.85), fragScale.a);
         }
         """;
 
-    private const string Vertex330 = "#version 330\nin vec3 vertexPosition;\nin vec2 vertexTexCoord;\nin vec3 vertexNormal;\n"
-        + "out vec2 fragTexCoord;\nout vec3 fragLight;\nout vec3 fragSpecular;\nout vec3 fragToEye;\n" + VertexBody;
+    // VARIANT is replaced by the surface's defines. Each stage declares every input and output; what a
+    // variant leaves unused the compiler drops.
+    private const string Vertex330 = "#version 330\nVARIANT\nin vec3 vertexPosition;\nin vec2 vertexTexCoord;\nin vec3 vertexNormal;\nin vec4 vertexColor;\n"
+        + "out vec2 fragTexCoord;\nout vec4 fragScale;\nout vec3 fragAdd;\nout vec3 fragToEye;\n" + VertexBody;
 
-    private const string Vertex100 = "#version 100\nattribute vec3 vertexPosition;\nattribute vec2 vertexTexCoord;\nattribute vec3 vertexNormal;\n"
-        + "varying vec2 fragTexCoord;\nvarying vec3 fragLight;\nvarying vec3 fragSpecular;\nvarying vec3 fragToEye;\n" + VertexBody;
+    private const string Vertex100 = "#version 100\nVARIANT\nattribute vec3 vertexPosition;\nattribute vec2 vertexTexCoord;\nattribute vec3 vertexNormal;\nattribute vec4 vertexColor;\n"
+        + "varying vec2 fragTexCoord;\nvarying vec4 fragScale;\nvarying vec3 fragAdd;\nvarying vec3 fragToEye;\n" + VertexBody;
 
-    private const string Fragment330Head = "#version 330\nin vec2 fragTexCoord;\nin vec3 fragLight;\nin vec3 fragSpecular;\nin vec3 fragToEye;\n"
-        + "out vec4 finalColor;\n#define TEX texture\n#define OUT finalColor\n";
+    private const string Fragment330 = "#version 330\nVARIANT\nin vec2 fragTexCoord;\nin vec4 fragScale;\nin vec3 fragAdd;\nin vec3 fragToEye;\n"
+        + "out vec4 finalColor;\n#define TEX texture\n#define OUT finalColor\n" + FragmentBody;
 
-    private const string Fragment100Head = "#version 100\n#ifdef GL_FRAGMENT_PRECISION_HIGH\nprecision highp float;\n#else\nprecision mediump float;\n#endif\nvarying vec2 fragTexCoord;\nvarying vec3 fragLight;\nvarying vec3 fragSpecular;\nvarying vec3 fragToEye;\n"
-        + "#define TEX texture2D\n#define OUT gl_FragColor\n";
+    private const string Fragment100 = "#version 100\nVARIANT\n#ifdef GL_FRAGMENT_PRECISION_HIGH\nprecision highp float;\n#else\nprecision mediump float;\n#endif\n"
+        + "varying vec2 fragTexCoord;\nvarying vec4 fragScale;\nvarying vec3 fragAdd;\nvarying vec3 fragToEye;\n"
+        + "#define TEX texture2D\n#define OUT gl_FragColor\n" + FragmentBody;
 
-    /// <summary>The fragment stage, with or without cutting away the transparent parts of a sign face.</summary>
-    private static string Fragment(string head, bool cutout) =>
-        head + FragmentBody.Replace("CUTOUT", cutout ? "if (tex.a < 0.5) discard;" : "", StringComparison.Ordinal);
+    /// <summary>One stage's source for a surface: the defines that pick its colour and whether it cuts out.</summary>
+    private static string Variant(string stage, LitSurface surface) => stage.Replace("VARIANT", surface switch
+    {
+        LitSurface.Cutout => "#define CUTOUT",
+        LitSurface.VertexColoured => "#define VERTEX_COLOURED",
+        _ => "",
+    }, StringComparison.Ordinal);
 }

@@ -10,9 +10,10 @@ using Material = Raylib_cs.Material;
 namespace Crossroads.Desktop;
 
 /// <summary>
-/// Draws the 3-D scene through the engine's main camera: every active shape with the lighting shader
-/// (opaque first, then see-through ones), the sparks of particle emitters, and last the polylines,
-/// over everything with the depth test off so the route lines under the road stay visible.
+/// Draws the 3-D scene through the engine's main camera: the static crossing as a few merged meshes, every
+/// other active shape with the lighting shader (opaque first, then see-through ones), the sparks of particle
+/// emitters, and last the polylines, over everything with the depth test off so the route lines under the
+/// road stay visible.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -26,16 +27,17 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public const float MinNearPlane = 8f;
 
-    private static readonly Color Fallback = new(200, 200, 200, 255);
-
     private readonly ShapeMeshes meshes = new();
-    private readonly LitShader lit = new(cutout: false);
-    private readonly LitShader litCutout = new(cutout: true);
+    private readonly StaticBatch statics = new();
+    private readonly LitShader lit = new(LitSurface.Plain);
+    private readonly LitShader litCutout = new(LitSurface.Cutout);
+    private readonly LitShader litMerged = new(LitSurface.VertexColoured);
     private readonly SignFaces signs;
     private readonly Texture2D white;
     private readonly Texture2D spark;
     private Material material;
     private Material cutoutMaterial;
+    private Material mergedMaterial;
     private DrawItem[] opaque = new DrawItem[512];
     private float[] opaqueKeys = new float[512];
     private int opaqueCount;
@@ -52,10 +54,12 @@ internal sealed class SceneRenderer : IDisposable
         spark = SparkTexture();
         material = Raylib.LoadMaterialDefault();
         cutoutMaterial = Raylib.LoadMaterialDefault();
-        if (lit.IsLoaded && litCutout.IsLoaded)
+        mergedMaterial = Raylib.LoadMaterialDefault();
+        if (lit.IsLoaded && litCutout.IsLoaded && litMerged.IsLoaded)
         {
             material.Shader = lit.Shader;
             cutoutMaterial.Shader = litCutout.Shader;
+            mergedMaterial.Shader = litMerged.Shader;
         }
     }
 
@@ -87,17 +91,27 @@ internal sealed class SceneRenderer : IDisposable
         var view = CameraFor(world, camera);
         cameraPosition = view.Position;
         time = world.Clock.Time;
-        lit.BeginFrame(view.Position, new Vector3(sky.R, sky.G, sky.B));
-        litCutout.BeginFrame(view.Position, new Vector3(sky.R, sky.G, sky.B));
+        var fog = new Vector3(sky.R, sky.G, sky.B);
+        lit.BeginFrame(view.Position, fog);
+        litCutout.BeginFrame(view.Position, fog);
+        litMerged.BeginFrame(view.Position, fog);
+        statics.Update(world);
         Rlgl.SetClipPlanes(MathF.Max(camera.nearClip, MinNearPlane), camera.farClip);
         Raylib.BeginMode3D(view);
 
         var objects = world.Scene.Objects;
         Collect(objects, camera);
+        // Opaque shapes replace what lies behind them: blending would read every covered sample back for
+        // nothing, which a software renderer pays for in full.
+        Rlgl.DrawRenderBatchActive();
+        if (!X.Blend) Rlgl.DisableColorBlend();
         for (var i = 0; i < opaqueCount; i++)
         {
-            DrawShape(opaque[i]);
+            if (!X.NoDyn) DrawShape(opaque[i]);
         }
+        // After the cars and markers that stand on it, so the depth test spares the road under them.
+        if (!X.NoStatic) statics.Draw(mergedMaterial);
+        Rlgl.EnableColorBlend();
         if (seeThroughCount > 0)
         {
             Rlgl.DisableDepthMask();
@@ -143,7 +157,7 @@ internal sealed class SceneRenderer : IDisposable
             var components = o.Components;
             for (var k = 0; k < components.Count; k++)
             {
-                if (components[k] is not MeshRenderer { enabled: true, IsDestroyed: false } r)
+                if (components[k] is not MeshRenderer { enabled: true, IsDestroyed: false } r || statics.Contains(r))
                 {
                     continue;
                 }
@@ -187,7 +201,7 @@ internal sealed class SceneRenderer : IDisposable
         var r = item.Renderer;
         var m = item.Material;
         var transform = RaylibSpace.ModelMatrix(item.World);
-        var color = m != null ? RlColor.From(m.color) : Fallback;
+        var color = m != null ? RlColor.From(m.color) : StaticGeometry.Fallback;
         var emission = m?.emission ?? 0f;
         if (m?.pattern == "marker")
         {
@@ -372,6 +386,8 @@ internal sealed class SceneRenderer : IDisposable
         signs.Dispose();
         lit.Dispose();
         litCutout.Dispose();
+        litMerged.Dispose();
+        statics.Dispose();
         meshes.Dispose();
         Raylib.UnloadTexture(spark);
         // The material's maps were made by Raylib; its shader and textures are owned above.
@@ -379,6 +395,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             Raylib.MemFree(material.Maps);
             Raylib.MemFree(cutoutMaterial.Maps);
+            Raylib.MemFree(mergedMaterial.Maps);
         }
     }
 }

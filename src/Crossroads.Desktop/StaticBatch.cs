@@ -1,0 +1,89 @@
+using System.Numerics;
+using Crossroads.Engine.Frame;
+using Crossroads.Engine.Rendering;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using Material = Raylib_cs.Material;
+
+namespace Crossroads.Desktop;
+
+/// <summary>
+/// The static part of the scene as a few uploaded meshes, built once per scene load (every restart builds
+/// a new scene) and drawn with the vertex-coloured lighting shader, one draw per mesh. A software renderer
+/// pays for every draw; the crossing alone was hundreds of them.
+/// </summary>
+internal sealed class StaticBatch : IDisposable
+{
+    private readonly HashSet<MeshRenderer> merged = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> meshes = new();
+    private int builtFor = -1;
+
+    /// <summary>True if this renderer's shape is in the merged meshes: it must not be drawn again on its own.</summary>
+    public bool Contains(MeshRenderer r) => merged.Contains(r);
+
+    public int VertexCount { get; private set; }
+
+    /// <summary>Builds the meshes again if a new scene has been loaded since the last time.</summary>
+    public void Update(World world)
+    {
+        if (builtFor == world.SceneLoads)
+        {
+            return;
+        }
+        builtFor = world.SceneLoads;
+        Unload();
+        var geometry = StaticGeometry.Build(world.Scene.Objects);
+        foreach (var r in geometry.Merged)
+        {
+            merged.Add(r);
+        }
+        foreach (var chunk in geometry.Chunks)
+        {
+            meshes.Add(Upload(chunk));
+            VertexCount += chunk.Positions.Length;
+        }
+    }
+
+    public void Draw(Material material)
+    {
+        foreach (var mesh in meshes)
+        {
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        }
+    }
+
+    private static unsafe Mesh Upload(GeometryChunk chunk)
+    {
+        var n = chunk.Positions.Length;
+        var mesh = new Mesh
+        {
+            VertexCount = n,
+            TriangleCount = chunk.TriangleCount,
+            Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)(n * 4)),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(chunk.Indices.Length * sizeof(ushort))),
+        };
+        chunk.Positions.AsSpan().CopyTo(new Span<Vector3>(mesh.Vertices, n));
+        chunk.Normals.AsSpan().CopyTo(new Span<Vector3>(mesh.Normals, n));
+        chunk.Colors.AsSpan().CopyTo(new Span<Color>(mesh.Colors, n));
+        chunk.Indices.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, chunk.Indices.Length));
+        // Raylib frees these with its own allocator when the mesh is unloaded; DrawMesh reads the index pointer
+        // to choose indexed drawing, so they stay.
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private void Unload()
+    {
+        foreach (var mesh in meshes)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+        meshes.Clear();
+        merged.Clear();
+        VertexCount = 0;
+    }
+
+    public void Dispose() => Unload();
+}

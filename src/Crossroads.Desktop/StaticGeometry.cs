@@ -1,0 +1,168 @@
+using System.Numerics;
+using Crossroads.Engine.Rendering;
+using Crossroads.Engine.Scene;
+using Color = Raylib_cs.Color;
+
+namespace Crossroads.Desktop;
+
+/// <summary>
+/// One merged mesh of static shapes, already in Raylib's (mirrored) world space: positions, normals, one
+/// colour per vertex whose alpha carries the surface's emission, and 16-bit indices.
+/// </summary>
+internal sealed class GeometryChunk
+{
+    public required Vector3[] Positions { get; init; }
+    public required Vector3[] Normals { get; init; }
+    public required Color[] Colors { get; init; }
+    public required ushort[] Indices { get; init; }
+
+    public int TriangleCount => Indices.Length / 3;
+}
+
+/// <summary>
+/// Merges the scene's static shapes (objects that are, or sit under, an object marked static) into a few
+/// large meshes, so the whole crossing costs a handful of draws instead of hundreds. Only plain opaque
+/// surfaces are merged; a static shape with a sign face or see-through colour keeps its own draw.
+/// </summary>
+internal static class StaticGeometry
+{
+    /// <summary>Raylib's meshes index their vertices with 16 bits.</summary>
+    public const int MaxVertices = ushort.MaxValue;
+
+    /// <summary>The colour drawn for a shape without a material.</summary>
+    public static readonly Color Fallback = new(200, 200, 200, 255);
+
+    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
+
+    // The unit shapes in the engine's own space; merging transforms and mirrors them in one go.
+    private static readonly ShapeMesh[] Units = Enum.GetValues<Shape>().Select(ShapeGeometry.For).ToArray();
+    private static readonly ShapeMesh DiscBack = ShapeGeometry.DiscBack();
+
+    public sealed record Result(IReadOnlyList<MeshRenderer> Merged, IReadOnlyList<GeometryChunk> Chunks);
+
+    /// <summary>True if the object or one of its parents promises never to change.</summary>
+    public static bool IsStatic(GameObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+        {
+            if (p.isStatic)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>A surface the merged mesh can draw: plain colour, opaque, no picture on it.</summary>
+    public static bool CanMerge(MeshRenderer r) =>
+        r is { enabled: true, IsDestroyed: false } && r.drawnMaterial is null or { pattern: null, color.A: >= 0.999f };
+
+    /// <summary>Merges every active, static, mergeable shape of <paramref name="objects"/>.</summary>
+    public static Result Build(IReadOnlyList<GameObject> objects)
+    {
+        var parts = new List<(MeshRenderer Renderer, Matrix4x4 World, float Radius)>();
+        foreach (var o in objects)
+        {
+            if (!o.activeInHierarchy || !IsStatic(o))
+            {
+                continue;
+            }
+            foreach (var c in o.Components)
+            {
+                if (c is MeshRenderer r && CanMerge(r))
+                {
+                    var m = r.ShapeMatrix();
+                    if (Environment.GetEnvironmentVariable("X_NOGROUND") != null && Radius(m) > 1500) continue;
+                    if (Environment.GetEnvironmentVariable("X_ONLYBIG") != null && Radius(m) < 300) continue;
+                    if (Environment.GetEnvironmentVariable("X_ONLYGROUND") != null && Radius(m) < 1500) continue;
+                    if (Environment.GetEnvironmentVariable("X_ONLY") is { } only && !o.name.StartsWith(only)) continue;
+                    parts.Add((r, m, Radius(m)));
+                }
+            }
+        }
+        // The merged mesh is drawn as it is stored: small shapes first and the broad ground last, so the depth
+        // test spares the pixels the ground would shade under roads, houses and trees.
+        var order = Enumerable.Range(0, parts.Count).OrderBy(i => Environment.GetEnvironmentVariable("X_REVERSE") != null ? -parts[i].Radius : parts[i].Radius).ThenBy(i => i).ToArray();
+
+        var chunks = new List<GeometryChunk>();
+        var chunk = new ChunkBuilder();
+        foreach (var i in order)
+        {
+            var (r, world, _) = parts[i];
+            var m = r.drawnMaterial;
+            var color = m != null ? RlColor.From(m.color) : Fallback;
+            // The alpha is free on an opaque surface: it carries the emission to the shader.
+            color.A = (byte)Math.Clamp((int)MathF.Round((m?.emission ?? 0f) * 255f), 0, 255);
+            var unit = Units[(int)r.shape];
+            var vertices = unit.Positions.Length + (r.shape == Shape.Disc ? DiscBack.Positions.Length : 0);
+            if (chunk.VertexCount + vertices > MaxVertices)
+            {
+                chunks.Add(chunk.Build());
+                chunk = new ChunkBuilder();
+            }
+            chunk.Add(unit, world, color);
+            if (r.shape == Shape.Disc)
+            {
+                chunk.Add(DiscBack, world, color);
+            }
+        }
+        if (chunk.VertexCount > 0)
+        {
+            chunks.Add(chunk.Build());
+        }
+        return new Result(order.Select(i => parts[i].Renderer).ToArray(), chunks);
+    }
+
+    /// <summary>Half the diagonal of the shape's box: how far it reaches from its centre.</summary>
+    private static float Radius(Matrix4x4 m) =>
+        0.5f * MathF.Sqrt(new Vector3(m.M11, m.M12, m.M13).LengthSquared() + new Vector3(m.M21, m.M22, m.M23).LengthSquared() + new Vector3(m.M31, m.M32, m.M33).LengthSquared());
+
+    private sealed class ChunkBuilder
+    {
+        private readonly List<Vector3> positions = new();
+        private readonly List<Vector3> normals = new();
+        private readonly List<Color> colors = new();
+        private readonly List<ushort> indices = new();
+
+        public int VertexCount => positions.Count;
+
+        /// <summary>Adds a unit shape moved by the engine's world matrix, then mirrored into Raylib's space.</summary>
+        public void Add(ShapeMesh unit, Matrix4x4 world, Color color)
+        {
+            var toRaylib = world * MirrorZ;
+            Matrix4x4.Invert(toRaylib, out var inverse);
+            var normalMatrix = Matrix4x4.Transpose(inverse);
+            // The mirror turns every triangle inside out; a world matrix that mirrors too turns it back.
+            var flip = toRaylib.GetDeterminant() < 0f;
+            var first = positions.Count;
+            for (var v = 0; v < unit.Positions.Length; v++)
+            {
+                positions.Add(Vector3.Transform(unit.Positions[v], toRaylib));
+                var n = Vector3.TransformNormal(unit.Normals[v], normalMatrix);
+                normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : n);
+                colors.Add(color);
+            }
+            for (var t = 0; t < unit.Indices.Length; t += 3)
+            {
+                var a = unit.Indices[t];
+                var b = unit.Indices[t + 1];
+                var c = unit.Indices[t + 2];
+                if (flip)
+                {
+                    (b, c) = (c, b);
+                }
+                indices.Add((ushort)(first + a));
+                indices.Add((ushort)(first + b));
+                indices.Add((ushort)(first + c));
+            }
+        }
+
+        public GeometryChunk Build() => new()
+        {
+            Positions = positions.ToArray(),
+            Normals = normals.ToArray(),
+            Colors = colors.ToArray(),
+            Indices = indices.ToArray(),
+        };
+    }
+}

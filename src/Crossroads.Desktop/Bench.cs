@@ -1,64 +1,34 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
-using System.Text;
+using Crossroads.Engine.Frame;
 using Crossroads.Engine.Settings;
 using Crossroads.Game.Director;
+using Crossroads.Game.Levels;
 using Raylib_cs;
 
 namespace Crossroads.Desktop;
 
-/// <summary>What one benchmark run measured.</summary>
-internal sealed record BenchReport(
-    int Width,
-    int Height,
-    int Frames,
-    double StartToFirstFrameMs,
-    long PeakMemoryBytes,
-    double BareCpuMsPerFrame,
-    double GameCpuMsPerFrame,
-    double GameWallMsPerFrame,
-    double AllocatedBytesPerFrame,
-    double WorldAllocatedBytesPerFrame,
-    double WindowAllocatedBytesPerFrame,
-    int Gen0Collections,
-    NetworkChoice Network,
-    string? RendererThreads)
-{
-    public string Format()
-    {
-        var c = CultureInfo.InvariantCulture;
-        var ratio = BareCpuMsPerFrame > 0 ? GameCpuMsPerFrame / BareCpuMsPerFrame : double.NaN;
-        var b = new StringBuilder();
-        b.AppendLine(c, $"Crossroads benchmark: {Width}x{Height}, {Frames} frames per loop, frame cap off, idle level-1 scene, {Network}");
-        b.AppendLine(c, $"  {"start to first frame",-40} {StartToFirstFrameMs,10:F0} ms");
-        b.AppendLine(c, $"  {"peak memory (working set)",-40} {PeakMemoryBytes / (1024.0 * 1024.0),10:F1} MB");
-        b.AppendLine(c, $"  {"CPU per frame, bare clear loop",-40} {BareCpuMsPerFrame,10:F3} ms");
-        b.AppendLine(c, $"  {"CPU per frame, game",-40} {GameCpuMsPerFrame,10:F3} ms");
-        b.AppendLine(c, $"  {"CPU ratio game / bare",-40} {ratio,10:F2} x");
-        b.AppendLine(c, $"  {"wall time per frame, game",-40} {GameWallMsPerFrame,10:F3} ms");
-        b.AppendLine(c, $"  {"allocated per frame, game",-40} {AllocatedBytesPerFrame,10:F0} B");
-        b.AppendLine(c, $"  {"  of which in the world's step",-40} {WorldAllocatedBytesPerFrame,10:F0} B");
-        b.AppendLine(c, $"  {"  of which in the window (draw, sound)",-40} {WindowAllocatedBytesPerFrame,10:F0} B");
-        b.AppendLine(c, $"  {"gen-0 collections, game loop",-40} {Gen0Collections,10}");
-        if (RendererThreads != "0")
-        {
-            b.AppendLine("  note: LP_NUM_THREADS is not 0, so llvmpipe's worker threads add to the CPU figures;");
-            b.AppendLine("        compare runs made as: LP_NUM_THREADS=0 xvfb-run -a dotnet run --project src/Crossroads.Desktop -c Release -- --bench");
-        }
-        return b.ToString();
-    }
-}
-
 /// <summary>
-/// The --bench mode: start-up time and peak memory, CPU per frame of the game against a bare Raylib loop
-/// that only clears the same window (both uncapped, in the same run), and bytes allocated per game frame.
+/// The --bench mode: start-up time and peak memory; CPU per frame of the game, idle and with the level's
+/// cars driving the routes a scripted finger draws, each against a bare Raylib loop that only clears the
+/// same window (all uncapped, in the same run); bytes allocated per frame; and the restart, from the press
+/// to the next level's first drawn frame.
 /// Run it as: LP_NUM_THREADS=0 xvfb-run -a dotnet run --project src/Crossroads.Desktop -c Release -- --bench
 /// </summary>
 internal static class Bench
 {
     public const int DefaultFrames = 600;
+    public const int BenchLevel = 8;
     private const int WarmUpFrames = 120;
+
+    /// <summary>The driving part steps the world by a fixed 60th of a second, so it spans the same game time on any machine.</summary>
+    public const float DriveStep = 1f / 60f;
+
+    /// <summary>Three seconds of game time right after the last release: all three cars are on their way.</summary>
+    public const int DriveFrames = 180;
+
+    /// <summary>How long the bench waits, at most, for the level's outcome before it restarts.</summary>
+    private const int OutcomeFrames = 1200;
 
     public static int Run(LaunchOptions options)
     {
@@ -70,49 +40,21 @@ internal static class Bench
             options = options with { Network = NetworkChoice.Offline };
         }
         var process = Process.GetCurrentProcess();
-        var starting = Task.Run(() => GameSession.Start(options, new Vector2(GameWindow.Width, GameWindow.Height), options.SettingsPath == null ? LevelOneSettings() : null));
+        var starting = Task.Run(() => GameSession.Start(options, new Vector2(GameWindow.Width, GameWindow.Height), options.SettingsPath == null ? BenchSettings() : null));
         GameWindow.Open(0);
         try
         {
             using var audio = AudioBackend.Open(Console.Error);
             using var renderer = new FrameRenderer();
             using var session = starting.GetAwaiter().GetResult();
-            var world = session.World;
+            var run = new Measurements(process, session.World, renderer, audio);
 
-            GameWindow.Frame(world, renderer, audio);
+            GameWindow.Frame(run.World, renderer, audio);
             var startToFirstFrame = (DateTime.Now - process.StartTime).TotalMilliseconds;
-
-            for (var i = 0; i < WarmUpFrames / 2; i++)
-            {
-                BareFrame();
-            }
-            var cpu = process.TotalProcessorTime;
-            for (var i = 0; i < frames; i++)
-            {
-                BareFrame();
-            }
-            process.Refresh();
-            var bareCpu = (process.TotalProcessorTime - cpu).TotalMilliseconds / frames;
-
-            for (var i = 0; i < WarmUpFrames; i++)
-            {
-                GameWindow.Frame(world, renderer, audio);
-            }
-            process.Refresh();
-            cpu = process.TotalProcessorTime;
-            var gen0 = GC.CollectionCount(0);
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
-            var split = new FrameAllocations();
-            var wall = Stopwatch.StartNew();
-            for (var i = 0; i < frames; i++)
-            {
-                GameWindow.Frame(world, renderer, audio, allocations: split);
-            }
-            wall.Stop();
-            var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
-            var gen0Collections = GC.CollectionCount(0) - gen0;
-            process.Refresh();
-            var gameCpu = (process.TotalProcessorTime - cpu).TotalMilliseconds / frames;
+            var bare = run.Bare(frames);
+            var idle = run.Idle(frames);
+            var drive = run.Drive();
+            var restart = run.Restart();
 
             var report = new BenchReport(
                 Raylib.GetScreenWidth(),
@@ -120,13 +62,10 @@ internal static class Bench
                 frames,
                 startToFirstFrame,
                 process.PeakWorkingSet64,
-                bareCpu,
-                gameCpu,
-                wall.Elapsed.TotalMilliseconds / frames,
-                allocatedPerFrame,
-                split.World / (double)frames,
-                split.Window / (double)frames,
-                gen0Collections,
+                bare,
+                idle,
+                drive,
+                restart,
                 options.Network,
                 Environment.GetEnvironmentVariable("LP_NUM_THREADS"));
             Console.Out.Write(report.Format());
@@ -140,17 +79,134 @@ internal static class Bench
     }
 
     /// <summary>
-    /// A player at level 1 who has chosen English, with the graphics effect at its first-run setting (off),
-    /// in memory: the player's own settings and progress stay untouched unless --settings names a file.
+    /// A player at level 8 who has chosen English, with the first-run camera, car, music and graphics settings
+    /// (the graphics effect off), in memory: the player's own settings and progress stay untouched unless
+    /// --settings names a file.
     /// </summary>
-    private static SettingsStore LevelOneSettings()
+    private static SettingsStore BenchSettings()
     {
         var settings = SettingsStore.InMemory();
-        settings.SetInt(Keys.level, 1);
+        settings.SetInt(Keys.level, BenchLevel);
         settings.SetInt(Keys.langue, 1);
-        settings.SetInt(Keys.graphique, 1);
+        settings.SetInt(Keys.camera, 122);
+        settings.SetInt(Keys.car, 1);
         settings.SetInt(Keys.music, 1);
+        settings.SetInt(Keys.graphique, 1);
         return settings;
+    }
+
+    /// <summary>The measurements of one run, in the order they are taken: each leaves the game where the next begins.</summary>
+    private sealed class Measurements(Process process, World world, FrameRenderer renderer, AudioBackend audio)
+    {
+        public World World => world;
+
+        public double Bare(int frames)
+        {
+            for (var i = 0; i < WarmUpFrames / 2; i++)
+            {
+                BareFrame();
+            }
+            var cpu = Cpu();
+            for (var i = 0; i < frames; i++)
+            {
+                BareFrame();
+            }
+            return (Cpu() - cpu) / frames;
+        }
+
+        /// <summary>The level as it waits for the player's first route, at the window's own pace.</summary>
+        public FrameCost Idle(int frames)
+        {
+            for (var i = 0; i < WarmUpFrames; i++)
+            {
+                GameWindow.Frame(world, renderer, audio);
+            }
+            return Measure(frames, () => GameWindow.Frame(world, renderer, audio, allocations: Split));
+        }
+
+        /// <summary>
+        /// The level's sample routes drawn by a scripted finger, one pointer sample per frame, then the cars
+        /// driving them; measured from just after the last release. Null for a level without sample routes.
+        /// </summary>
+        public DriveCost? Drive()
+        {
+            var level = managerscript.instance?.i ?? 0;
+            if (SampleRoutes.For(level).Count == 0)
+            {
+                return null;
+            }
+            var finger = new RouteFinger(world);
+            finger.DrawLevel(level);
+            while (finger.Busy)
+            {
+                finger.FeedNext();
+                FixedFrame();
+            }
+            // The last release started the cars; in the next frames each builds its waypoints.
+            FixedFrame();
+            FixedFrame();
+            var cost = Measure(DriveFrames, () => FixedFrame(Split));
+            var director = managerscript.instance!;
+            var decidedEarly = director.i == 0;
+            // Let the level end as it does for a player, so the restart starts from its outcome.
+            for (var i = 0; i < OutcomeFrames && director.i != 0; i++)
+            {
+                FixedFrame();
+            }
+            return new DriveCost(level, cost, decidedEarly);
+        }
+
+        /// <summary>Wall time from the restart button to the first drawn frame of the level that follows.</summary>
+        public RestartCost Restart()
+        {
+            var director = managerscript.instance!;
+            var clock = Stopwatch.StartNew();
+            director.repeat();
+            var frames = 0;
+            while (!(managerscript.instance is { } fresh && fresh != director && fresh.execut_part))
+            {
+                FixedFrame();
+                frames++;
+            }
+            clock.Stop();
+            return new RestartCost(clock.Elapsed.TotalMilliseconds, frames, managerscript.instance!.i);
+        }
+
+        private FrameAllocations Split { get; set; } = new();
+
+        private FrameCost Measure(int frames, Action frame)
+        {
+            Split = new FrameAllocations();
+            var gen0 = GC.CollectionCount(0);
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var cpu = Cpu();
+            var wall = Stopwatch.StartNew();
+            for (var i = 0; i < frames; i++)
+            {
+                frame();
+            }
+            wall.Stop();
+            var cpuPerFrame = (Cpu() - cpu) / frames;
+            var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
+            return new FrameCost(
+                frames,
+                cpuPerFrame,
+                wall.Elapsed.TotalMilliseconds / frames,
+                allocatedPerFrame,
+                Split.World / (double)frames,
+                Split.Window / (double)frames,
+                GC.CollectionCount(0) - gen0);
+        }
+
+        /// <summary>A frame driven by the bench: the pointer is whatever the finger fed last, the step fixed.</summary>
+        private void FixedFrame(FrameAllocations? allocations = null) =>
+            GameWindow.StepAndDraw(world, renderer, audio, world.Input.PointerPosition, false, DriveStep, allocations: allocations);
+
+        private double Cpu()
+        {
+            process.Refresh();
+            return process.TotalProcessorTime.TotalMilliseconds;
+        }
     }
 
     private static void BareFrame()

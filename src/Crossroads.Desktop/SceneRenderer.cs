@@ -110,7 +110,9 @@ internal sealed class SceneRenderer : IDisposable
             if (!X.NoDyn) DrawShape(opaque[i]);
         }
         // After the cars and markers that stand on it, so the depth test spares the road under them.
+        if (X.NoDepth) { Rlgl.DisableDepthTest(); }
         if (!X.NoStatic) statics.Draw(mergedMaterial);
+        if (X.NoDepth) { Rlgl.EnableDepthTest(); }
         Rlgl.EnableColorBlend();
         if (seeThroughCount > 0)
         {

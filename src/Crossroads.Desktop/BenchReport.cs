@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Text;
+
+namespace Crossroads.Desktop;
+
+/// <summary>What one measured stretch of game frames cost, per frame.</summary>
+internal sealed record FrameCost(
+    int Frames,
+    double CpuMs,
+    double WallMs,
+    double AllocatedBytes,
+    double WorldAllocatedBytes,
+    double WindowAllocatedBytes,
+    int Gen0Collections);
+
+/// <summary>The level's cars driving their sample routes; decided early if the level ended inside the measured frames.</summary>
+internal sealed record DriveCost(int Level, FrameCost Cost, bool DecidedEarly);
+
+/// <summary>The restart: wall time from the press to the next level's first drawn frame.</summary>
+internal sealed record RestartCost(double Ms, int Frames, int NextLevel);
+
+/// <summary>What one benchmark run measured, and its table.</summary>
+internal sealed record BenchReport(
+    int Width,
+    int Height,
+    int Frames,
+    double StartToFirstFrameMs,
+    long PeakMemoryBytes,
+    double BareCpuMsPerFrame,
+    FrameCost Idle,
+    DriveCost? Drive,
+    RestartCost Restart,
+    NetworkChoice Network,
+    string? RendererThreads)
+{
+    public double IdleRatio => Ratio(Idle.CpuMs);
+
+    public double DriveRatio => Drive == null ? double.NaN : Ratio(Drive.Cost.CpuMs);
+
+    private double Ratio(double cpu) => BareCpuMsPerFrame > 0 ? cpu / BareCpuMsPerFrame : double.NaN;
+
+    public string Format()
+    {
+        var c = CultureInfo.InvariantCulture;
+        var b = new StringBuilder();
+        void Line(string label, string value) => b.AppendLine(c, $"  {label,-46} {value}");
+        void Cost(FrameCost cost, double ratio)
+        {
+            Line("  CPU per frame", $"{cost.CpuMs,10:F3} ms");
+            Line("  CPU ratio to the bare loop", $"{ratio,10:F2} x");
+            Line("  wall time per frame", $"{cost.WallMs,10:F3} ms");
+            Line("  allocated per frame", $"{cost.AllocatedBytes,10:F0} B");
+            Line("    of which in the world's step", $"{cost.WorldAllocatedBytes,10:F0} B");
+            Line("    of which in the window (draw, sound)", $"{cost.WindowAllocatedBytes,10:F0} B");
+            Line("  gen-0 collections", $"{cost.Gen0Collections,10}");
+        }
+
+        b.AppendLine(c, $"Crossroads benchmark: {Width}x{Height}, frame cap off, {Network}");
+        Line("start to first frame", $"{StartToFirstFrameMs,10:F0} ms");
+        Line("peak memory (working set)", $"{PeakMemoryBytes / (1024.0 * 1024.0),10:F1} MB");
+        Line($"CPU per frame, bare clear loop ({Frames} frames)", $"{BareCpuMsPerFrame,10:F3} ms");
+        b.AppendLine(c, $"  idle level, waiting for a route ({Idle.Frames} frames)");
+        Cost(Idle, IdleRatio);
+        if (Drive != null)
+        {
+            var early = Drive.DecidedEarly ? ", decided early" : "";
+            b.AppendLine(c, $"  level {Drive.Level}, its cars driving ({Drive.Cost.Frames} frames of {Bench.DriveStep * 1000:F1} ms{early})");
+            Cost(Drive.Cost, DriveRatio);
+        }
+        else
+        {
+            b.AppendLine("  (the level has no sample routes: nothing drives)");
+        }
+        Line($"restart to level {Restart.NextLevel}'s first drawn frame", $"{Restart.Ms,10:F0} ms ({Restart.Frames} frames)");
+        if (RendererThreads != "0")
+        {
+            b.AppendLine("  note: LP_NUM_THREADS is not 0, so llvmpipe's worker threads add to the CPU figures;");
+            b.AppendLine("        compare runs made as: LP_NUM_THREADS=0 xvfb-run -a dotnet run --project src/Crossroads.Desktop -c Release -- --bench");
+        }
+        return b.ToString();
+    }
+}

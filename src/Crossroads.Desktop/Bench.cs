@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Crossroads.Engine.Frame;
+using Crossroads.Engine.Services;
 using Crossroads.Engine.Settings;
 using Crossroads.Game.Director;
 using Crossroads.Game.Levels;
@@ -30,7 +31,7 @@ internal static class Bench
     /// <summary>How long the bench waits, at most, for the level's outcome before it restarts.</summary>
     private const int OutcomeFrames = 1200;
 
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, SettingsStore? settings, DebugLog log)
     {
         var frames = options.Frames ?? DefaultFrames;
         // Asking the system about the network walks its interfaces once a second, a cost of the machine
@@ -40,8 +41,8 @@ internal static class Bench
             options = options with { Network = NetworkChoice.Offline };
         }
         var process = Process.GetCurrentProcess();
-        var starting = Task.Run(() => GameSession.Start(options, new Vector2(GameWindow.Width, GameWindow.Height), options.SettingsPath == null ? BenchSettings() : null));
-        GameWindow.Open(0);
+        var starting = Task.Run(() => GameSession.Start(options, new Vector2(GameWindow.Width, GameWindow.Height), settings ?? BenchSettings(), log));
+        GameWindow.Open(0, options.Verbose);
         try
         {
             using var audio = AudioBackend.Open(Console.Error);

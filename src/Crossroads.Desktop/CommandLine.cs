@@ -21,6 +21,8 @@ internal sealed record LaunchOptions
     public NetworkChoice Network { get; init; } = NetworkChoice.System;
     public AdAvailability Ads { get; init; } = AdAvailability.Ready;
     public bool Bench { get; init; }
+    /// <summary>Show the window library's own log lines.</summary>
+    public bool Verbose { get; init; }
     public bool Help { get; init; }
 }
 
@@ -47,6 +49,7 @@ internal static class CommandLine
                                   how the advertising service behaves (default: ready)
           --bench                 measure start-up, CPU and memory per frame, print a table and quit
                                   (--frames N sets the frames per measured loop, default 600)
+          --verbose               show the window library's own log lines
           --help                  show this text
 
         In the game: draw each car's route with the mouse, Esc quits, F11 toggles full screen.
@@ -107,6 +110,7 @@ internal static class CommandLine
                     "--offline" => options with { Network = NetworkChoice.Offline },
                     "--online" => options with { Network = NetworkChoice.Online },
                     "--bench" => options with { Bench = true },
+                    "--verbose" => options with { Verbose = true },
                     _ => options with { Help = true },
                 };
             }
@@ -125,7 +129,7 @@ internal static class CommandLine
     private static ParsedCommandLine Fail(string message) => new(null, $"{Program}: {message}");
 
     private static bool IsKnown(string name) => name is "--settings" or "--frames" or "--screenshot" or "--offline"
-        or "--online" or "--ads" or "--bench" or "--help";
+        or "--online" or "--ads" or "--bench" or "--verbose" or "--help";
 
     private static bool TakesValue(string name) => name is "--settings" or "--frames" or "--screenshot" or "--ads";
 

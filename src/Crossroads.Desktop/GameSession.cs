@@ -19,11 +19,9 @@ internal sealed class GameSession : IDisposable
 
     public World World { get; }
 
-    /// <param name="settings">The store to use; by default the file the options name (or the user's default file).</param>
-    public static GameSession Start(LaunchOptions options, Vector2 screenSize, SettingsStore? settings = null)
+    /// <param name="settings">The store to use, already open: refusing a settings path happens before the window opens.</param>
+    public static GameSession Start(LaunchOptions options, Vector2 screenSize, SettingsStore settings, DebugLog log)
     {
-        var log = new DebugLog();
-        settings ??= SettingsStore.Open(options.SettingsPath ?? SettingsStore.DefaultPath(), log.Log);
         var network = options.Network switch
         {
             NetworkChoice.Online => NetworkStatus.Forced(true),

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Crossroads.Engine.Frame;
+using Crossroads.Engine.Services;
+using Crossroads.Engine.Settings;
 using Raylib_cs;
 
 namespace Crossroads.Desktop;
@@ -18,10 +20,11 @@ internal static class GameWindow
     public const int Height = 720;
     public const string Title = "Crossroads";
 
-    /// <summary>Opens the window; call only once a display is known to exist.</summary>
-    public static void Open(int targetFps)
+    /// <summary>Opens the window; call only once a display is known to answer.</summary>
+    /// <param name="verbose">Raylib's own log lines are shown only when asked for: the game says what matters in its own words.</param>
+    public static void Open(int targetFps, bool verbose)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.None);
         Raylib.SetConfigFlags(Environment.GetEnvironmentVariable("X_NOMSAA") != null ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
@@ -37,11 +40,11 @@ internal static class GameWindow
     public static Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <summary>Plays until the window closes or the frame budget runs out; returns the exit code.</summary>
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, SettingsStore settings, DebugLog log)
     {
         // The scene is plain C#: it is built while the window opens.
-        var starting = Task.Run(() => GameSession.Start(options, new Vector2(Width, Height)));
-        Open(60);
+        var starting = Task.Run(() => GameSession.Start(options, new Vector2(Width, Height), settings, log));
+        Open(60, options.Verbose);
         try
         {
             using var audio = AudioBackend.Open(Console.Error);

@@ -1,3 +1,6 @@
+using Crossroads.Engine.Services;
+using Crossroads.Engine.Settings;
+
 namespace Crossroads.Desktop;
 
 /// <summary>
@@ -29,12 +32,32 @@ internal static class Program
                 Console.Out.WriteLine(CommandLine.Usage);
                 return 0;
             }
-            if (!DisplayCheck.HasDisplay())
+            // Everything the player's files and folders can refuse is settled before a window is asked for.
+            var log = new DebugLog();
+            SettingsStore? settings;
+            try
             {
-                Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+                // The benchmark keeps its own settings in memory unless told to use a file.
+                settings = options.Bench && options.SettingsPath == null
+                    ? null
+                    : SettingsStore.Open(options.SettingsPath ?? SettingsStore.DefaultPath(), log.Log);
+            }
+            catch (SettingsRefusedException e)
+            {
+                Console.Error.WriteLine($"{CommandLine.Program}: {Describe(e)}");
+                return ParsedCommandLine.UsageExitCode;
+            }
+            if (options.ScreenshotPath != null && ScreenshotCheck.Problem(options.ScreenshotPath) is { } screenshotProblem)
+            {
+                Console.Error.WriteLine(screenshotProblem);
+                return ParsedCommandLine.UsageExitCode;
+            }
+            if (DisplayCheck.Problem() is { } displayProblem)
+            {
+                Console.Error.WriteLine(displayProblem);
                 return Failure;
             }
-            return options.Bench ? Bench.Run(options) : GameWindow.Run(options);
+            return options.Bench ? Bench.Run(options, settings, log) : GameWindow.Run(options, settings!, log);
         }
         catch (Exception e)
         {

@@ -46,15 +46,44 @@ internal static class GameProcess
         }
     }
 
+    /// <summary>Root is never denied a file: to meet a permission error, a test run as root starts the game as this user.</summary>
+    public const string UnprivilegedUser = "65534";
+
+    public static bool IsRoot => Environment.UserName == "root";
+
     /// <param name="environment">Variables to set; a null value removes the variable from the child's environment.</param>
-    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="unprivileged">Run as an ordinary user when the tests run as root, so that file permissions apply.</param>
+    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool unprivileged = false)
     {
-        var info = new ProcessStartInfo("dotnet")
+        using var process = Start(args, environment, unprivileged, redirect: true);
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not end within {Timeout.TotalSeconds} s");
+        }
+        process.WaitForExit();
+        return new GameRun(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the game and returns at once; the caller waits for it, or kills it.</summary>
+    public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool unprivileged = false, bool redirect = false)
+    {
+        var asOther = unprivileged && IsRoot;
+        var info = new ProcessStartInfo(asOther ? "setpriv" : "dotnet")
+        {
+            RedirectStandardOutput = redirect,
+            RedirectStandardError = redirect,
             UseShellExecute = false,
         };
+        if (asOther)
+        {
+            foreach (var a in new[] { $"--reuid={UnprivilegedUser}", $"--regid={UnprivilegedUser}", "--clear-groups", "dotnet" })
+            {
+                info.ArgumentList.Add(a);
+            }
+        }
         info.ArgumentList.Add(GameDll);
         foreach (var a in args)
         {
@@ -74,16 +103,7 @@ internal static class GameProcess
                 }
             }
         }
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not end within {Timeout.TotalSeconds} s");
-        }
-        process.WaitForExit();
-        return new GameRun(process.ExitCode, stdout.Result, stderr.Result);
+        return Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start");
     }
 }
 

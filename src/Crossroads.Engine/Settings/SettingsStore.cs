@@ -249,7 +249,7 @@ public sealed class SettingsStore : IDisposable
         }
     }
 
-    private static string OneLine(Exception e) => e.Message.ReplaceLineEndings(" ").Trim();
+    private static string OneLine(Exception e) => e.Message.ReplaceLineEndings(" ").Trim().TrimEnd('.');
 
     /// <summary>
     /// Reads one of the two files. A file that cannot be read for lack of permission is not damaged: it is

@@ -21,6 +21,9 @@ internal sealed record LaunchOptions
     public NetworkChoice Network { get; init; } = NetworkChoice.System;
     public AdAvailability Ads { get; init; } = AdAvailability.Ready;
     public bool Bench { get; init; }
+    /// <summary>Play the headless input soak instead of the game.</summary>
+    public bool Soak { get; init; }
+    public int Seed { get; init; } = 1;
     /// <summary>Show the window library's own log lines.</summary>
     public bool Verbose { get; init; }
     public bool Help { get; init; }
@@ -49,6 +52,10 @@ internal static class CommandLine
                                   how the advertising service behaves (default: ready)
           --bench                 measure start-up, CPU and memory per frame, print a table and quit
                                   (--frames N sets the frames per measured loop, default 600)
+          --soak                  play a seeded random finger over every level without a window, check
+                                  and measure, print the figures and quit (--frames N sets the frames
+                                  of input, default 300000)
+          --seed N                the soak's random seed (default 1)
           --verbose               show the window library's own log lines
           --help                  show this text
 
@@ -110,6 +117,7 @@ internal static class CommandLine
                     "--offline" => options with { Network = NetworkChoice.Offline },
                     "--online" => options with { Network = NetworkChoice.Online },
                     "--bench" => options with { Bench = true },
+                    "--soak" => options with { Soak = true },
                     "--verbose" => options with { Verbose = true },
                     _ => options with { Help = true },
                 };
@@ -129,9 +137,9 @@ internal static class CommandLine
     private static ParsedCommandLine Fail(string message) => new(null, $"{Program}: {message}");
 
     private static bool IsKnown(string name) => name is "--settings" or "--frames" or "--screenshot" or "--offline"
-        or "--online" or "--ads" or "--bench" or "--verbose" or "--help";
+        or "--online" or "--ads" or "--bench" or "--soak" or "--seed" or "--verbose" or "--help";
 
-    private static bool TakesValue(string name) => name is "--settings" or "--frames" or "--screenshot" or "--ads";
+    private static bool TakesValue(string name) => name is "--settings" or "--frames" or "--screenshot" or "--ads" or "--seed";
 
     private static string? Apply(ref LaunchOptions options, string name, string value)
     {
@@ -153,6 +161,13 @@ internal static class CommandLine
                     return $"'--frames' needs a positive whole number, not '{value}'";
                 }
                 options = options with { Frames = frames };
+                return null;
+            case "--seed":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+                {
+                    return $"'--seed' needs a whole number, not '{value}'";
+                }
+                options = options with { Seed = seed };
                 return null;
             default:
                 if (!AdAvailabilitySetting.TryParse(value, out var ads))

@@ -32,6 +32,11 @@ internal static class Program
                 Console.Out.WriteLine(CommandLine.Usage);
                 return 0;
             }
+            if (options.Soak)
+            {
+                // Headless, with settings of its own: no window and none of the player's files.
+                return Desktop.Soak.Run(options);
+            }
             // Everything the player's files and folders can refuse is settled before a window is asked for.
             var log = new DebugLog();
             SettingsStore? settings;

@@ -1,4 +1,5 @@
 using Crossroads.Engine.Scene;
+using Crossroads.Game.Shared;
 
 namespace Crossroads.Game.Director;
 

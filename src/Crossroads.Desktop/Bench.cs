@@ -41,7 +41,7 @@ internal static class Bench
         }
         var process = Process.GetCurrentProcess();
         var starting = Task.Run(() => GameSession.Start(options, new Vector2(GameWindow.Width, GameWindow.Height), options.SettingsPath == null ? BenchSettings() : null));
-        GameWindow.Open(0);
+        GameWindow.Open(0, options.Render);
         try
         {
             using var audio = AudioBackend.Open(Console.Error);

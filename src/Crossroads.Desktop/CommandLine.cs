@@ -22,6 +22,7 @@ internal sealed record LaunchOptions
     public AdAvailability Ads { get; init; } = AdAvailability.Ready;
     public RenderOptions Render { get; init; } = new();
     public bool Bench { get; init; }
+    public bool BareWindow { get; init; }
     public bool Help { get; init; }
 }
 
@@ -50,6 +51,8 @@ internal static class CommandLine
                                   with a software renderer, where it costs more than the rest of a frame
           --bench                 measure start-up, CPU and memory per frame, print a table and quit
                                   (--frames N sets the frames per measured loop, default 600)
+          --bare-window           open a window that only clears, print when its first frame showed and
+                                  its peak memory, and quit (the start-up floor --bench compares with)
           --help                  show this text
 
         In the game: draw each car's route with the mouse, Esc quits, F11 toggles full screen.
@@ -110,6 +113,7 @@ internal static class CommandLine
                     "--offline" => options with { Network = NetworkChoice.Offline },
                     "--online" => options with { Network = NetworkChoice.Online },
                     "--bench" => options with { Bench = true },
+                    "--bare-window" => options with { BareWindow = true },
                     _ => options with { Help = true },
                 };
             }
@@ -128,7 +132,7 @@ internal static class CommandLine
     private static ParsedCommandLine Fail(string message) => new(null, $"{Program}: {message}");
 
     private static bool IsKnown(string name) => name is "--settings" or "--frames" or "--screenshot" or "--offline"
-        or "--online" or "--ads" or "--msaa" or "--bench" or "--help";
+        or "--online" or "--ads" or "--msaa" or "--bench" or "--bare-window" or "--help";
 
     private static bool TakesValue(string name) => name is "--settings" or "--frames" or "--screenshot" or "--ads" or "--msaa";
 

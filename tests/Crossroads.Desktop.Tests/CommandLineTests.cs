@@ -15,6 +15,7 @@ public class CommandLineTests
         if (o.Ads != AdAvailability.Ready) parts.Add($"ads={o.Ads}");
         if (o.Render.Msaa != MsaaChoice.Auto) parts.Add($"msaa={o.Render.Msaa}");
         if (o.Bench) parts.Add("bench");
+        if (o.BareWindow) parts.Add("bare-window");
         if (o.Help) parts.Add("help");
         return string.Join(' ', parts);
     }
@@ -36,6 +37,7 @@ public class CommandLineTests
     [InlineData("--msaa off --bench", "msaa=Off bench")]
     [InlineData("--msaa=ON", "msaa=On")]
     [InlineData("--msaa auto", "")]
+    [InlineData("--bare-window", "bare-window")]
     [InlineData("--help", "help")]
     [InlineData("--screenshot SHOT.PNG", "screenshot=SHOT.PNG")]
     public void Accepts_good_command_lines(string commandLine, string expected)

@@ -5,6 +5,7 @@ using Crossroads.Engine.Settings;
 using Crossroads.Game.Director;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Scene;
+using Crossroads.Game.Shared;
 
 namespace Crossroads.Benchmarks;
 
@@ -89,12 +90,7 @@ internal static class LevelRun
     private static World NewWorld(int level)
     {
         var settings = SettingsStore.InMemory();
-        settings.SetInt(Keys.level, level);
-        settings.SetInt(Keys.langue, 1);
-        settings.SetInt(Keys.car, 1);
-        settings.SetInt(Keys.music, 1);
-        settings.SetInt(Keys.graphique, 1);
-        settings.SetInt(Keys.camera, 122);
+        SettingsPreset.ReturningPlayer(settings, level);
         var world = new World(new WorldOptions
         {
             Settings = settings,

@@ -20,19 +20,49 @@ internal static class GameWindow
     public const int Height = 720;
     public const string Title = "Crossroads";
 
-    /// <summary>Opens the window; call only once a display is known to answer.</summary>
+    /// <summary>True once the window is open if it was made with 4x multisampling.</summary>
+    public static bool Multisampled { get; private set; }
+
+    /// <summary>
+    /// Opens the window; call only once a display is known to answer. Multisampling cannot be changed once
+    /// the window is made: on auto it follows the renderer the last start found, and a first start that
+    /// guessed wrong on a graphics card makes the window again, once, with it.
+    /// </summary>
     /// <param name="verbose">Raylib's own log lines are shown only when asked for: the game says what matters in its own words.</param>
-    public static void Open(int targetFps, bool verbose)
+    public static void Open(int targetFps, RenderOptions render, bool verbose)
     {
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.None);
-        Raylib.SetConfigFlags(Environment.GetEnvironmentVariable("X_NOMSAA") != null ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var cache = RendererProbe.CachePath(Environment.GetEnvironmentVariable);
+        var cached = render.Msaa == MsaaChoice.Auto ? RendererProbe.Cached(cache) : null;
+        var msaa = render.Msaa switch
+        {
+            MsaaChoice.On => true,
+            MsaaChoice.Off => false,
+            _ => cached != null && !RendererProbe.IsSoftware(cached),
+        };
+        Make(msaa);
+        if (render.Msaa == MsaaChoice.Auto && RendererProbe.Current() is { } renderer)
+        {
+            RendererProbe.Remember(cache, renderer);
+            if (!msaa && !RendererProbe.IsSoftware(renderer))
+            {
+                Raylib.CloseWindow();
+                Make(true);
+            }
+        }
+        Raylib.SetExitKey(KeyboardKey.Escape);
+        Raylib.SetTargetFPS(targetFps);
+    }
+
+    private static void Make(bool msaa)
+    {
+        Raylib.SetConfigFlags(msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("the window could not be opened");
         }
-        Raylib.SetExitKey(KeyboardKey.Escape);
-        Raylib.SetTargetFPS(targetFps);
+        Multisampled = msaa;
     }
 
     public static void Close() => Raylib.CloseWindow();
@@ -40,11 +70,12 @@ internal static class GameWindow
     public static Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <summary>Plays until the window closes or the frame budget runs out; returns the exit code.</summary>
+    /// <param name="settings">Already open: a settings path is refused before the window opens.</param>
     public static int Run(LaunchOptions options, SettingsStore settings, DebugLog log)
     {
         // The scene is plain C#: it is built while the window opens.
         var starting = Task.Run(() => GameSession.Start(options, new Vector2(Width, Height), settings, log));
-        Open(60, options.Verbose);
+        Open(60, options.Render, options.Verbose);
         try
         {
             using var audio = AudioBackend.Open(Console.Error);

@@ -37,6 +37,15 @@ internal static class Program
                 // Headless, with settings of its own: no window and none of the player's files.
                 return Desktop.Soak.Run(options);
             }
+            if (options.BareWindow)
+            {
+                if (DisplayCheck.Problem() is { } bareProblem)
+                {
+                    Console.Error.WriteLine(bareProblem);
+                    return Failure;
+                }
+                return BareWindow.Run(Console.Out);
+            }
             // Everything the player's files and folders can refuse is settled before a window is asked for.
             var log = new DebugLog();
             SettingsStore? settings;

@@ -9,6 +9,7 @@ using Crossroads.Engine.Settings;
 using Crossroads.Engine.UI;
 using Crossroads.Game.Director;
 using Crossroads.Game.Scene;
+using Crossroads.Game.Shared;
 
 namespace Crossroads.Desktop;
 

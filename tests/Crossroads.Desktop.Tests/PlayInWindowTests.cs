@@ -7,6 +7,7 @@ using Crossroads.Engine.Settings;
 using Crossroads.Game.Cars;
 using Crossroads.Game.Director;
 using Crossroads.Game.Scene;
+using Crossroads.Game.Shared;
 
 namespace Crossroads.Desktop.Tests;
 
@@ -34,8 +35,8 @@ public sealed class PlayInWindowTests : IDisposable
     private static World Replay(int level, int frames)
     {
         var store = SettingsStore.InMemory();
-        store.SetInt(Keys.level, level);
-        store.SetInt(Keys.langue, 1);
+        SettingsPreset.ReturningPlayer(store, level);
+        store.SetInt(Keys.music, 0);
         var world = new World(new WorldOptions { Settings = store, ScreenSize = Screen, Network = Crossroads.Engine.Services.NetworkStatus.Forced(false) });
         GameScene.Start(world);
         for (var i = 0; i < frames; i++)
@@ -73,7 +74,7 @@ public sealed class PlayInWindowTests : IDisposable
     {
         const int frames = 90;
         var settings = Path.Combine(folder, "s.json");
-        File.WriteAllText(settings, """{"ints": {"level": 8, "langue": 1, "music": 0}, "floats": {}}""");
+        SettingsPreset.WriteReturningPlayer(settings, 8);
         var shot = Path.Combine(folder, "level8.png");
         var run = GameProcess.Run(["--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settings, "--offline"]);
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -104,7 +105,7 @@ public sealed class PlayInWindowTests : IDisposable
     public void Dragging_the_mouse_from_the_green_ring_to_its_cross_wins_level_1()
     {
         var settings = Path.Combine(folder, "s.json");
-        File.WriteAllText(settings, """{"ints": {"level": 1, "langue": 1}, "floats": {}}""");
+        SettingsPreset.WriteReturningPlayer(settings, 1);
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { GameProcess.GameDll, "--frames", "3600", "--settings", settings, "--offline" })
         {

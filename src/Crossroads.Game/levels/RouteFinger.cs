@@ -26,7 +26,7 @@ public sealed class RouteFinger
     {
         foreach (var route in SampleRoutes.For(level))
         {
-            if (CarOf(route.Colour) is { } car)
+            if (managerscript.instance?.CarOf(route.Colour) is { } car)
             {
                 Draw(car, route.Corners);
             }
@@ -57,17 +57,5 @@ public sealed class RouteFinger
             var p = world.WorldToScreenPoint(s.At);
             world.Input.Feed(s.Down, new Vector2(p.X, p.Y));
         }
-    }
-
-    private static GameObject? CarOf(string colour)
-    {
-        var d = managerscript.instance;
-        return colour switch
-        {
-            "bleu" => d?.car_bleu_o,
-            "vert" => d?.car_vert_o,
-            "red" => d?.car_red_o,
-            _ => d?.car_jaune_o,
-        };
     }
 }

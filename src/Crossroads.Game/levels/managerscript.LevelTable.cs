@@ -18,25 +18,10 @@ public sealed partial class managerscript
             case 9: partie_9(); break;
             case 10: partie_10(); break;
             default:
-                // The sign and priority levels arrive with their own set-ups; until then their cars are
-                // spawned and parked and the level waits for a restart.
+                // Levels whose set-ups are not built yet: the cars are spawned and parked and the level
+                // waits for a restart.
                 creation_car();
                 break;
         }
-    }
-
-    private void JudgeSignLevel(int n)
-    {
-        _ = n;
-    }
-
-    private void JudgePriorityLevel(int n)
-    {
-        _ = n;
-    }
-
-    /// <summary>The Wait button's per-frame flow of the priority levels.</summary>
-    private void wait_button_function()
-    {
     }
 }

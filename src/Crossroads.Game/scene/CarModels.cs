@@ -3,6 +3,7 @@ using Crossroads.Engine.Physics;
 using Crossroads.Engine.Rendering;
 using Crossroads.Engine.Scene;
 using Crossroads.Game.Cars;
+using Crossroads.Game.Shared;
 using Crossroads.Game.Waiting;
 
 namespace Crossroads.Game.Scene;
@@ -22,7 +23,7 @@ internal static class CarModels
     public static GameObject Build(SceneGraph scene, Palette p, string colourName, Material body, int model, RouteParts parts)
     {
         var car = scene.CreateTemplate(colourName);
-        car.tag = "car";
+        car.tag = Tags.car;
         switch (model)
         {
             case 1: Sedan(scene, car, p, body); break;

@@ -1,4 +1,4 @@
-namespace Crossroads.Game.Director;
+namespace Crossroads.Game.Shared;
 
 /// <summary>The keys of the settings store, each with its meaning; every reader reads the store at use.</summary>
 public static class Keys

@@ -1,3 +1,5 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using Crossroads.Engine.Services;
 
@@ -37,7 +39,10 @@ internal sealed record ParsedCommandLine(LaunchOptions? Options, string? Error)
     public const int UsageExitCode = 2;
 }
 
-/// <summary>Reads the game's options. Pure: no console, no files, so every case can be tested.</summary>
+/// <summary>
+/// Reads the game's options with System.CommandLine. Pure: no console, no files, so every case can be tested.
+/// Every refusal is one line in the game's own words, and a mistyped option gets the nearest real one.
+/// </summary>
 internal static class CommandLine
 {
     public const string Program = "crossroads";
@@ -70,123 +75,213 @@ internal static class CommandLine
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)
     {
-        var options = new LaunchOptions();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (var i = 0; i < args.Count; i++)
+        var o = Definition.Instance;
+        var result = o.Root.Parse(args, Definition.Configuration);
+        // A first word in brackets is read as a directive even when none is known; this game has none.
+        if (result.Tokens.FirstOrDefault(t => t.Type == TokenType.Directive) is { } directive)
         {
-            var arg = args[i];
-            string name = arg;
-            string? inlineValue = null;
-            var eq = arg.IndexOf('=', StringComparison.Ordinal);
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            return Fail($"unexpected argument '{directive.Value}' (try --help)");
+        }
+        if (result.UnmatchedTokens.Count > 0)
+        {
+            return Fail(Unmatched(result, result.UnmatchedTokens[0]));
+        }
+        foreach (var option in o.Root.Options)
+        {
+            // The parser's own words for this one ("expects a single argument") would not name the slip.
+            if (result.GetResult(option) is { IdentifierTokenCount: > 1 })
             {
-                name = arg[..eq];
-                inlineValue = arg[(eq + 1)..];
-            }
-            if (!arg.StartsWith('-'))
-            {
-                return Fail($"unexpected argument '{arg}' (try --help)");
-            }
-            if (!IsKnown(name))
-            {
-                return Fail($"unknown option '{name}' (try --help)");
-            }
-            if (!seen.Add(name))
-            {
-                return Fail($"option '{name}' given more than once");
-            }
-            if (TakesValue(name))
-            {
-                string? value = inlineValue;
-                if (value == null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    value = args[++i];
-                }
-                if (string.IsNullOrWhiteSpace(value))
-                {
-                    return Fail($"option '{name}' needs a value (try --help)");
-                }
-                var error = Apply(ref options, name, value);
-                if (error != null)
-                {
-                    return Fail(error);
-                }
-            }
-            else
-            {
-                if (inlineValue != null)
-                {
-                    return Fail($"option '{name}' takes no value");
-                }
-                options = name switch
-                {
-                    "--offline" => options with { Network = NetworkChoice.Offline },
-                    "--online" => options with { Network = NetworkChoice.Online },
-                    "--bench" => options with { Bench = true },
-                    "--bare-window" => options with { BareWindow = true },
-                    "--soak" => options with { Soak = true },
-                    "--verbose" => options with { Verbose = true },
-                    _ => options with { Help = true },
-                };
+                return Fail($"option '{option.Name}' given more than once");
             }
         }
-        if (seen.Contains("--offline") && seen.Contains("--online"))
+        if (result.Errors.Count > 0)
         {
-            return Fail("'--offline' and '--online' cannot be used together");
+            return Fail(result.Errors[0].Message);
         }
-        if (options.Bench && options.ScreenshotPath != null)
+        bool Given(Option option) => result.GetResult(option) is { Implicit: false };
+        var online = Given(o.Online);
+        var offline = Given(o.Offline);
+        var options = new LaunchOptions
         {
-            return Fail("'--screenshot' cannot be used with '--bench'");
-        }
+            SettingsPath = result.GetValue(o.Settings),
+            Frames = result.GetValue(o.Frames),
+            ScreenshotPath = result.GetValue(o.Screenshot),
+            Network = online ? NetworkChoice.Online : offline ? NetworkChoice.Offline : NetworkChoice.System,
+            Ads = Given(o.Ads) ? result.GetValue(o.Ads) : AdAvailability.Ready,
+            Render = new RenderOptions { Msaa = Given(o.Msaa) ? result.GetValue(o.Msaa) : MsaaChoice.Auto },
+            Bench = Given(o.Bench),
+            BareWindow = Given(o.BareWindow),
+            Soak = Given(o.Soak),
+            Seed = Given(o.Seed) ? result.GetValue(o.Seed) : 1,
+            Verbose = Given(o.Verbose),
+            Help = Given(o.Help),
+        };
         return new ParsedCommandLine(options, null);
     }
 
+    /// <summary>Every option's name, as the parser knows them (the usage text must name each).</summary>
+    public static IEnumerable<string> OptionNames => Definition.Instance.Root.Options.Select(option => option.Name);
+
     private static ParsedCommandLine Fail(string message) => new(null, $"{Program}: {message}");
 
-    private static bool IsKnown(string name) => name is "--settings" or "--frames" or "--screenshot" or "--offline"
-        or "--online" or "--ads" or "--msaa" or "--bench" or "--bare-window" or "--soak" or "--seed" or "--verbose" or "--help";
-
-    private static bool TakesValue(string name) => name is "--settings" or "--frames" or "--screenshot" or "--ads" or "--msaa" or "--seed";
-
-    private static string? Apply(ref LaunchOptions options, string name, string value)
+    /// <summary>A word the parser could not place: a mistyped option, a value given to a flag, or a stray argument.</summary>
+    private static string Unmatched(ParseResult result, string token)
     {
-        switch (name)
+        if (token.StartsWith('-'))
         {
-            case "--settings":
-                options = options with { SettingsPath = value };
-                return null;
-            case "--screenshot":
-                if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            return $"unknown option '{token}' ({Suggestion(token)})";
+        }
+        var tokens = result.Tokens;
+        for (var i = 1; i < tokens.Count; i++)
+        {
+            if (tokens[i].Value == token && Definition.Instance.IsFlag(tokens[i - 1].Value))
+            {
+                return $"option '{tokens[i - 1].Value}' takes no value";
+            }
+        }
+        return $"unexpected argument '{token}' (try --help)";
+    }
+
+    /// <summary>The nearest known option to a mistyped one, or a pointer to the help.</summary>
+    private static string Suggestion(string typed)
+    {
+        var name = typed.Split('=', ':')[0];
+        var best = Definition.Instance.Root.Options
+            .SelectMany(option => option.Aliases.Prepend(option.Name))
+            .Where(known => known.StartsWith("--", StringComparison.Ordinal))
+            .Select(known => (known, distance: EditDistance(name, known)))
+            .OrderBy(pair => pair.distance)
+            .FirstOrDefault();
+        // Close enough to be a slip of the fingers, not a different word.
+        return best.known != null && best.distance <= Math.Max(1, best.known.Length / 4)
+            ? $"did you mean '{best.known}'?"
+            : "try --help";
+    }
+
+    private static int EditDistance(string a, string b)
+    {
+        var previous = new int[b.Length + 1];
+        var current = new int[b.Length + 1];
+        for (var j = 0; j <= b.Length; j++)
+        {
+            previous[j] = j;
+        }
+        for (var i = 1; i <= a.Length; i++)
+        {
+            current[0] = i;
+            for (var j = 1; j <= b.Length; j++)
+            {
+                var cost = char.ToLowerInvariant(a[i - 1]) == char.ToLowerInvariant(b[j - 1]) ? 0 : 1;
+                current[j] = Math.Min(Math.Min(current[j - 1] + 1, previous[j] + 1), previous[j - 1] + cost);
+            }
+            (previous, current) = (current, previous);
+        }
+        return previous[b.Length];
+    }
+
+    /// <summary>The game's options as System.CommandLine symbols, each with the one line it says when its value is wrong.</summary>
+    private sealed class Definition
+    {
+        public static readonly Definition Instance = new();
+
+        // "@file" would read arguments from a file, and bundling would turn "-abc" into three options:
+        // neither is a way in that this game means to offer.
+        public static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
+
+        public readonly RootCommand Root = new("Crossroads: draw each car's route through the intersection.");
+        public readonly Option<string?> Settings = Value<string?>("--settings", text => (text, null));
+        public readonly Option<int?> Frames = Value<int?>("--frames", text =>
+            int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+                ? (n, null)
+                : (null, $"'--frames' needs a positive whole number, not '{text}'"));
+        public readonly Option<string?> Screenshot = Value<string?>("--screenshot", text =>
+            text.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+                ? (text, null)
+                : (null, $"'--screenshot' writes a PNG picture: give a path ending in .png, not '{text}'"));
+        public readonly Option<bool> Offline = Flag("--offline");
+        public readonly Option<bool> Online = Flag("--online");
+        public readonly Option<AdAvailability> Ads = Value("--ads", text =>
+            AdAvailabilitySetting.TryParse(text, out var ads)
+                ? (ads, null)
+                : (AdAvailability.Ready, $"'--ads' must be ready, never or failing, not '{text}'"));
+        public readonly Option<MsaaChoice> Msaa = Value("--msaa", text =>
+            RenderOptions.TryParseMsaa(text, out var choice) is { } error ? (MsaaChoice.Auto, error) : (choice, (string?)null));
+        public readonly Option<bool> Bench = Flag("--bench");
+        public readonly Option<bool> BareWindow = Flag("--bare-window");
+        public readonly Option<bool> Soak = Flag("--soak");
+        public readonly Option<int> Seed = Value("--seed", text =>
+            int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+                ? (n, null)
+                : (0, $"'--seed' needs a whole number, not '{text}'"));
+        public readonly Option<bool> Verbose = Flag("--verbose");
+        public readonly Option<bool> Help = Flag("--help", "-h");
+
+        private Definition()
+        {
+            // The game prints its own usage and knows no version option or directives.
+            Root.Options.Clear();
+            Root.Directives.Clear();
+            foreach (Option option in new Option[] { Settings, Frames, Screenshot, Offline, Online, Ads, Msaa, Bench, BareWindow, Soak, Seed, Verbose, Help })
+            {
+                Root.Options.Add(option);
+            }
+            Root.Validators.Add(command =>
+            {
+                if (command.GetResult(Offline) != null && command.GetResult(Online) != null)
                 {
-                    return $"'--screenshot' writes a PNG picture: give a path ending in .png, not '{value}'";
+                    command.AddError("'--offline' and '--online' cannot be used together");
                 }
-                options = options with { ScreenshotPath = value };
-                return null;
-            case "--frames":
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                else if (command.GetResult(Bench) != null && command.GetResult(Screenshot) != null)
                 {
-                    return $"'--frames' needs a positive whole number, not '{value}'";
+                    command.AddError("'--screenshot' cannot be used with '--bench'");
                 }
-                options = options with { Frames = frames };
-                return null;
-            case "--seed":
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+            });
+        }
+
+        /// <summary>An option that takes one value, turned into <typeparamref name="T"/> or refused with one line.</summary>
+        private static Option<T> Value<T>(string name, Func<string, (T Value, string? Error)> read)
+        {
+            var option = new Option<T>(name)
+            {
+                // Zero or one, so that a missing value is told in the game's words rather than the parser's.
+                Arity = ArgumentArity.ZeroOrOne,
+                CustomParser = result =>
                 {
-                    return $"'--seed' needs a whole number, not '{value}'";
-                }
-                options = options with { Seed = seed };
-                return null;
-            case "--msaa":
-                var msaaError = RenderOptions.TryParseMsaa(value, out var msaa);
-                options = options with { Render = options.Render with { Msaa = msaa } };
-                return msaaError;
-            default:
-                if (!AdAvailabilitySetting.TryParse(value, out var ads))
+                    var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : null;
+                    if (string.IsNullOrWhiteSpace(text))
+                    {
+                        result.AddError($"option '{name}' needs a value (try --help)");
+                        return default!;
+                    }
+                    var (value, error) = read(text);
+                    if (error != null)
+                    {
+                        result.AddError(error);
+                    }
+                    return value;
+                },
+            };
+            return option;
+        }
+
+        public bool IsFlag(string name) => Root.Options.Any(option => option is Option<bool> && (option.Name == name || option.Aliases.Contains(name)));
+
+        /// <summary>An option that is there or not; "--offline=yes" is refused, not read as a yes.</summary>
+        private static Option<bool> Flag(string name, params string[] aliases)
+        {
+            var option = new Option<bool>(name, aliases)
+            {
+                Arity = ArgumentArity.ZeroOrOne,
+                CustomParser = result =>
                 {
-                    return $"'--ads' must be ready, never or failing, not '{value}'";
-                }
-                options = options with { Ads = ads };
-                return null;
+                    if (result.Tokens.Count > 0)
+                    {
+                        result.AddError($"option '{name}' takes no value");
+                    }
+                    return true;
+                },
+            };
+            return option;
         }
     }
 }

@@ -16,6 +16,9 @@ public class CommandLineTests
         if (o.Render.Msaa != MsaaChoice.Auto) parts.Add($"msaa={o.Render.Msaa}");
         if (o.Bench) parts.Add("bench");
         if (o.BareWindow) parts.Add("bare-window");
+        if (o.Soak) parts.Add("soak");
+        if (o.Seed != 1) parts.Add($"seed={o.Seed}");
+        if (o.Verbose) parts.Add("verbose");
         if (o.Help) parts.Add("help");
         return string.Join(' ', parts);
     }
@@ -39,6 +42,10 @@ public class CommandLineTests
     [InlineData("--msaa auto", "")]
     [InlineData("--bare-window", "bare-window")]
     [InlineData("--help", "help")]
+    [InlineData("-h", "help")]
+    [InlineData("--soak --frames 2000 --seed 42", "frames=2000 soak seed=42")]
+    [InlineData("--verbose --msaa off", "msaa=Off verbose")]
+    [InlineData("--settings|-odd-name.json", "settings=-odd-name.json")]
     [InlineData("--screenshot SHOT.PNG", "screenshot=SHOT.PNG")]
     public void Accepts_good_command_lines(string commandLine, string expected)
     {
@@ -65,11 +72,27 @@ public class CommandLineTests
     [InlineData("--msaa 4", "crossroads: '--msaa' must be auto, on or off, not '4'")]
     [InlineData("--screenshot shot.jpg", "crossroads: '--screenshot' writes a PNG picture: give a path ending in .png, not 'shot.jpg'")]
     [InlineData("--bench --screenshot a.png", "crossroads: '--screenshot' cannot be used with '--bench'")]
+    [InlineData("--setings a.json", "crossroads: unknown option '--setings' (did you mean '--settings'?)")]
+    [InlineData("--frame 5", "crossroads: unknown option '--frame' (did you mean '--frames'?)")]
+    [InlineData("--Offline", "crossroads: unknown option '--Offline' (did you mean '--offline'?)")]
+    [InlineData("--msa=on", "crossroads: unknown option '--msa=on' (did you mean '--msaa'?)")]
+    [InlineData("--version", "crossroads: unknown option '--version' (try --help)")]
+    [InlineData("--offline yes", "crossroads: option '--offline' takes no value")]
+    [InlineData("--bench --bench", "crossroads: option '--bench' given more than once")]
+    [InlineData("--seed x", "crossroads: '--seed' needs a whole number, not 'x'")]
+    [InlineData("@/etc/passwd", "crossroads: unexpected argument '@/etc/passwd' (try --help)")]
+    [InlineData("[diagram]", "crossroads: unexpected argument '[diagram]' (try --help)")]
     public void Refuses_bad_command_lines_with_one_line_saying_why(string commandLine, string message)
     {
         var parsed = CommandLine.Parse(Split(commandLine));
         Assert.Null(parsed.Options);
         Assert.Equal(message, parsed.Error);
         Assert.DoesNotContain('\n', parsed.Error!);
+    }
+
+    [Fact]
+    public void The_usage_names_every_option_the_parser_knows()
+    {
+        Assert.All(CommandLine.OptionNames, name => Assert.Contains(name, CommandLine.Usage, StringComparison.Ordinal));
     }
 }

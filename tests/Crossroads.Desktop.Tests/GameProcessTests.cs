@@ -8,6 +8,7 @@ public class GameProcessTests
     [InlineData("--frames|ten", "crossroads: '--frames' needs a positive whole number, not 'ten'")]
     [InlineData("--offline|--online", "crossroads: '--offline' and '--online' cannot be used together")]
     [InlineData("--ads", "crossroads: option '--ads' needs a value (try --help)")]
+    [InlineData("--setings|a.json", "crossroads: unknown option '--setings' (did you mean '--settings'?)")]
     public void A_bad_command_line_exits_with_2_and_one_line_on_standard_error(string args, string message)
     {
         var run = GameProcess.Run(args.Split('|'));
@@ -22,7 +23,7 @@ public class GameProcessTests
         var run = GameProcess.Run(["--help"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.StartsWith("Usage: crossroads", run.StandardOutput, StringComparison.Ordinal);
-        foreach (var option in new[] { "--settings", "--frames", "--screenshot", "--offline", "--online", "--ads", "--bench" })
+        foreach (var option in CommandLine.OptionNames)
         {
             Assert.Contains(option, run.StandardOutput, StringComparison.Ordinal);
         }

@@ -68,7 +68,7 @@ internal static class CommandLine
                                   of input, default 300000)
           --seed N                the soak's random seed (default 1)
           --verbose               show the window library's own log lines
-          --help                  show this text
+          --help | -h             show this text
 
         In the game: draw each car's route with the mouse, Esc quits, F11 toggles full screen.
         """;

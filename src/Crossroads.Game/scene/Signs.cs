@@ -20,7 +20,7 @@ internal static class Signs
         var stop = Sign(scene, p, "stop", Shape.Disc, p.material_stop_orignal, Placards.Stop, new Vector3(175, 0, 135), new Vector3(0, -90, 0));
         var stop2 = Sign(scene, p, "stop_2", Shape.Disc, p.material_stop_droit, Placards.Stop, new Vector3(-115, 0, -140), new Vector3(0, 90, 0));
         var attention = Attention(scene, p, new Vector3(175, 0, -140), new Vector3(0, 0, 0));
-        var caree = CareeMoiyen(scene, p, new Vector3(-150, 0, 135), new Vector3(0, 180, 0));
+        var caree = CareeMoiyen(scene, p, new Vector3(-150, 0, 135), new Vector3(0, 20, 0));
         return new Set(stop, stop2, attention, caree);
     }
 

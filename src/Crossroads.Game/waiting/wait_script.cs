@@ -104,7 +104,7 @@ public sealed class wait_script : Component
         }
         if (!wait)
         {
-            Hold();
+            Hold(began);
             return;
         }
         if (began)
@@ -230,7 +230,7 @@ public sealed class wait_script : Component
     /// Each linked slot that is not done keeps this car stopped until its awaited car has finished its
     /// route; the line follows both cars, raised so it shows above them.
     /// </summary>
-    private void Hold()
+    private void Hold(bool touchBegan)
     {
         if (line_contore == 0)
         {
@@ -238,29 +238,33 @@ public sealed class wait_script : Component
         }
         if (!line_contore_1 && line_car1 != null)
         {
-            line_contore_1 = HoldSlot(line!, line_car1, out var from, out var to);
+            line_contore_1 = HoldSlot(line!, line_car1, touchBegan, out var from, out var to);
             (line_p_1, line_p_2) = (from, to);
         }
         if (line_contore >= 2 && !line_contore_2 && line_car2 != null)
         {
-            line_contore_2 = HoldSlot(line2!, line_car2, out var from, out var to);
+            line_contore_2 = HoldSlot(line2!, line_car2, touchBegan, out var from, out var to);
             (line2_p_1, line2_p_2) = (from, to);
         }
         if (line_contore == 3 && !line_contore_3 && line_car3 != null)
         {
-            line_contore_3 = HoldSlot(line3!, line_car3, out var from, out var to);
+            line_contore_3 = HoldSlot(line3!, line_car3, touchBegan, out var from, out var to);
             (line3_p_1, line3_p_2) = (from, to);
         }
     }
 
-    /// <summary>One slot's hold for this frame; true once the awaited car has finished, which releases this car.</summary>
-    private bool HoldSlot(PolylineRenderer polyline, GameObject awaited, out Vector3 from, out Vector3 to)
+    /// <summary>
+    /// One slot's hold for this frame; true once the awaited car has finished, which releases this car.
+    /// A touch that begins clears every car's route-finished flag, but the awaited car may clear its own
+    /// only after this car has looked: in that frame its route counts as not finished.
+    /// </summary>
+    private bool HoldSlot(PolylineRenderer polyline, GameObject awaited, bool touchBegan, out Vector3 from, out Vector3 to)
     {
         to = new Vector3(awaited.position.X, LineHeightHeld, awaited.position.Z);
         from = new Vector3(gameObject.position.X, LineHeightHeld, gameObject.position.Z);
         polyline.SetPosition(0, from);
         polyline.SetPosition(1, to);
-        if (awaited.GetComponent<movecar>()!.drive_fin)
+        if (!touchBegan && awaited.GetComponent<movecar>()!.drive_fin)
         {
             route.SetStop(false);
             // The line shrinks to a point on this car.

@@ -88,7 +88,8 @@ public sealed class WaitFinger
     private const int SettleFrames = 40;
 
     private readonly World world;
-    private readonly Queue<(bool Down, Vector2 At)> samples = new();
+    // A car's point on the screen is taken when the sample is fed: the camera may still be moving.
+    private readonly Queue<(bool Down, GameObject? Car, Vector2 At)> samples = new();
 
     public WaitFinger(World world) => this.world = world;
 
@@ -102,35 +103,38 @@ public sealed class WaitFinger
         Tap(director.CarOf(link.Awaited)!);
         for (var k = 0; k < SettleFrames; k++)
         {
-            samples.Enqueue((false, Vector2.Zero));
+            samples.Enqueue((false, null, Vector2.Zero));
         }
     }
 
     public void TapWaitButton(managerscript director)
     {
         var (min, size) = director.button_wait.GetComponent<UiRect>()!.ScreenRect(world.ScreenSize);
-        TapAt(min + size / 2f);
+        TapAt(null, min + size / 2f);
     }
 
-    public void Tap(GameObject car)
-    {
-        var p = world.WorldToScreenPoint(car.position);
-        TapAt(new Vector2(p.X, p.Y));
-    }
+    public void Tap(GameObject car) => TapAt(car, Vector2.Zero);
 
-    private void TapAt(Vector2 at)
+    private void TapAt(GameObject? car, Vector2 at)
     {
-        samples.Enqueue((true, at));
-        samples.Enqueue((true, at));
-        samples.Enqueue((false, at));
+        samples.Enqueue((true, car, at));
+        samples.Enqueue((true, car, at));
+        samples.Enqueue((false, car, at));
     }
 
     /// <summary>Feeds the next sample; call once before each frame.</summary>
     public void FeedNext()
     {
-        if (samples.TryDequeue(out var s))
+        if (!samples.TryDequeue(out var s))
         {
-            world.Input.Feed(s.Down, s.Down ? s.At : world.Input.PointerPosition);
+            return;
         }
+        var at = s.At;
+        if (s.Car != null)
+        {
+            var p = world.WorldToScreenPoint(s.Car.position);
+            at = new Vector2(p.X, p.Y);
+        }
+        world.Input.Feed(s.Down, s.Down ? at : world.Input.PointerPosition);
     }
 }

@@ -8,6 +8,7 @@ using Crossroads.Engine.Services;
 using Crossroads.Engine.Settings;
 using Crossroads.Engine.UI;
 using Crossroads.Game.Director;
+using Crossroads.Game.Levels;
 using Crossroads.Game.Scene;
 using Crossroads.Game.Shared;
 
@@ -21,6 +22,7 @@ internal sealed record SoakReport(
     int Levels,
     int Reloads,
     long ControlTaps,
+    int DistinctControls,
     long SettingsReads,
     TimeSpan Time,
     long MemoryAfterFirstReload,
@@ -28,7 +30,7 @@ internal sealed record SoakReport(
 {
     public string Format() => string.Create(CultureInfo.InvariantCulture,
         $"""
-        soak (seed {Seed}): {Events} touch events in {Frames} frames over levels 1 to {Levels}, {Reloads} scene loads, {ControlTaps} taps on controls
+        soak (seed {Seed}): {Events} touch events in {Frames} frames over levels 1 to {Levels}, {Reloads} scene loads, {ControlTaps} taps on {DistinctControls} different controls
         settings file read back after every frame: {SettingsReads} times, always whole
         time: {Time.TotalSeconds:F1} s ({Time.TotalMilliseconds * 1000 / Math.Max(1, Frames):F1} us per frame)
         managed memory after the first reload: {MemoryAfterFirstReload / 1024.0 / 1024.0:F2} MB; at the end, same level: {MemoryAtEnd / 1024.0 / 1024.0:F2} MB
@@ -38,8 +40,8 @@ internal sealed record SoakReport(
 
 /// <summary>
 /// The --soak mode: the real scene, headless, played by a seeded random finger (presses, drags, releases,
-/// taps on whatever control is on screen, the advert's Skip) over every level number the director
-/// knows, with scene reloads. After every frame it checks that no object stands at a position that is
+/// taps on whatever control is on screen, the advert's Skip; now and then the level's winning routes)
+/// over every level number the director knows, with scene reloads. After every frame it checks that no object stands at a position that is
 /// not a number and that the settings file on disk reads back whole; it measures managed memory after
 /// the first reload and at the end. Any failure throws, naming the seed, level and event.
 /// </summary>
@@ -91,6 +93,10 @@ internal static class Soak
         private readonly SettingsStore settings;
         private readonly World world;
         private readonly List<UiRect> controls = [];
+        private readonly HashSet<string> tapped = new(StringComparer.Ordinal);
+        private readonly RouteFinger finger;
+        private int loadsSeen;
+        private int framesSinceLoad;
         private long played;
         private long frames;
         private long taps;
@@ -116,6 +122,7 @@ internal static class Soak
                 Urls = new UrlOpener(_ => true),
                 ScreenSize = Screen,
             });
+            finger = new RouteFinger(world);
         }
 
         public SoakReport Play()
@@ -143,7 +150,7 @@ internal static class Soak
                 Reload(1);
                 var memoryAtEnd = Memory();
                 clock.Stop();
-                return new SoakReport(seed, played, frames, HighestLevel, world.SceneLoads, taps, settingsReads, clock.Elapsed, memoryAfterFirstReload, memoryAtEnd);
+                return new SoakReport(seed, played, frames, HighestLevel, world.SceneLoads, taps, tapped.Count, settingsReads, clock.Elapsed, memoryAfterFirstReload, memoryAtEnd);
             }
             finally
             {
@@ -167,9 +174,17 @@ internal static class Soak
             return GC.GetTotalMemory(forceFullCollection: true);
         }
 
-        /// <summary>One thing a restless player does: a tap on a control, a drag, a stray touch, or a pause.</summary>
+        /// <summary>
+        /// One thing a restless player does: a tap on a control, a drag, a stray touch, or a pause. Now and
+        /// then, on a level with a known way to win, the player draws it, so the win panel and Next come up too.
+        /// </summary>
         private void Gesture()
         {
+            if (framesSinceLoad == 0 && random.Next(3) == 0)
+            {
+                DrawTheWay();
+                return;
+            }
             var roll = random.Next(100);
             if (world.Ads.IsShowing && roll < 30)
             {
@@ -206,6 +221,33 @@ internal static class Soak
             }
         }
 
+        /// <summary>
+        /// Watches the opening as a player does, then draws the level's sample routes (where it has some) and
+        /// waits for the outcome, so the win panel and its Next come up too.
+        /// </summary>
+        private void DrawTheWay()
+        {
+            for (var k = 0; k < 120 && played < events; k++)
+            {
+                Frame(false, Vector2.Zero);
+            }
+            if (world.Ads.IsShowing || managerscript.instance is not { } director)
+            {
+                return;
+            }
+            finger.DrawLevel(director.i);
+            while (finger.Busy && played < events)
+            {
+                finger.FeedNext();
+                Advance();
+            }
+            // Hands off while the cars drive, until the level is decided: a drag from a driving car would redraw its route.
+            for (var k = 0; k < 900 && played < events && managerscript.instance is { i: not 0 }; k++)
+            {
+                Frame(false, Vector2.Zero);
+            }
+        }
+
         private void TapControl()
         {
             controls.Clear();
@@ -222,7 +264,9 @@ internal static class Soak
                 Frame(false, Vector2.Zero);
                 return;
             }
-            var (min, size) = controls[random.Next(controls.Count)].ScreenRect(Screen);
+            var control = controls[random.Next(controls.Count)];
+            tapped.Add(control.gameObject.name);
+            var (min, size) = control.ScreenRect(Screen);
             var at = min + (size * new Vector2(random.NextSingle(), random.NextSingle()));
             taps++;
             Frame(true, at);
@@ -273,6 +317,12 @@ internal static class Soak
         private void Frame(bool down, Vector2 at)
         {
             world.Input.Feed(down, at);
+            Advance();
+        }
+
+        /// <summary>One frame with whatever the finger fed; then the checks.</summary>
+        private void Advance()
+        {
             try
             {
                 world.Step(Step);
@@ -283,6 +333,8 @@ internal static class Soak
             }
             played++;
             frames++;
+            framesSinceLoad = world.SceneLoads == loadsSeen ? framesSinceLoad + 1 : 0;
+            loadsSeen = world.SceneLoads;
             CheckPositions();
             CheckSettingsFile();
         }

@@ -117,6 +117,7 @@ public sealed class SettingsOnDiskTests : IDisposable
     [InlineData("temporary file is a link", null, 1)]
     [InlineData("file is a link", null, 1)]
     [InlineData("folder that cannot be written", "could not be saved", null)]
+    [InlineData("damaged file, good backup, folder that cannot be written", "could not be moved aside|could not be saved", null)]
     public void Played_with_the_right_progress_and_the_files_left_sound(string before, string? says, int? levelAfter)
     {
         var environment = new Dictionary<string, string?>();
@@ -148,6 +149,14 @@ public sealed class SettingsOnDiskTests : IDisposable
                 File.WriteAllText(real, NoKeysYet);
                 File.CreateSymbolicLink(Main, real);
                 break;
+            case "damaged file, good backup, folder that cannot be written":
+                // Played from the backup in memory, told twice (reading, saving), nothing on disk changed.
+                File.WriteAllBytes(Main, damaged);
+                File.WriteAllText(Main + ".bak", Good);
+                unprivileged = true;
+                ShareDisplayWithUnprivilegedUser(environment);
+                File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+                break;
             default:
                 // A first run's defaults are written at once, and cannot be.
                 File.WriteAllText(Main, NoKeysYet);
@@ -167,7 +176,9 @@ public sealed class SettingsOnDiskTests : IDisposable
         }
         else
         {
-            Assert.Contains(says, Assert.Single(lines), StringComparison.Ordinal);
+            var expected = says.Split('|');
+            Assert.True(lines.Length == expected.Length, run.ToString());
+            Assert.All(expected.Zip(lines), pair => Assert.Contains(pair.First, pair.Second, StringComparison.Ordinal));
         }
         switch (before)
         {
@@ -179,7 +190,7 @@ public sealed class SettingsOnDiskTests : IDisposable
                 Assert.Equal(real, new FileInfo(Main).LinkTarget);
                 Assert.Equal(1, Level(real));
                 break;
-            case "folder that cannot be written":
+            case "folder that cannot be written" or "damaged file, good backup, folder that cannot be written":
                 Assert.Equal(listing, Listing());
                 break;
             default:
@@ -190,7 +201,7 @@ public sealed class SettingsOnDiskTests : IDisposable
         {
             Assert.Equal(level, Level(Main));
         }
-        if (before.StartsWith("damaged", StringComparison.Ordinal) || before.StartsWith("file over", StringComparison.Ordinal))
+        if (before is "damaged file, good backup" or "file over 1 MB, good backup")
         {
             var aside = Assert.Single(Directory.GetFiles(folder, "settings.json.corrupt-*"));
             Assert.Equal(damaged, File.ReadAllBytes(aside));

@@ -156,6 +156,11 @@ public sealed class SettingsStore : IDisposable
             values.CopyFrom(main.Values!);
             return;
         }
+        if (main.Outcome == ReadOutcome.NotAFile)
+        {
+            // It was a regular file a moment ago; whatever took its place is not ours to move.
+            throw new SettingsRefusedException($"the settings path {path} is no longer a regular file");
+        }
         FileRead backup = Read(BackupPath);
         if (main.Outcome == ReadOutcome.Missing)
         {
@@ -195,13 +200,14 @@ public sealed class SettingsStore : IDisposable
     private string RestoreMainFile(bool damagedMain)
     {
         string path = FilePath!;
-        string note = "was left in place";
+        string? aside = null;
         try
         {
             DurableFile.WriteNew(TemporaryPath, SettingsJson.Write(values));
             if (damagedMain)
             {
-                note = SetAside(path);
+                // Only once the damaged file is safely aside may the restored one take its name.
+                aside = DurableFile.SetAside(path, DateTime.UtcNow);
             }
             DurableFile.Rename(TemporaryPath, path);
         }
@@ -210,8 +216,12 @@ public sealed class SettingsStore : IDisposable
             DurableFile.TryDelete(TemporaryPath);
             // The folder takes no new files; the next save tries again and says so once.
             dirty = true;
+            if (aside == null)
+            {
+                return $"could not be moved aside ({OneLine(e)})";
+            }
         }
-        return note;
+        return "was kept as " + aside;
     }
 
     /// <summary>

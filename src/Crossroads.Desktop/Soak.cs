@@ -231,7 +231,9 @@ internal static class Soak
             {
                 Frame(false, Vector2.Zero);
             }
-            if (world.Ads.IsShowing || managerscript.instance is not { } director)
+            // This world's own director: the class-wide one could belong to a scene some other code left running.
+            var director = world.Scene.FindAll<managerscript>().FirstOrDefault();
+            if (world.Ads.IsShowing || director == null)
             {
                 return;
             }
@@ -242,7 +244,7 @@ internal static class Soak
                 Advance();
             }
             // Hands off while the cars drive, until the level is decided: a drag from a driving car would redraw its route.
-            for (var k = 0; k < 900 && played < events && managerscript.instance is { i: not 0 }; k++)
+            for (var k = 0; k < 900 && played < events && director.i != 0; k++)
             {
                 Frame(false, Vector2.Zero);
             }
@@ -301,7 +303,7 @@ internal static class Soak
             {
                 return null;
             }
-            var director = managerscript.instance;
+            var director = world.Scene.FindAll<managerscript>().FirstOrDefault();
             GameObject?[] cars = director == null ? [] : [director.car_bleu_o, director.car_vert_o, director.car_red_o, director.car_jaune_o];
             var car = cars[random.Next(Math.Max(1, cars.Length)) % Math.Max(1, cars.Length)];
             if (car == null || car.IsDestroyed)

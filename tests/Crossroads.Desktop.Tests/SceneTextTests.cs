@@ -22,16 +22,21 @@ public class SceneTextTests
         settings.SetInt(Keys.level, 1);
         settings.SetInt(Keys.langue, language);
         var world = new World(new WorldOptions { Settings = settings });
-        GameScene.Start(world);
-        for (var i = 0; i < 5; i++)
+        List<string> texts;
+        try
         {
-            world.Step(1f / 60f);
+            GameScene.Start(world);
+            for (var i = 0; i < 5; i++)
+            {
+                world.Step(1f / 60f);
+            }
+            texts = [.. world.Scene.Objects.Select(o => o.GetComponent<UiText>()).OfType<UiText>().Select(t => t.text)];
         }
-        var texts = world.Scene.Objects
-            .Select(o => o.GetComponent<UiText>())
-            .OfType<UiText>()
-            .Select(t => t.text)
-            .ToList();
+        finally
+        {
+            // The scene's singletons are class-wide: a scene left running would keep them from the next test's.
+            world.Shutdown();
+        }
         Assert.NotEmpty(texts);
         Assert.All(texts, t => Assert.True(UiFont.CanShow(t), $"'{t}' holds a character the font does not load"));
     }

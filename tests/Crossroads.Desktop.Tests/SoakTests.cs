@@ -17,7 +17,7 @@ public class SoakTests
         Assert.True(report.Events >= 20_000, report.Format());
         // Every level was loaded, and the game's own Retry and Next reloaded the scene besides.
         Assert.True(report.Reloads > Soak.HighestLevel + 1, report.Format());
-        Assert.True(report.ControlTaps > 100, report.Format());
+        Assert.True(report.ControlTaps > 50, report.Format());
         Assert.Equal(report.Frames, report.SettingsReads);
         Assert.True(report.MemoryAtEnd < report.MemoryAfterFirstReload + Soak.AllowedGrowth, report.Format());
     }

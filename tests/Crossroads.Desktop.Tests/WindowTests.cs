@@ -67,42 +67,50 @@ public sealed class WindowTests : IDisposable
         SettingsPreset.ReturningPlayer(store, 1);
         store.SetInt(Keys.graphique, graphics);
         var world = Replay(store);
-        var camera = world.MainCamera!;
-        var screen = new Vector2(1280, 720);
-
-        // The middle of the junction is asphalt: grey, and not the sky the picture is cleared to.
-        var junction = world.Scene.Find("junction");
-        Assert.NotNull(junction);
-        var centre = camera.WorldToScreenPoint(junction.position, screen);
-        var road = Around(image, centre, 3).ToList();
-        Assert.True(road.Count(IsGrey) >= road.Count * 0.8, $"junction centre at {centre} is not road grey: {string.Join(' ', road.Take(5))}");
-        var sky = camera.background;
-        Assert.DoesNotContain(road, c => Math.Abs(c.R - sky.R * 255) < 6 && Math.Abs(c.G - sky.G * 255) < 6 && Math.Abs(c.B - sky.B * 255) < 6);
-
-        // The level's car stands where the engine projects it: a body colour among the greys of the road.
-        // (Cars the level does not use wait far off, under the ground.)
-        var cars = world.Scene.Objects
-            .Where(o => o.tag == "car" && o.activeInHierarchy && o.position.Y > -5f)
-            .Select(o => (Car: o, At: camera.WorldToScreenPoint(o.position + new Vector3(0, 8, 0), screen)))
-            .Where(c => c.At.Z > 0 && c.At.X is > 0 and < 1280 && c.At.Y is > 0 and < 720)
-            .ToList();
-        Assert.NotEmpty(cars);
-        foreach (var (car, at) in cars)
+        try
         {
-            var best = Around(image, at, 7).Max(Saturation);
-            Assert.True(best > 70, $"{car.name} projects to {at}, but nothing there has a car's colour (best saturation {best})");
-        }
+            var camera = world.MainCamera!;
+            var screen = new Vector2(1280, 720);
 
-        // And the picture is a picture: many different colours, not one flat fill.
-        var distinct = new HashSet<(byte, byte, byte)>();
-        for (var y = 0; y < image.Height; y += 8)
-        {
-            for (var x = 0; x < image.Width; x += 8)
+            // The middle of the junction is asphalt: grey, and not the sky the picture is cleared to.
+            var junction = world.Scene.Find("junction");
+            Assert.NotNull(junction);
+            var centre = camera.WorldToScreenPoint(junction.position, screen);
+            var road = Around(image, centre, 3).ToList();
+            Assert.True(road.Count(IsGrey) >= road.Count * 0.8, $"junction centre at {centre} is not road grey: {string.Join(' ', road.Take(5))}");
+            var sky = camera.background;
+            Assert.DoesNotContain(road, c => Math.Abs(c.R - sky.R * 255) < 6 && Math.Abs(c.G - sky.G * 255) < 6 && Math.Abs(c.B - sky.B * 255) < 6);
+
+            // The level's car stands where the engine projects it: a body colour among the greys of the road.
+            // (Cars the level does not use wait far off, under the ground.)
+            var cars = world.Scene.Objects
+                .Where(o => o.tag == "car" && o.activeInHierarchy && o.position.Y > -5f)
+                .Select(o => (Car: o, At: camera.WorldToScreenPoint(o.position + new Vector3(0, 8, 0), screen)))
+                .Where(c => c.At.Z > 0 && c.At.X is > 0 and < 1280 && c.At.Y is > 0 and < 720)
+                .ToList();
+            Assert.NotEmpty(cars);
+            foreach (var (car, at) in cars)
             {
-                distinct.Add(image[x, y]);
+                var best = Around(image, at, 7).Max(Saturation);
+                Assert.True(best > 70, $"{car.name} projects to {at}, but nothing there has a car's colour (best saturation {best})");
             }
+
+            // And the picture is a picture: many different colours, not one flat fill.
+            var distinct = new HashSet<(byte, byte, byte)>();
+            for (var y = 0; y < image.Height; y += 8)
+            {
+                for (var x = 0; x < image.Width; x += 8)
+                {
+                    distinct.Add(image[x, y]);
+                }
+            }
+            Assert.True(distinct.Count > 200, $"only {distinct.Count} colours in the picture");
         }
-        Assert.True(distinct.Count > 200, $"only {distinct.Count} colours in the picture");
+        finally
+        {
+            // The scene's singletons are class-wide: a scene left running would keep them from the next test's.
+            world.Shutdown();
+        }
     }
 
     [DisplayFact]

@@ -29,4 +29,13 @@ if (args.Length > 0 && args[0] == "--level")
     return;
 }
 
+if (args.Length > 0 && args[0] == "--solve")
+{
+    var levels = args.Length > 1
+        ? args.Skip(1).Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture))
+        : Enumerable.Range(1, 34).Where(l => l is not (18 or 19));
+    SolveAll.Run(levels);
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmark).Assembly).Run(args);

@@ -4,6 +4,7 @@ using Crossroads.Engine.Frame;
 using Crossroads.Engine.UI;
 using Crossroads.Game.Cars;
 using Crossroads.Game.Frontend;
+using Crossroads.Game.Scene;
 using Crossroads.Game.Shared;
 using static Crossroads.Desktop.Tests.PlayInWindowTests;
 
@@ -32,17 +33,14 @@ public sealed class SignLevelInWindowTests : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>Where the lesson text stands once the lose panel has slid in, from the same violation played headless.</summary>
+    /// <summary>Where the lesson text stands once the lose panel has slid in: the layout is the scene's own, read without playing.</summary>
     private static (Vector2 Min, Vector2 Size) LessonRect()
     {
-        var world = Replay(13, 150);
-        var car = DirectorOf(world).car_vert_o!;
-        car.position = car.GetComponent<movecar>()!.x.position with { Y = 0 };
-        for (var k = 0; k < 300; k++)
-        {
-            world.Step(1f / 60f);
-        }
-        var rect = world.Scene.FindAll<Managerscri_deux>().First().info.gameObject.GetComponent<UiRect>()!.ScreenRect(Screen);
+        var world = Replay(13, 1);
+        var text = world.Scene.FindAll<Managerscri_deux>().First().info.gameObject;
+        var lesson = text.Parent!;
+        lesson.GetComponent<UiRect>()!.offset = lesson.GetComponent<PanelSlide>()!.shownOffset;
+        var rect = text.GetComponent<UiRect>()!.ScreenRect(Screen);
         world.Shutdown();
         return rect;
     }

@@ -19,6 +19,7 @@ public sealed class SolverTests
     [MemberData(nameof(Levels))]
     public void Every_level_can_be_won_and_lost(int level)
     {
+        GameHarness.ShutDownRunning();
         using var solver = new Solver();
         var solution = solver.Solve(level);
 

@@ -22,6 +22,9 @@ internal static class Bench
     public const int BenchLevel = 8;
     private const int WarmUpFrames = 120;
 
+    /// <summary>The bare window is started this many times in processes of its own; the median counts.</summary>
+    private const int BareWindowRuns = 3;
+
     /// <summary>The driving part steps the world by a fixed 60th of a second, so it spans the same game time on any machine.</summary>
     public const float DriveStep = 1f / 60f;
 
@@ -42,7 +45,7 @@ internal static class Bench
         }
         var process = Process.GetCurrentProcess();
         var starting = Task.Run(() => GameSession.Start(options, new Vector2(GameWindow.Width, GameWindow.Height), options.SettingsPath == null ? BenchSettings() : null));
-        GameWindow.Open(0);
+        GameWindow.Open(0, options.Render);
         try
         {
             using var audio = AudioBackend.Open(Console.Error);
@@ -53,17 +56,25 @@ internal static class Bench
             GameWindow.Frame(run.World, renderer, audio);
             var startToFirstFrame = (DateTime.Now - process.StartTime).TotalMilliseconds;
             var bare = run.Bare(frames);
+            var peer = run.Peer(frames);
             var idle = run.Idle(frames);
             var drive = run.Drive();
             var restart = run.Restart();
+            process.Refresh();
+            var peak = process.PeakWorkingSet64;
+            var floor = BareWindow.Measure(BareWindowRuns);
 
             var report = new BenchReport(
                 Raylib.GetScreenWidth(),
                 Raylib.GetScreenHeight(),
                 frames,
                 startToFirstFrame,
-                process.PeakWorkingSet64,
+                peak,
+                GameWindow.Multisampled,
+                floor?.FirstFrameMs,
+                floor?.PeakBytes,
                 bare,
+                peer,
                 idle,
                 drive,
                 restart,
@@ -106,6 +117,23 @@ internal static class Bench
             for (var i = 0; i < frames; i++)
             {
                 BareFrame();
+            }
+            return (Cpu() - cpu) / frames;
+        }
+
+        /// <summary>The naive peer program's frame, in this window through the game's camera.</summary>
+        public double Peer(int frames)
+        {
+            using var peer = new PeerScene();
+            var view = world.MainCamera is { } camera ? RaylibSpace.CameraFor(camera) : new Camera3D(new Vector3(0, 900, 600), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
+            for (var i = 0; i < WarmUpFrames / 2; i++)
+            {
+                peer.Frame(view);
+            }
+            var cpu = Cpu();
+            for (var i = 0; i < frames; i++)
+            {
+                peer.Frame(view);
             }
             return (Cpu() - cpu) / frames;
         }

@@ -26,7 +26,11 @@ internal sealed record BenchReport(
     int Frames,
     double StartToFirstFrameMs,
     long PeakMemoryBytes,
+    bool Multisampled,
+    double? BareWindowFirstFrameMs,
+    long? BareWindowPeakBytes,
     double BareCpuMsPerFrame,
+    double PeerCpuMsPerFrame,
     FrameCost Idle,
     DriveCost? Drive,
     RestartCost Restart,
@@ -36,6 +40,12 @@ internal sealed record BenchReport(
     public double IdleRatio => Ratio(Idle.CpuMs);
 
     public double DriveRatio => Drive == null ? double.NaN : Ratio(Drive.Cost.CpuMs);
+
+    public double DrivePeerRatio => Drive == null || PeerCpuMsPerFrame <= 0 ? double.NaN : Drive.Cost.CpuMs / PeerCpuMsPerFrame;
+
+    public double StartRatio => BareWindowFirstFrameMs is > 0 ? StartToFirstFrameMs / BareWindowFirstFrameMs.Value : double.NaN;
+
+    public double PeakRatio => BareWindowPeakBytes is > 0 ? PeakMemoryBytes / (double)BareWindowPeakBytes.Value : double.NaN;
 
     private double Ratio(double cpu) => BareCpuMsPerFrame > 0 ? cpu / BareCpuMsPerFrame : double.NaN;
 
@@ -55,10 +65,16 @@ internal sealed record BenchReport(
             Line("  gen-0 collections", $"{cost.Gen0Collections,10}");
         }
 
-        b.AppendLine(c, $"Crossroads benchmark: {Width}x{Height}, frame cap off, {Network}");
+        var msaa = Multisampled ? "4x multisampling" : "no multisampling";
+        b.AppendLine(c, $"Crossroads benchmark: {Width}x{Height}, {msaa}, frame cap off, {Network}");
         Line("start to first frame", $"{StartToFirstFrameMs,10:F0} ms");
+        Line("  bare window's (own process, median of 3)", BareWindowFirstFrameMs is { } bareStart ? $"{bareStart,10:F0} ms" : "         ?");
+        Line("  start ratio to the bare window", $"{StartRatio,10:F2} x");
         Line("peak memory (working set)", $"{PeakMemoryBytes / (1024.0 * 1024.0),10:F1} MB");
+        Line("  bare window's", BareWindowPeakBytes is { } barePeak ? $"{barePeak / (1024.0 * 1024.0),10:F1} MB" : "         ?");
+        Line("  peak memory ratio to the bare window", $"{PeakRatio,10:F2} x");
         Line($"CPU per frame, bare clear loop ({Frames} frames)", $"{BareCpuMsPerFrame,10:F3} ms");
+        Line($"CPU per frame, naive peer scene ({Frames} frames)", $"{PeerCpuMsPerFrame,10:F3} ms");
         b.AppendLine(c, $"  idle level, waiting for a route ({Idle.Frames} frames)");
         Cost(Idle, IdleRatio);
         if (Drive != null)
@@ -66,6 +82,7 @@ internal sealed record BenchReport(
             var early = Drive.DecidedEarly ? ", decided early" : "";
             b.AppendLine(c, $"  level {Drive.Level}, its cars driving ({Drive.Cost.Frames} frames of {Bench.DriveStep * 1000:F1} ms{early})");
             Cost(Drive.Cost, DriveRatio);
+            Line("  CPU ratio to the naive peer scene", $"{DrivePeerRatio,10:F2} x");
         }
         else
         {

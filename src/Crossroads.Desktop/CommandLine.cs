@@ -20,7 +20,9 @@ internal sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
     public NetworkChoice Network { get; init; } = NetworkChoice.System;
     public AdAvailability Ads { get; init; } = AdAvailability.Ready;
+    public RenderOptions Render { get; init; } = new();
     public bool Bench { get; init; }
+    public bool BareWindow { get; init; }
     public bool Help { get; init; }
 }
 
@@ -45,8 +47,12 @@ internal static class CommandLine
           --offline | --online    force the network to be unreachable / reachable
           --ads ready|never|failing
                                   how the advertising service behaves (default: ready)
+          --msaa auto|on|off      4x multisampling (smooth edges); auto: on with a graphics card, off
+                                  with a software renderer, where it costs more than the rest of a frame
           --bench                 measure start-up, CPU and memory per frame, print a table and quit
                                   (--frames N sets the frames per measured loop, default 600)
+          --bare-window           open a window that only clears, print when its first frame showed and
+                                  its peak memory, and quit (the start-up floor --bench compares with)
           --help                  show this text
 
         In the game: draw each car's route with the mouse, Esc quits, F11 toggles full screen.
@@ -107,6 +113,7 @@ internal static class CommandLine
                     "--offline" => options with { Network = NetworkChoice.Offline },
                     "--online" => options with { Network = NetworkChoice.Online },
                     "--bench" => options with { Bench = true },
+                    "--bare-window" => options with { BareWindow = true },
                     _ => options with { Help = true },
                 };
             }
@@ -125,9 +132,9 @@ internal static class CommandLine
     private static ParsedCommandLine Fail(string message) => new(null, $"{Program}: {message}");
 
     private static bool IsKnown(string name) => name is "--settings" or "--frames" or "--screenshot" or "--offline"
-        or "--online" or "--ads" or "--bench" or "--help";
+        or "--online" or "--ads" or "--msaa" or "--bench" or "--bare-window" or "--help";
 
-    private static bool TakesValue(string name) => name is "--settings" or "--frames" or "--screenshot" or "--ads";
+    private static bool TakesValue(string name) => name is "--settings" or "--frames" or "--screenshot" or "--ads" or "--msaa";
 
     private static string? Apply(ref LaunchOptions options, string name, string value)
     {
@@ -150,6 +157,10 @@ internal static class CommandLine
                 }
                 options = options with { Frames = frames };
                 return null;
+            case "--msaa":
+                var msaaError = RenderOptions.TryParseMsaa(value, out var msaa);
+                options = options with { Render = options.Render with { Msaa = msaa } };
+                return msaaError;
             default:
                 if (!AdAvailabilitySetting.TryParse(value, out var ads))
                 {

@@ -54,10 +54,10 @@ internal sealed class FrameRenderer : IDisposable
         }
         else
         {
-            if (X.NoScene) { Raylib.ClearBackground(Color.DarkGray); if (X.NoBlend) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); } for (var q = 0; q < X.Quads; q++) { Raylib.DrawRectangle(0, 0, w, h, new Color(40 + q * 10, 90, 40, 255)); } Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); } else { scene.Draw(world); }
+            scene.Draw(world);
         }
         var screen = new Vector2(w, h);
-        if (!X.NoUi) ui.Draw(world.Scene, screen, pointer, pointerDown, pointerLive: !world.Ads.IsShowing);
+        ui.Draw(world.Scene, screen, pointer, pointerDown, pointerLive: !world.Ads.IsShowing);
         ads.Draw(world.Ads, screen, pointer, dt);
 
         if (screenshotPath != null)
@@ -77,5 +77,3 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.UnloadFont(font);
     }
 }
-
-internal static class X { public static readonly bool NoScene = Environment.GetEnvironmentVariable("X_NOSCENE") != null, NoUi = Environment.GetEnvironmentVariable("X_NOUI") != null, NoStatic = Environment.GetEnvironmentVariable("X_NOSTATIC") != null, NoDyn = Environment.GetEnvironmentVariable("X_NODYN") != null; public static readonly bool NoDepth = Environment.GetEnvironmentVariable("X_NODEPTH") != null; public static readonly bool Blend = Environment.GetEnvironmentVariable("X_BLEND") != null; public static readonly bool NoBlend = Environment.GetEnvironmentVariable("X_NOBLEND") != null; public static readonly int Quads = int.Parse(Environment.GetEnvironmentVariable("X_QUADS") ?? "0"); }

@@ -18,18 +18,48 @@ internal static class GameWindow
     public const int Height = 720;
     public const string Title = "Crossroads";
 
-    /// <summary>Opens the window; call only once a display is known to exist.</summary>
-    public static void Open(int targetFps)
+    /// <summary>True once the window is open if it was made with 4x multisampling.</summary>
+    public static bool Multisampled { get; private set; }
+
+    /// <summary>
+    /// Opens the window; call only once a display is known to exist. Multisampling cannot be changed once
+    /// the window is made: on auto it follows the renderer the last start found, and a first start that
+    /// guessed wrong on a graphics card makes the window again, once, with it.
+    /// </summary>
+    public static void Open(int targetFps, RenderOptions render)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(Environment.GetEnvironmentVariable("X_NOMSAA") != null ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var cache = RendererProbe.CachePath(Environment.GetEnvironmentVariable);
+        var cached = render.Msaa == MsaaChoice.Auto ? RendererProbe.Cached(cache) : null;
+        var msaa = render.Msaa switch
+        {
+            MsaaChoice.On => true,
+            MsaaChoice.Off => false,
+            _ => cached != null && !RendererProbe.IsSoftware(cached),
+        };
+        Make(msaa);
+        if (render.Msaa == MsaaChoice.Auto && RendererProbe.Current() is { } renderer)
+        {
+            RendererProbe.Remember(cache, renderer);
+            if (!msaa && !RendererProbe.IsSoftware(renderer))
+            {
+                Raylib.CloseWindow();
+                Make(true);
+            }
+        }
+        Raylib.SetExitKey(KeyboardKey.Escape);
+        Raylib.SetTargetFPS(targetFps);
+    }
+
+    private static void Make(bool msaa)
+    {
+        Raylib.SetConfigFlags(msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("the window could not be opened");
         }
-        Raylib.SetExitKey(KeyboardKey.Escape);
-        Raylib.SetTargetFPS(targetFps);
+        Multisampled = msaa;
     }
 
     public static void Close() => Raylib.CloseWindow();
@@ -41,7 +71,7 @@ internal static class GameWindow
     {
         // The scene is plain C#: it is built while the window opens.
         var starting = Task.Run(() => GameSession.Start(options, new Vector2(Width, Height)));
-        Open(60);
+        Open(60, options.Render);
         try
         {
             using var audio = AudioBackend.Open(Console.Error);

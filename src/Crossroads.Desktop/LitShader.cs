@@ -157,11 +157,7 @@ internal sealed class LitShader : IDisposable
             vec3 color = fragScale.rgb;
         #endif
             float fog = clamp((length(fragToEye) - fogStart) / (fogEnd - fogStart), 0.0, 1.0);
-        #ifdef NOFOG
-            OUT = vec4(color, fragScale.a);
-        #else
             OUT = vec4(mix(color, fogColor, fog * fog * 0.85), fragScale.a);
-        #endif
         }
         """;
 
@@ -184,7 +180,7 @@ internal sealed class LitShader : IDisposable
     private static string Variant(string stage, LitSurface surface) => stage.Replace("VARIANT", surface switch
     {
         LitSurface.Cutout => "#define CUTOUT",
-        LitSurface.VertexColoured => Environment.GetEnvironmentVariable("X_NOFOG") != null ? "#define VERTEX_COLOURED\n#define NOFOG" : "#define VERTEX_COLOURED",
+        LitSurface.VertexColoured => "#define VERTEX_COLOURED",
         _ => "",
     }, StringComparison.Ordinal);
 }

@@ -34,6 +34,10 @@ internal static class Program
                 Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
                 return Failure;
             }
+            if (options.BareWindow)
+            {
+                return BareWindow.Run(Console.Out);
+            }
             return options.Bench ? Bench.Run(options) : GameWindow.Run(options);
         }
         catch (Exception e)

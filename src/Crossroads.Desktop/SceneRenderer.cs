@@ -104,15 +104,13 @@ internal sealed class SceneRenderer : IDisposable
         // Opaque shapes replace what lies behind them: blending would read every covered sample back for
         // nothing, which a software renderer pays for in full.
         Rlgl.DrawRenderBatchActive();
-        if (!X.Blend) Rlgl.DisableColorBlend();
+        Rlgl.DisableColorBlend();
         for (var i = 0; i < opaqueCount; i++)
         {
-            if (!X.NoDyn) DrawShape(opaque[i]);
+            DrawShape(opaque[i]);
         }
         // After the cars and markers that stand on it, so the depth test spares the road under them.
-        if (X.NoDepth) { Rlgl.DisableDepthTest(); }
-        if (!X.NoStatic) statics.Draw(mergedMaterial);
-        if (X.NoDepth) { Rlgl.EnableDepthTest(); }
+        statics.Draw(mergedMaterial);
         Rlgl.EnableColorBlend();
         if (seeThroughCount > 0)
         {

@@ -72,17 +72,13 @@ internal static class StaticGeometry
                 if (c is MeshRenderer r && CanMerge(r))
                 {
                     var m = r.ShapeMatrix();
-                    if (Environment.GetEnvironmentVariable("X_NOGROUND") != null && Radius(m) > 1500) continue;
-                    if (Environment.GetEnvironmentVariable("X_ONLYBIG") != null && Radius(m) < 300) continue;
-                    if (Environment.GetEnvironmentVariable("X_ONLYGROUND") != null && Radius(m) < 1500) continue;
-                    if (Environment.GetEnvironmentVariable("X_ONLY") is { } only && !o.name.StartsWith(only)) continue;
                     parts.Add((r, m, Radius(m)));
                 }
             }
         }
         // The merged mesh is drawn as it is stored: small shapes first and the broad ground last, so the depth
         // test spares the pixels the ground would shade under roads, houses and trees.
-        var order = Enumerable.Range(0, parts.Count).OrderBy(i => Environment.GetEnvironmentVariable("X_REVERSE") != null ? -parts[i].Radius : parts[i].Radius).ThenBy(i => i).ToArray();
+        var order = Enumerable.Range(0, parts.Count).OrderBy(i => parts[i].Radius).ThenBy(i => i).ToArray();
 
         var chunks = new List<GeometryChunk>();
         var chunk = new ChunkBuilder();

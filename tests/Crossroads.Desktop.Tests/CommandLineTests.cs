@@ -13,7 +13,9 @@ public class CommandLineTests
         if (o.ScreenshotPath != null) parts.Add($"screenshot={o.ScreenshotPath}");
         if (o.Network != NetworkChoice.System) parts.Add($"network={o.Network}");
         if (o.Ads != AdAvailability.Ready) parts.Add($"ads={o.Ads}");
+        if (o.Render.Msaa != MsaaChoice.Auto) parts.Add($"msaa={o.Render.Msaa}");
         if (o.Bench) parts.Add("bench");
+        if (o.BareWindow) parts.Add("bare-window");
         if (o.Help) parts.Add("help");
         return string.Join(' ', parts);
     }
@@ -32,6 +34,10 @@ public class CommandLineTests
     [InlineData("--ads FAILING", "ads=Failing")]
     [InlineData("--ads ready", "")]
     [InlineData("--bench --frames 300", "frames=300 bench")]
+    [InlineData("--msaa off --bench", "msaa=Off bench")]
+    [InlineData("--msaa=ON", "msaa=On")]
+    [InlineData("--msaa auto", "")]
+    [InlineData("--bare-window", "bare-window")]
     [InlineData("--help", "help")]
     [InlineData("--screenshot SHOT.PNG", "screenshot=SHOT.PNG")]
     public void Accepts_good_command_lines(string commandLine, string expected)
@@ -56,6 +62,7 @@ public class CommandLineTests
     [InlineData("--offline --online", "crossroads: '--offline' and '--online' cannot be used together")]
     [InlineData("--offline=yes", "crossroads: option '--offline' takes no value")]
     [InlineData("--ads sometimes", "crossroads: '--ads' must be ready, never or failing, not 'sometimes'")]
+    [InlineData("--msaa 4", "crossroads: '--msaa' must be auto, on or off, not '4'")]
     [InlineData("--screenshot shot.jpg", "crossroads: '--screenshot' writes a PNG picture: give a path ending in .png, not 'shot.jpg'")]
     [InlineData("--bench --screenshot a.png", "crossroads: '--screenshot' cannot be used with '--bench'")]
     public void Refuses_bad_command_lines_with_one_line_saying_why(string commandLine, string message)

@@ -26,6 +26,8 @@ internal sealed record LaunchOptions
     public bool Help { get; init; }
     /// <summary>Write what the player does to this file, at a fixed step so it replays exactly.</summary>
     public string? RecordPath { get; init; }
+    /// <summary>The window's size at the start, in pixels; null opens it at 1280x720.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>Play this recording instead of the mouse and keyboard.</summary>
     public string? ReplayPath { get; init; }
 }
@@ -57,6 +59,7 @@ internal static class CommandLine
                                   (--frames N sets the frames per measured loop, default 600)
           --bare-window           open a window that only clears, print when its first frame showed and
                                   its peak memory, and quit (the start-up floor --bench compares with)
+          --size WxH              open the window W pixels wide and H high (default 1280x720)
           --record FILE           write what you do (mouse, keys, seed, starting settings) to FILE, a
                                   small text file; the game runs at a fixed step so it replays exactly
           --replay FILE           play a recording back without mouse or keyboard, ending with the same
@@ -151,10 +154,10 @@ internal static class CommandLine
 
     private static bool IsKnown(string name) => name is "--settings" or "--frames" or "--screenshot" or "--offline"
         or "--online" or "--ads" or "--msaa" or "--bench" or "--bare-window" or "--help"
-        or "--record" or "--replay";
+        or "--record" or "--replay" or "--size";
 
     private static bool TakesValue(string name) => name is "--settings" or "--frames" or "--screenshot" or "--ads" or "--msaa"
-        or "--record" or "--replay";
+        or "--record" or "--replay" or "--size";
 
     private static string? Apply(ref LaunchOptions options, string name, string value)
     {
@@ -176,6 +179,15 @@ internal static class CommandLine
                     return $"'--frames' needs a positive whole number, not '{value}'";
                 }
                 options = options with { Frames = frames };
+                return null;
+            case "--size":
+                var wh = value.Split('x');
+                if (wh.Length != 2 || !int.TryParse(wh[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                    || !int.TryParse(wh[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 160 || h < 120 || w > 16384 || h > 16384)
+                {
+                    return $"'--size' needs a width and height in pixels like 1280x720 (at least 160x120), not '{value}'";
+                }
+                options = options with { WindowSize = (w, h) };
                 return null;
             case "--record":
                 options = options with { RecordPath = value };

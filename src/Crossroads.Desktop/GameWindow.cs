@@ -76,6 +76,10 @@ internal static class GameWindow
         // The scene is plain C#: it is built while the window opens.
         var starting = Task.Run(() => GameSession.Start(options, new Vector2(Width, Height), replay: replay));
         Open(60, options.Render);
+        if (options.WindowSize is { } size)
+        {
+            Raylib.SetWindowSize(size.Width, size.Height);
+        }
         try
         {
             using var audio = AudioBackend.Open(Console.Error);

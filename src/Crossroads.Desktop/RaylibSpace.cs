@@ -31,6 +31,8 @@ internal static class RaylibSpace
         var position = o.position + offset;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
-        return new Camera3D(Mirror(position), Mirror(position + forward), Mirror(up), camera.fieldOfView, CameraProjection.Perspective);
+        // The picture opens up in a narrow window exactly as the engine's touch projection does.
+        var fovY = camera.VerticalFieldOfView(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        return new Camera3D(Mirror(position), Mirror(position + forward), Mirror(up), fovY, CameraProjection.Perspective);
     }
 }

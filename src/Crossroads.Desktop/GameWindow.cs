@@ -1,7 +1,7 @@
 using System.Numerics;
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.Input;
-using Crossroads.Engine.Recording;
+using Crossroads.Engine.Recordings;
 using Crossroads.Game.Playback;
 using Raylib_cs;
 
@@ -170,7 +170,7 @@ internal static class GameWindow
     {
         if (session.FinishRecording() is { } recording && options.RecordPath != null)
         {
-            if (Recordings.Save(recording, options.RecordPath) is { } error)
+            if (RecordingFiles.Save(recording, options.RecordPath) is { } error)
             {
                 Console.Error.WriteLine($"{CommandLine.Program}: {error}");
                 return Program.Failure;

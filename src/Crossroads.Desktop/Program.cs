@@ -29,10 +29,10 @@ internal static class Program
                 Console.Out.WriteLine(CommandLine.Usage);
                 return 0;
             }
-            Crossroads.Engine.Recording.Recording? replay = null;
+            Crossroads.Engine.Recordings.Recording? replay = null;
             if (options.ReplayPath != null)
             {
-                var (recording, error) = Recordings.Load(options.ReplayPath);
+                var (recording, error) = RecordingFiles.Load(options.ReplayPath);
                 if (error != null)
                 {
                     Console.Error.WriteLine($"{CommandLine.Program}: {error}");

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Crossroads.Engine.Frame;
-using Crossroads.Engine.Recording;
+using Crossroads.Engine.Recordings;
 using Crossroads.Engine.Services;
 using Crossroads.Engine.Settings;
 using Crossroads.Game.Scene;

@@ -1,9 +1,9 @@
-using Crossroads.Engine.Recording;
+using Crossroads.Engine.Recordings;
 
 namespace Crossroads.Desktop;
 
 /// <summary>Recording files on disk: read one for --replay, write one at the end of --record. Errors come back as one line.</summary>
-internal static class Recordings
+internal static class RecordingFiles
 {
     private const long MaxBytes = 16 * 1024 * 1024;
 

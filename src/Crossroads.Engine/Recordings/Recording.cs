@@ -4,7 +4,7 @@ using System.Text;
 using Crossroads.Engine.Input;
 using Crossroads.Engine.Services;
 
-namespace Crossroads.Engine.Recording;
+namespace Crossroads.Engine.Recordings;
 
 public enum RecordedKind
 {

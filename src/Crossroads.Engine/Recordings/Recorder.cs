@@ -1,7 +1,7 @@
 using System.Numerics;
 using Crossroads.Engine.Input;
 
-namespace Crossroads.Engine.Recording;
+namespace Crossroads.Engine.Recordings;
 
 /// <summary>
 /// Writes down a session frame by frame. Each frame's input goes through <see cref="Capture"/>, which keeps

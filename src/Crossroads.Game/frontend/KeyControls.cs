@@ -16,9 +16,10 @@ public static class KeyControls
     /// <summary>Applies one key; true when it asks to quit the game.</summary>
     public static bool Press(World world, Key key)
     {
-        var director = managerscript.instance;
-        var pace = pace_control.instance;
-        if (director == null || director.IsDestroyed || pace == null || pace.IsDestroyed)
+        // This world's own components: a key belongs to the scene it was pressed in.
+        var director = world.Scene.FindAll<managerscript>().FirstOrDefault();
+        var pace = world.Scene.FindAll<pace_control>().FirstOrDefault();
+        if (director == null || pace == null)
         {
             return key == Key.Escape;
         }

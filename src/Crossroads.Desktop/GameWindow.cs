@@ -151,15 +151,21 @@ internal static class GameWindow
 
     private static readonly List<Key> Pressed = new();
 
-    /// <summary>The game's keys pressed since the last frame, in a fixed order.</summary>
+    /// <summary>
+    /// The game's keys pressed since the last frame, in the order pressed. Read from the window's queue of
+    /// presses, so a key tapped and let go between two frames (a slow frame, a synthetic key) still counts.
+    /// </summary>
     private static IReadOnlyList<Key> PressedKeys()
     {
         Pressed.Clear();
-        foreach (var (raylib, game) in GameKeys)
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            if (Raylib.IsKeyPressed(raylib))
+            foreach (var (raylib, game) in GameKeys)
             {
-                Pressed.Add(game);
+                if ((int)raylib == code)
+                {
+                    Pressed.Add(game);
+                }
             }
         }
         return Pressed.Count == 0 ? FrameInput.NoKeys : Pressed.ToArray();

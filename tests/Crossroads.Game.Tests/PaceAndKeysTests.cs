@@ -145,6 +145,8 @@ public sealed class PaceAndKeysTests
         game.Frames(2);
         DrawSampleRoutes(game, 1);
         Assert.True(game.RunUntil(() => game.Director.panel_win.activeInHierarchy, 600));
+        game.Frames(30);
+        Assert.True(KeyControls.Press(game.World, Key.Escape));
         KeyControls.Press(game.World, Key.Enter);
         game.Frames(3);
         Assert.Equal(2, game.Director.i);

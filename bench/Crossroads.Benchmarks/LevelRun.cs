@@ -34,6 +34,8 @@ internal static class LevelRun
         Restart(world);
         var ms = Restart(world);
         Console.WriteLine($"scene reload to the next level's first frame: {ms:F1} ms (level {managerscript.instance!.i})");
+        // The game's singletons are class-wide: the next run needs this scene gone.
+        world.Shutdown();
     }
 
     private static void PlayAndMeasure(World world, RouteFinger finger, bool measure)

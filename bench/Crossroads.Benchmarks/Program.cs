@@ -25,6 +25,7 @@ if (args.Length > 0 && args[0] == "--allocations")
 if (args.Length > 0 && args[0] == "--level")
 {
     LevelRun.Run();
+    PriorityLevelRun.Run();
     return;
 }
 

@@ -32,7 +32,7 @@ public sealed class PlayInWindowTests : IDisposable
     }
 
     /// <summary>The same level headless after the same number of frames: where the camera puts each car's ring.</summary>
-    private static World Replay(int level, int frames)
+    internal static World Replay(int level, int frames)
     {
         var store = SettingsStore.InMemory();
         SettingsPreset.ReturningPlayer(store, level);
@@ -47,9 +47,9 @@ public sealed class PlayInWindowTests : IDisposable
     }
 
     /// <summary>The replay's own director: another test's world may still hold the class-wide one.</summary>
-    private static managerscript DirectorOf(World world) => world.Scene.FindAll<managerscript>().First();
+    internal static managerscript DirectorOf(World world) => world.Scene.FindAll<managerscript>().First();
 
-    private static Vector2 RingOnScreen(World world, Func<managerscript, Crossroads.Engine.Scene.GameObject?> car)
+    internal static Vector2 RingOnScreen(World world, Func<managerscript, Crossroads.Engine.Scene.GameObject?> car)
     {
         var ring = car(DirectorOf(world))!.GetComponent<movecar>()!.curcule_debut.position;
         var p = world.WorldToScreenPoint(ring);
@@ -164,7 +164,7 @@ public sealed class PlayInWindowTests : IDisposable
         return (from, to);
     }
 
-    private static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+    internal static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>This game's own window: other tests may have windows of the same name open at the same time.</summary>
     internal static string WaitForWindow(int pid)
@@ -183,7 +183,7 @@ public sealed class PlayInWindowTests : IDisposable
         throw new TimeoutException("the game's window did not appear");
     }
 
-    private static void Xdo(string window, params string[] args)
+    internal static void Xdo(string window, params string[] args)
     {
         _ = window;
         var (ok, output) = Capture("xdotool", args);

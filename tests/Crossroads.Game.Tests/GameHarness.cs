@@ -112,6 +112,26 @@ internal sealed class GameHarness
         }
     }
 
+    /// <summary>Wait button, the waiting car, the awaited car, then the half second the selection takes to end.</summary>
+    public void Link(WaitLink link)
+    {
+        var finger = new WaitFinger(World);
+        finger.Link(link);
+        while (finger.Busy)
+        {
+            finger.FeedNext();
+            World.Step(Step);
+        }
+    }
+
+    /// <summary>A tap: pressed for two frames, then lifted.</summary>
+    public void Tap(Vector2 at)
+    {
+        Press(at);
+        Press(at);
+        Release();
+    }
+
     /// <summary>The car stands in its marker while the marker's flag reads reached.</summary>
     public static bool InMarker(GameObject car) => !car.GetComponent<movecar>()!.x.GetComponent<x_script>()!.get_position();
 }

@@ -95,6 +95,8 @@ public sealed partial class managerscript : Component
                     camera_canvans.instance?.debut();
                     return;
                 }
+                wait_button_function();
+                JudgePriorityLevel(n);
                 return;
             default:
                 i = world.Random.Range(20, 35);

@@ -50,15 +50,21 @@ internal static class Hud
         Ui.IconButton(s, main, "button_retry", "icon_retry", director.repeat, TopRight, new Vector2(-132, 48), new Vector2(64, 64), Ui.PanelColor);
         Pace(s, canvas: main);
 
-        // The Wait button and its hints; the priority levels switch them on.
-        var waitButton = s.CreateObject("button_wait_holder", main);
-        waitButton.AddComponent<UiRect>().size = Vector2.Zero;
-        settings.wait = Ui.Button(s, waitButton, "button_wait", "", () => { }, Bottom, new Vector2(0, -70), new Vector2(220, 70), Ui.Good, 30);
-        waitButton.SetActive(false);
-        var hints = Ui.Panel(s, main, "wait_hints", Top, new Vector2(0, 120), new Vector2(620, 56), Ui.PanelColor);
-        settings.wait_1 = Ui.Text(s, hints, "wait_1", "", Centre, new Vector2(0, -12), new Vector2(600, 26), 22);
-        settings.wait_2 = Ui.Text(s, hints, "wait_2", "", Centre, new Vector2(0, 14), new Vector2(600, 26), 22);
-        hints.SetActive(false);
+        // The Wait button and its two hints; the priority levels switch the button on.
+        settings.wait = Ui.Button(s, main, "button_wait", "", director.Click_wait_button, new Vector2(0f, 1f), new Vector2(150, -70), new Vector2(220, 76), Ui.Good, 32);
+        director.button_wait = settings.wait.gameObject.Parent!;
+        director.button_wait.SetActive(false);
+        director.chouse_your_car = Hint(s, main, "chouse_your_car", out settings.wait_1);
+        director.chouse_your_car_2 = Hint(s, main, "chouse_your_car_2", out settings.wait_2);
+    }
+
+    /// <summary>A prompt across the top of the play view, hidden until a Wait selection asks for it.</summary>
+    private static GameObject Hint(SceneGraph s, GameObject main, string name, out UiText text)
+    {
+        var hint = Ui.Panel(s, main, name, Top, new Vector2(0, 120), new Vector2(640, 64), Ui.PanelColor);
+        text = Ui.Text(s, hint, name + "_text", "", Centre, Vector2.Zero, new Vector2(620, 56), 30, color: new Color(1f, 0.86f, 0.3f));
+        hint.SetActive(false);
+        return hint;
     }
 
     /// <summary>The speed switch beside the retry button and the "Paused" label over the crossing.</summary>

@@ -71,7 +71,13 @@ internal sealed class Palette
     public readonly Material material_return = new("material_return", Color.White, "no_u_turn");
     public readonly Material material_stop = new("material_stop", Color.White, "no_entry");
     public readonly Material material_stop_orignal = new("material_stop_orignal", Color.White, "stop");
-    public readonly Material material_attention_fi = new("material_attention_fi", Color.White, "give_way");
-    public readonly Material material_attention_te9ato3_direct = new("material_attention_te9ato3_direct", Color.White, "crossroads");
+    public readonly Material material_attention_fi = new("material_attention_fi", Color.White, "crossroads");
+    public readonly Material material_attention_te9ato3_direct = new("material_attention_te9ato3_direct", Color.White, "crossroads_priority");
     public readonly Material material_caree = new("material_caree_moiyen", Color.White, "priority_road");
+
+    // Plates behind the warning triangle and the priority diamond, in their own outlines.
+    public readonly Material SignBorderTriangle = new("sign_border_triangle", new Color(1f, 1f, 1f), "warning_plate", 0.5f);
+    public readonly Material SignBackTriangle = new("sign_back_triangle", new Color(0.50f, 0.52f, 0.55f), "warning_plate");
+    public readonly Material SignBorderDiamond = new("sign_border_diamond", new Color(1f, 1f, 1f), "diamond_plate", 0.5f);
+    public readonly Material SignBackDiamond = new("sign_back_diamond", new Color(0.50f, 0.52f, 0.55f), "diamond_plate");
 }

@@ -17,13 +17,10 @@ internal static class Signs
 
     public static Set Build(SceneGraph scene, Palette p)
     {
-        var stop = Sign(scene, p, "stop", Shape.Disc, p.material_stop, Placards.Stop, new Vector3(175, 0, 135), new Vector3(0, -90, 0));
+        var stop = Sign(scene, p, "stop", Shape.Disc, p.material_stop_orignal, Placards.Stop, new Vector3(175, 0, 135), new Vector3(0, -90, 0));
         var stop2 = Sign(scene, p, "stop_2", Shape.Disc, p.material_stop_droit, Placards.Stop, new Vector3(-115, 0, -140), new Vector3(0, 90, 0));
-        var attention = Sign(scene, p, "attention", Shape.Disc, p.material_attention_fi, Placards.Attention, new Vector3(175, 0, -140), new Vector3(0, 0, 0));
-        attention.AddComponent<attention_script>();
-        var caree = Sign(scene, p, "caree_moiyen", Shape.Disc, p.material_caree, Placards.CareeMoiyen, new Vector3(-115, 0, 140), new Vector3(0, 180, 0));
-        var careeTurn = EulerAngles.ToQuaternion(caree.GetComponent<MeshRenderer>()!.localEuler);
-        Part(scene, caree, "3_glow", Shape.Disc, new Vector3(0, 0, 1.8f), new Vector3(44, 44, 0.5f), p.SignRim, careeTurn, new Vector3(0, 0, 45));
+        var attention = Attention(scene, p, new Vector3(175, 0, -140), new Vector3(0, 0, 0));
+        var caree = CareeMoiyen(scene, p, new Vector3(-150, 0, 135), new Vector3(0, 20, 0));
         return new Set(stop, stop2, attention, caree);
     }
 
@@ -49,6 +46,50 @@ internal static class Signs
         sign.position = roadsidePosition + new Vector3(0, 62, 0);
         sign.SetActive(false);
         return sign;
+    }
+
+    /// <summary>
+    /// The warning triangle: its face is child 0, so a level can change it without touching the sign;
+    /// child 1 is a reflective border that low graphics hide.
+    /// </summary>
+    private static GameObject Attention(SceneGraph scene, Palette p, Vector3 roadsidePosition, Vector3 roadsideRotation)
+    {
+        var sign = scene.CreateObject("attention");
+        sign.AddComponent<attention_script>();
+        var turn = EulerAngles.ToQuaternion(FaceTowardsPolice(Placards.Attention));
+        Part(scene, sign, "0_face", Shape.Disc, Vector3.Zero, new Vector3(38, 38, 1), p.material_attention_fi, turn, Vector3.Zero);
+        Part(scene, sign, "1_border", Shape.Disc, new Vector3(0, 0, 0.6f), new Vector3(43, 43, 0.5f), p.SignBorderTriangle, turn, Vector3.Zero);
+        Part(scene, sign, "2_back", Shape.Disc, new Vector3(0, 0, 1.2f), new Vector3(43, 43, 0.5f), p.SignBackTriangle, turn, Vector3.Zero);
+        Part(scene, sign, "3_pole", Shape.Cylinder, new Vector3(0, -34, 1.8f), new Vector3(2.4f, 60, 2.4f), p.Pole, turn, Vector3.Zero);
+        Stand(sign, turn, roadsidePosition, roadsideRotation);
+        return sign;
+    }
+
+    /// <summary>The priority-road diamond: its look is its own (no level changes it); child 3 is a glow that low graphics hide.</summary>
+    private static GameObject CareeMoiyen(SceneGraph scene, Palette p, Vector3 roadsidePosition, Vector3 roadsideRotation)
+    {
+        var sign = scene.CreateObject("caree_moiyen");
+        var faceEuler = FaceTowardsPolice(Placards.CareeMoiyen);
+        var turn = EulerAngles.ToQuaternion(faceEuler);
+        var face = sign.AddComponent<MeshRenderer>();
+        face.shape = Shape.Disc;
+        face.size = new Vector3(36, 36, 1);
+        face.sharedMaterial = p.material_caree;
+        face.localEuler = faceEuler;
+        Part(scene, sign, "0_pole", Shape.Cylinder, new Vector3(0, -33, 1.5f), new Vector3(2.4f, 60, 2.4f), p.Pole, turn, Vector3.Zero);
+        Part(scene, sign, "1_back", Shape.Disc, new Vector3(0, 0, 1.2f), new Vector3(38, 38, 0.5f), p.SignBackDiamond, turn, Vector3.Zero);
+        Part(scene, sign, "2_bracket", Shape.Box, new Vector3(0, 0, 1.6f), new Vector3(6, 20, 1), p.Pole, turn, Vector3.Zero);
+        Part(scene, sign, "3_glow", Shape.Disc, new Vector3(0, 0, 0.6f), new Vector3(42, 42, 0.5f), p.SignBorderDiamond, turn, Vector3.Zero);
+        Stand(sign, turn, roadsidePosition, roadsideRotation);
+        return sign;
+    }
+
+    /// <summary>Upright by the road, its face turned the way the scene asks; hidden until a level shows it.</summary>
+    private static void Stand(GameObject sign, Quaternion faceTurn, Vector3 roadsidePosition, Vector3 roadsideRotation)
+    {
+        sign.rotation = Quaternion.Concatenate(Quaternion.Inverse(faceTurn), EulerAngles.ToQuaternion(roadsideRotation));
+        sign.position = roadsidePosition + new Vector3(0, 62, 0);
+        sign.SetActive(false);
     }
 
     public static GameObject Part(SceneGraph scene, GameObject sign, string name, Shape shape, Vector3 inFace, Vector3 size, Material m, Quaternion turn, Vector3 extraEuler)

@@ -190,6 +190,11 @@ internal static class GameWindow
                 return 0;
             }
             var stored = string.Join(", ", new[] { "level", "fire_car", "police_catch", "car_fin" }.Select(k => $"{k} {outcome.Stored.GetValueOrDefault(k)}"));
+            if (outcome.Expected.Count == 0)
+            {
+                Console.Out.WriteLine($"{CommandLine.Program}: replayed {outcome.Frames} frames; the recording keeps no outcome to compare: {stored}");
+                return 0;
+            }
             if (!outcome.Matches)
             {
                 Console.Error.WriteLine($"{CommandLine.Program}: the replay ended unlike the recording ({string.Join(", ", outcome.Differences)} differ): {stored}");

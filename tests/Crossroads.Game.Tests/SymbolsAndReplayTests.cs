@@ -57,6 +57,29 @@ public sealed class SymbolsAndReplayTests
         Assert.Equal((false, false, false, false), Shown(game.Director.car_vert_o!, "symbol_vert"));
     }
 
+    [Fact]
+    public void A_wait_link_starts_with_the_waiting_cars_shape()
+    {
+        var game = new GameHarness(20, prepare: s => s.SetInt(Keys.symbols, 1));
+        game.Frames(90);
+        if (game.Director.panel_h_play.activeSelf)
+        {
+            game.Director.click_return_parmter();
+            game.Director.panel_Menu.SetActive(false);
+        }
+        game.Link(new WaitLink(Colour.vert, Colour.red));
+        game.Frames(1);
+        var green = game.Director.car_vert_o!;
+        var shape = Child(green, "16_link_symbol_1")!;
+        Assert.True(shape.activeSelf);
+        Assert.False(Child(green, "16_link_symbol_2")!.activeSelf);
+        var start = green.GetComponent<Crossroads.Game.Waiting.wait_script>()!.line!.GetPosition(0);
+        Assert.True(System.Numerics.Vector3.Distance(start - new System.Numerics.Vector3(0, 1, 0), shape.position) < 0.01f, $"{shape.position} for a line from {start}");
+        // The shape is the waiting car's own: the green triangle.
+        Assert.Equal(Crossroads.Engine.Rendering.Shape.Prism, shape.GetChild(0).GetComponent<Crossroads.Engine.Rendering.MeshRenderer>()!.shape);
+        Assert.False(Child(game.Director.car_red_o!, "16_link_symbol_1")!.activeSelf);
+    }
+
     /// <summary>A player winning level 8 at 2x with a restart on the way, written down frame by frame as the window does it.</summary>
     private static Recording RecordLevel8(int seed)
     {

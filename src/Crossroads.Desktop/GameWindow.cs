@@ -76,7 +76,10 @@ internal static class GameWindow
         // The scene is plain C#: it is built while the window opens.
         var starting = Task.Run(() => GameSession.Start(options, new Vector2(Width, Height), replay: replay));
         Open(60, options.Render);
-        if (options.WindowSize is { } size)
+        // A replay opens at the size it was recorded at, so the picture matches the touches.
+        var recorded = replay?.Events.FirstOrDefault(e => e.Kind == RecordedKind.Screen);
+        (int Width, int Height)? recordedSize = recorded is { Kind: RecordedKind.Screen } first ? ((int)first.Value.X, (int)first.Value.Y) : null;
+        if ((options.WindowSize ?? recordedSize) is { } size && size != (Width, Height))
         {
             Raylib.SetWindowSize(size.Width, size.Height);
         }

@@ -12,9 +12,10 @@ public enum AdAction
 
 /// <summary>
 /// Everything a player gives the game in one frame: the window's size, the first finger (pointer in window
-/// pixels), the keys pressed and a press on the advert's button. Recorded and replayed frame by frame.
+/// pixels), the keys pressed and a press on the advert's button. Recorded and replayed frame by frame;
+/// a value, so a frame's input costs no allocation.
 /// </summary>
-public sealed record FrameInput(Vector2 Screen, bool Down, Vector2 Pointer, IReadOnlyList<Key> Keys, AdAction Ad = AdAction.None)
+public readonly record struct FrameInput(Vector2 Screen, bool Down, Vector2 Pointer, IReadOnlyList<Key> Keys, AdAction Ad = AdAction.None)
 {
     public static readonly IReadOnlyList<Key> NoKeys = Array.Empty<Key>();
 }

@@ -28,7 +28,7 @@ public sealed class Recorder
             screen = live.Screen;
             r.Events.Add(new RecordedEvent(Frame, RecordedKind.Screen, screen));
         }
-        foreach (var key in live.Keys)
+        foreach (var key in live.Keys ?? FrameInput.NoKeys)
         {
             r.Events.Add(new RecordedEvent(Frame, RecordedKind.Key, Key: key));
         }

@@ -16,9 +16,10 @@ public static class GameFrame
     {
         steps = 0;
         world.ScreenSize = input.Screen;
-        foreach (var key in input.Keys)
+        var keys = input.Keys ?? FrameInput.NoKeys;
+        for (var i = 0; i < keys.Count; i++)
         {
-            if (KeyControls.Press(world, key))
+            if (KeyControls.Press(world, keys[i]))
             {
                 return true;
             }

@@ -40,7 +40,7 @@ internal static class CarModels
         var symbol = car.AddComponent<colour_symbol>();
         symbol.colour = colour;
         // Child 15, after the fixed parts: the shape on the roof.
-        symbol.roof = ColourSymbols.Build(scene, car, "15_symbol", colour, new Vector3(0, roofTop, -2), 15f, p);
+        symbol.roof = ColourSymbols.Build(scene, car, "15_symbol", colour, new Vector3(0, roofTop, -2), 17f, p);
         symbol.links = new[] { 1, 2, 3 }.Select(n => ColourSymbols.Build(scene, car, "16_link_symbol_" + n, colour, Vector3.Zero, 18f, p)).ToArray();
         var route = car.AddComponent<movecar>();
         route.mm_line = parts.Line;

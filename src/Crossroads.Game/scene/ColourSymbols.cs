@@ -64,7 +64,7 @@ internal static class ColourSymbols
     {
         foreach (var colour in Enum.GetValues<Colour>())
         {
-            Build(s, marker, ChildName(colour), colour, new Vector3(0, 0, -1.6f), 22f, p, new Vector3(-90, 0, 0));
+            Build(s, marker, ChildName(colour), colour, new Vector3(0, 0, -1.6f), 28f, p, new Vector3(-90, 0, 0));
         }
     }
 }

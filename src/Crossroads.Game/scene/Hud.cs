@@ -67,14 +67,15 @@ internal static class Hud
         return hint;
     }
 
-    /// <summary>The speed switch beside the retry button and the "Paused" label over the crossing.</summary>
+    /// <summary>The speed switch beside the retry button and the "Paused" label at the top.</summary>
     private static void Pace(SceneGraph s, GameObject canvas)
     {
         var pace = s.CreateObject("pace_control", canvas).AddComponent<pace_control>();
         pace.gameObject.AddComponent<UiRect>().size = Vector2.Zero;
         pace.speed_text = Ui.Button(s, canvas, "button_speed", "", pace.click_speed, TopRight, new Vector2(-254, 48), new Vector2(164, 64), Ui.PanelColor, 24);
-        var label = Ui.Panel(s, canvas, "paused_label", Top, new Vector2(0, 200), new Vector2(300, 76), Ui.PanelColor);
-        pace.paused_text = Ui.Text(s, label, "paused_text", "", Centre, Vector2.Zero, new Vector2(280, 64), 44, color: new Color(1f, 0.86f, 0.3f));
+        // Between the level badge and the corner buttons, clear of the crossing and its cars.
+        var label = Ui.Panel(s, canvas, "paused_label", Top, new Vector2(0, 48), new Vector2(240, 64), Ui.PanelColor);
+        pace.paused_text = Ui.Text(s, label, "paused_text", "", Centre, Vector2.Zero, new Vector2(224, 56), 36, color: new Color(1f, 0.86f, 0.3f));
         label.SetActive(false);
         pace.paused_label = label;
     }

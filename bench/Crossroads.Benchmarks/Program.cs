@@ -22,6 +22,11 @@ if (args.Length > 0 && args[0] == "--allocations")
     return;
 }
 
+if (args.Length > 0 && args[0] == "--replay")
+{
+    Environment.Exit(ReplayRun.Run(args.Length > 1 ? args[1] : null));
+}
+
 if (args.Length > 0 && args[0] == "--level")
 {
     LevelRun.Run();

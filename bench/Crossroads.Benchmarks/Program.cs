@@ -22,10 +22,24 @@ if (args.Length > 0 && args[0] == "--allocations")
     return;
 }
 
+if (args.Length > 0 && args[0] == "--replay")
+{
+    Environment.Exit(ReplayRun.Run(args.Length > 1 ? args[1] : null));
+}
+
 if (args.Length > 0 && args[0] == "--level")
 {
     LevelRun.Run();
     PriorityLevelRun.Run();
+    return;
+}
+
+if (args.Length > 0 && args[0] == "--solve")
+{
+    var levels = args.Length > 1
+        ? args.Skip(1).Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture))
+        : Enumerable.Range(1, 34).Where(l => l is not (18 or 19));
+    SolveAll.Run(levels);
     return;
 }
 

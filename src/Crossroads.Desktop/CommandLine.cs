@@ -31,6 +31,12 @@ internal sealed record LaunchOptions
     /// <summary>Show the window library's own log lines.</summary>
     public bool Verbose { get; init; }
     public bool Help { get; init; }
+    /// <summary>Write what the player does to this file, at a fixed step so it replays exactly.</summary>
+    public string? RecordPath { get; init; }
+    /// <summary>The window's size at the start, in pixels; null opens it at 1280x720.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+    /// <summary>Play this recording instead of the mouse and keyboard.</summary>
+    public string? ReplayPath { get; init; }
 }
 
 /// <summary>The outcome of reading the command line: options, or one line saying what is wrong.</summary>
@@ -63,6 +69,11 @@ internal static class CommandLine
                                   (--frames N sets the frames per measured loop, default 600)
           --bare-window           open a window that only clears, print when its first frame showed and
                                   its peak memory, and quit (the start-up floor --bench compares with)
+          --size WxH              open the window W pixels wide and H high (default 1280x720)
+          --record FILE           write what you do (mouse, keys, seed, starting settings) to FILE, a
+                                  small text file; the game runs at a fixed step so it replays exactly
+          --replay FILE           play a recording back without mouse or keyboard, ending with the same
+                                  level and counters (kept in memory unless --settings is given)
           --soak                  play a seeded random finger over every level without a window, check
                                   and measure, print the figures and quit (--frames N sets the frames
                                   of input, default 300000)
@@ -70,7 +81,9 @@ internal static class CommandLine
           --verbose               show the window library's own log lines
           --help | -h             show this text
 
-        In the game: draw each car's route with the mouse, Esc quits, F11 toggles full screen.
+        In the game: draw each car's route with the mouse. Space pauses, F plays 1x/2x, R restarts,
+        N or Enter takes the next level, M or Tab opens the menu, Esc goes back and then quits,
+        F11 toggles full screen.
         """;
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)
@@ -115,6 +128,9 @@ internal static class CommandLine
             Seed = Given(o.Seed) ? result.GetValue(o.Seed) : 1,
             Verbose = Given(o.Verbose),
             Help = Given(o.Help),
+            RecordPath = result.GetValue(o.Record),
+            ReplayPath = result.GetValue(o.Replay),
+            WindowSize = result.GetValue(o.Size),
         };
         return new ParsedCommandLine(options, null);
     }
@@ -213,6 +229,16 @@ internal static class CommandLine
             int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
                 ? (n, null)
                 : (0, $"'--seed' needs a whole number, not '{text}'"));
+        public readonly Option<(int Width, int Height)?> Size = Value<(int Width, int Height)?>("--size", text =>
+        {
+            var wh = text.Split('x');
+            return wh.Length == 2 && int.TryParse(wh[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                && int.TryParse(wh[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w is >= 160 and <= 16384 && h is >= 120 and <= 16384
+                ? ((w, h), null)
+                : (null, $"'--size' needs a width and height in pixels like 1280x720 (at least 160x120), not '{text}'");
+        });
+        public readonly Option<string?> Record = Value<string?>("--record", text => (text, null));
+        public readonly Option<string?> Replay = Value<string?>("--replay", text => (text, null));
         public readonly Option<bool> Verbose = Flag("--verbose");
         public readonly Option<bool> Help = Flag("--help", "-h");
 
@@ -221,22 +247,29 @@ internal static class CommandLine
             // The game prints its own usage and knows no version option or directives.
             Root.Options.Clear();
             Root.Directives.Clear();
-            foreach (Option option in new Option[] { Settings, Frames, Screenshot, Offline, Online, Ads, Msaa, Bench, BareWindow, Soak, Seed, Verbose, Help })
+            foreach (Option option in new Option[] { Settings, Frames, Screenshot, Offline, Online, Ads, Msaa, Bench, BareWindow, Size, Record, Replay, Soak, Seed, Verbose, Help })
             {
                 Root.Options.Add(option);
             }
             Root.Validators.Add(command =>
             {
-                if (command.GetResult(Offline) != null && command.GetResult(Online) != null)
+                if (Given(command, Offline) && Given(command, Online))
                 {
                     command.AddError("'--offline' and '--online' cannot be used together");
                 }
-                else if (command.GetResult(Bench) != null && command.GetResult(Screenshot) != null)
+                else if (Given(command, Bench) && Given(command, Screenshot))
                 {
                     command.AddError("'--screenshot' cannot be used with '--bench'");
                 }
+                else if (Given(command, Replay)
+                    && new Option[] { Record, Bench, BareWindow, Soak, Offline, Online, Ads }.FirstOrDefault(other => Given(command, other)) is { } other)
+                {
+                    command.AddError($"'{other.Name}' cannot be used with '--replay': the recording fixes it");
+                }
             });
         }
+
+        private static bool Given(CommandResult command, Option option) => command.GetResult(option) is { Implicit: false };
 
         /// <summary>An option that takes one value, turned into <typeparamref name="T"/> or refused with one line.</summary>
         private static Option<T> Value<T>(string name, Func<string, (T Value, string? Error)> read)

@@ -58,7 +58,7 @@ internal sealed class FrameRenderer : IDisposable
         }
         var screen = new Vector2(w, h);
         ui.Draw(world.Scene, screen, pointer, pointerDown, pointerLive: !world.Ads.IsShowing);
-        ads.Draw(world.Ads, screen, pointer, dt);
+        ads.Draw(world.Ads, world.Settings, screen, pointer, dt);
 
         if (screenshotPath != null)
         {

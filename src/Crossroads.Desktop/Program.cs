@@ -32,6 +32,17 @@ internal static class Program
                 Console.Out.WriteLine(CommandLine.Usage);
                 return 0;
             }
+            Crossroads.Engine.Recordings.Recording? replay = null;
+            if (options.ReplayPath != null)
+            {
+                var (recording, error) = RecordingFiles.Load(options.ReplayPath);
+                if (error != null)
+                {
+                    Console.Error.WriteLine($"{CommandLine.Program}: {error}");
+                    return ParsedCommandLine.UsageExitCode;
+                }
+                replay = recording;
+            }
             if (options.Soak)
             {
                 // Headless, with settings of its own: no window and none of the player's files.
@@ -51,9 +62,10 @@ internal static class Program
             SettingsStore? settings;
             try
             {
-                // The benchmark keeps its own settings in memory unless told to use a file.
-                settings = options.Bench && options.SettingsPath == null
-                    ? null
+                // The benchmark keeps its own settings in memory, and a replay never touches the player's
+                // own progress, unless a file is named for them.
+                settings = options.SettingsPath == null && (options.Bench || replay != null)
+                    ? (replay != null ? SettingsStore.InMemory() : null)
                     : SettingsStore.Open(options.SettingsPath ?? SettingsStore.DefaultPath(), log.Log);
             }
             catch (SettingsRefusedException e)
@@ -71,7 +83,7 @@ internal static class Program
                 Console.Error.WriteLine(displayProblem);
                 return Failure;
             }
-            return options.Bench ? Bench.Run(options, settings, log) : GameWindow.Run(options, settings!, log);
+            return options.Bench ? Bench.Run(options, settings, log) : GameWindow.Run(options, settings!, log, replay);
         }
         catch (Exception e)
         {

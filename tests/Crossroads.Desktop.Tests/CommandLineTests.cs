@@ -20,6 +20,9 @@ public class CommandLineTests
         if (o.Seed != 1) parts.Add($"seed={o.Seed}");
         if (o.Verbose) parts.Add("verbose");
         if (o.Help) parts.Add("help");
+        if (o.RecordPath != null) parts.Add($"record={o.RecordPath}");
+        if (o.ReplayPath != null) parts.Add($"replay={o.ReplayPath}");
+        if (o.WindowSize is { } size) parts.Add($"size={size.Width}x{size.Height}");
         return string.Join(' ', parts);
     }
 
@@ -46,6 +49,9 @@ public class CommandLineTests
     [InlineData("--soak --frames 2000 --seed 42", "frames=2000 soak seed=42")]
     [InlineData("--verbose --msaa off", "msaa=Off verbose")]
     [InlineData("--settings|-odd-name.json", "settings=-odd-name.json")]
+    [InlineData("--size 1280x400", "size=1280x400")]
+    [InlineData("--record run.txt --offline --settings s.json", "settings=s.json network=Offline record=run.txt")]
+    [InlineData("--replay=run.txt --settings s.json --frames 10", "settings=s.json frames=10 replay=run.txt")]
     [InlineData("--screenshot SHOT.PNG", "screenshot=SHOT.PNG")]
     public void Accepts_good_command_lines(string commandLine, string expected)
     {
@@ -82,6 +88,12 @@ public class CommandLineTests
     [InlineData("--seed x", "crossroads: '--seed' needs a whole number, not 'x'")]
     [InlineData("@/etc/passwd", "crossroads: unexpected argument '@/etc/passwd' (try --help)")]
     [InlineData("[diagram]", "crossroads: unexpected argument '[diagram]' (try --help)")]
+    [InlineData("--record", "crossroads: option '--record' needs a value (try --help)")]
+    [InlineData("--size 100x100", "crossroads: '--size' needs a width and height in pixels like 1280x720 (at least 160x120), not '100x100'")]
+    [InlineData("--size 1280", "crossroads: '--size' needs a width and height in pixels like 1280x720 (at least 160x120), not '1280'")]
+    [InlineData("--replay a.txt --record b.txt", "crossroads: '--record' cannot be used with '--replay': the recording fixes it")]
+    [InlineData("--replay a.txt --online", "crossroads: '--online' cannot be used with '--replay': the recording fixes it")]
+    [InlineData("--replay a.txt --ads never", "crossroads: '--ads' cannot be used with '--replay': the recording fixes it")]
     public void Refuses_bad_command_lines_with_one_line_saying_why(string commandLine, string message)
     {
         var parsed = CommandLine.Parse(Split(commandLine));

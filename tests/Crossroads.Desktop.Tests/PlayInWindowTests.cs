@@ -119,26 +119,7 @@ public sealed class PlayInWindowTests : IDisposable
             var window = WaitForWindow(game.Id);
             // Let the first frames (shaders, font, scene) pass on a busy machine.
             Thread.Sleep(4000);
-            var world = Replay(1, 120);
-            var from = RingOnScreen(world, d => d.car_vert_o);
-            var marker = DirectorOf(world).car_vert_o!.GetComponent<movecar>()!.x.position;
-            var to3 = world.WorldToScreenPoint(marker);
-            var to = new Vector2(to3.X, to3.Y);
-            world.Shutdown();
-
-            Xdo(window, "mousemove", "--window", window, Px(from.X), Px(from.Y));
-            // Slow enough that even a few frames a second see the press, the moves and the stop on the cross.
-            Thread.Sleep(400);
-            Xdo(window, "mousedown", "1");
-            Thread.Sleep(400);
-            for (var k = 1; k <= 50; k++)
-            {
-                var p = Vector2.Lerp(from, to, k / 50f);
-                Xdo(window, "mousemove", "--window", window, Px(p.X), Px(p.Y));
-                Thread.Sleep(40);
-            }
-            Thread.Sleep(800);
-            Xdo(window, "mouseup", "1");
+            var (from, to) = DragGreenToItsCross(window);
 
             var deadline = DateTime.UtcNow.AddSeconds(30);
             while (DateTime.UtcNow < deadline && StoredInt(settings, "level") != 2)
@@ -155,6 +136,32 @@ public sealed class PlayInWindowTests : IDisposable
                 game.Kill(entireProcessTree: true);
             }
         }
+    }
+
+    /// <summary>Drags the mouse in the window from level 1's green ring to its cross, slowly enough for a slow frame rate.</summary>
+    internal static (Vector2 From, Vector2 To) DragGreenToItsCross(string window)
+    {
+        var world = Replay(1, 120);
+        var from = RingOnScreen(world, d => d.car_vert_o);
+        var marker = DirectorOf(world).car_vert_o!.GetComponent<movecar>()!.x.position;
+        var to3 = world.WorldToScreenPoint(marker);
+        var to = new Vector2(to3.X, to3.Y);
+        world.Shutdown();
+
+        Xdo(window, "mousemove", "--window", window, Px(from.X), Px(from.Y));
+        // Slow enough that even a few frames a second see the press, the moves and the stop on the cross.
+        Thread.Sleep(400);
+        Xdo(window, "mousedown", "1");
+        Thread.Sleep(400);
+        for (var k = 1; k <= 50; k++)
+        {
+            var p = Vector2.Lerp(from, to, k / 50f);
+            Xdo(window, "mousemove", "--window", window, Px(p.X), Px(p.Y));
+            Thread.Sleep(40);
+        }
+        Thread.Sleep(800);
+        Xdo(window, "mouseup", "1");
+        return (from, to);
     }
 
     internal static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);

@@ -26,6 +26,13 @@ internal sealed class GameHarness
 
     private static GameHarness? running;
 
+    /// <summary>Ends the scene of the last harness, for a test that builds worlds of its own.</summary>
+    public static void ShutDownRunning()
+    {
+        running?.World.Shutdown();
+        running = null;
+    }
+
     public GameHarness(int? level = 1, int langue = 1, bool online = false, AdAvailability ads = AdAvailability.Ready, int seed = 1, Action<SettingsStore>? prepare = null)
     {
         Settings = SettingsStore.InMemory();
@@ -49,6 +56,13 @@ internal sealed class GameHarness
     }
 
     public managerscript Director => managerscript.instance!;
+
+    /// <summary>Ends the last harness's scene, for a test that builds its own world.</summary>
+    public static void EndRunning()
+    {
+        running?.World.Shutdown();
+        running = null;
+    }
 
     public void Frames(int n)
     {

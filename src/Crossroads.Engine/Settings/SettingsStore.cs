@@ -106,6 +106,10 @@ public sealed class SettingsStore : IDisposable
         return values.Floats.ContainsKey(key);
     }
 
+    /// <summary>Copies of every stored integer and float, for a recording of where a session started.</summary>
+    public (Dictionary<string, int> Ints, Dictionary<string, float> Floats) Snapshot() =>
+        (new Dictionary<string, int>(values.Ints, StringComparer.Ordinal), new Dictionary<string, float>(values.Floats, StringComparer.Ordinal));
+
     public void DeleteAll()
     {
         values.Ints.Clear();

@@ -81,6 +81,7 @@ public sealed partial class managerscript : Component
                     camera_canvans.instance?.debut();
                     return;
                 }
+                JudgeSignLevel(n);
                 return;
             case 18:
                 i = 14;

@@ -52,10 +52,20 @@ public sealed class RouteFinger
     /// <summary>Feeds the next sample; call once before each frame.</summary>
     public void FeedNext()
     {
-        if (samples.TryDequeue(out var s))
+        if (NextSample() is { } s)
         {
-            var p = world.WorldToScreenPoint(s.At);
-            world.Input.Feed(s.Down, new Vector2(p.X, p.Y));
+            world.Input.Feed(s.Down, s.At);
         }
+    }
+
+    /// <summary>The next sample as a finger on the screen (for a recording of the drawing); null when done.</summary>
+    public (bool Down, Vector2 At)? NextSample()
+    {
+        if (!samples.TryDequeue(out var s))
+        {
+            return null;
+        }
+        var p = world.WorldToScreenPoint(s.At);
+        return (s.Down, new Vector2(p.X, p.Y));
     }
 }

@@ -51,6 +51,7 @@ public static class SampleRoutes
             new CarRoute(Colour.jaune, new[] { East }), new CarRoute(Colour.vert, new[] { West }),
             new CarRoute(Colour.red, new[] { P(-30, 420), P(10, 430), P(10, -200), South }),
         },
+        >= 11 and <= 17 => SignLevelRoutes.Sample(level),
         _ => Array.Empty<CarRoute>(),
     };
 }

@@ -17,6 +17,13 @@ public sealed partial class managerscript
             case 8: partie_8(); break;
             case 9: partie_9(); break;
             case 10: partie_10(); break;
+            case 11: partie_11(); break;
+            case 12: partie_12(); break;
+            case 13: partie_13(); break;
+            case 14: partie_14(); break;
+            case 15: partie_15(); break;
+            case 16: partie_16(); break;
+            case 17: partie_17(); break;
             case 20: partie_20(); break;
             case 21: partie_21(); break;
             case 22: partie_22(); break;

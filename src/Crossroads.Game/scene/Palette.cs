@@ -40,6 +40,9 @@ internal sealed class Palette
     public readonly Material Flame = new("flame", new Color(1f, 0.50f, 0.10f), emission: 1f);
     public readonly Material Ring = new("ring", new Color(1f, 1f, 1f), emission: 0.3f);
     public readonly Material LinkLine = new("link_line", new Color(1f, 0.55f, 0.1f));
+    // The colour-blind shapes: near black on a white plate reads on every body colour and on the road.
+    public readonly Material SymbolInk = new("symbol_ink", new Color(0.06f, 0.06f, 0.08f));
+    public readonly Material SymbolPlate = new("symbol_plate", new Color(1f, 1f, 1f), emission: 0.4f);
     public readonly Material Pole = new("pole", new Color(0.55f, 0.56f, 0.58f));
     public readonly Material SignBack = new("sign_back", new Color(0.50f, 0.52f, 0.55f));
     public readonly Material SignRim = new("sign_rim", new Color(1f, 1f, 1f), emission: 0.5f);

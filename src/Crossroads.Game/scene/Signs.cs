@@ -13,12 +13,26 @@ namespace Crossroads.Game.Scene;
 /// </summary>
 internal static class Signs
 {
+    private const float RoadsideHeight = 62f;
+    /// <summary>The camera's field of view until the player moves the slider; other settings tilt the view only a little.</summary>
+    private const float FirstRunFieldOfView = 122f;
+    private const float ProhibitionSignScale = 1.3f;
+    private static readonly Vector3 StopCorner = new(-95, 0, -118);
+    private static readonly Vector3 Stop2Corner = new(-128, 0, -118);
+
     public readonly record struct Set(GameObject Stop, GameObject Stop2, GameObject Attention, GameObject CareeMoiyen);
 
     public static Set Build(SceneGraph scene, Palette p)
     {
-        var stop = Sign(scene, p, "stop", Shape.Disc, p.material_stop_orignal, Placards.Stop, new Vector3(175, 0, 135), new Vector3(0, -90, 0));
-        var stop2 = Sign(scene, p, "stop_2", Shape.Disc, p.material_stop_droit, Placards.Stop, new Vector3(-115, 0, -140), new Vector3(0, 90, 0));
+        // The prohibition and stop signs speak to the green car coming in from the east. They stand at the
+        // far corner on its left, and their faces are turned square to the play view, upright on the
+        // screen: the view looks down from the south and would see a sign facing the driver edge-on, and a
+        // turn arrow seen from straight above points anywhere. By the near kerb, where a driver would look
+        // for them, a sign turned this way would stand in the houses or hang its pole over the lane.
+        var stop = Sign(scene, p, "stop", Shape.Disc, p.material_stop_orignal, Placards.Stop, StopCorner, FacingPlayView(StopCorner));
+        var stop2 = Sign(scene, p, "stop_2", Shape.Disc, p.material_stop_droit, Placards.Stop, Stop2Corner, FacingPlayView(Stop2Corner));
+        // A third larger than the other signs, so their pictograms read from the height of the play view.
+        stop.localScaleValue = stop2.localScaleValue = new Vector3(ProhibitionSignScale);
         var attention = Attention(scene, p, new Vector3(175, 0, -140), new Vector3(0, 0, 0));
         var caree = CareeMoiyen(scene, p, new Vector3(-150, 0, 135), new Vector3(0, 20, 0));
         return new Set(stop, stop2, attention, caree);
@@ -43,7 +57,7 @@ internal static class Signs
         // Standing by the road: upright, its face turned the way the scene asks.
         var upright = EulerAngles.ToQuaternion(roadsideRotation);
         sign.rotation = Quaternion.Concatenate(Quaternion.Inverse(turn), upright);
-        sign.position = roadsidePosition + new Vector3(0, 62, 0);
+        sign.position = roadsidePosition + new Vector3(0, RoadsideHeight, 0);
         sign.SetActive(false);
         return sign;
     }
@@ -97,6 +111,16 @@ internal static class Signs
         var part = Make.Shape(scene, sign, name, shape, Vector3.Transform(inFace, turn), size, m);
         part.localRotationValue = Quaternion.Concatenate(EulerAngles.ToQuaternion(extraEuler), turn);
         return part;
+    }
+
+    /// <summary>The roadside turn of a face at <paramref name="roadside"/> that shows it square and upright to the play camera.</summary>
+    private static Vector3 FacingPlayView(Vector3 roadside)
+    {
+        var (camera, cameraTurn) = CameraRigMotion.PlayPose(FirstRunFieldOfView);
+        var face = roadside + new Vector3(0, RoadsideHeight, 0);
+        var up = Vector3.Transform(Vector3.UnitY, cameraTurn);
+        // The face shows its -z side, so its +z points away from the camera.
+        return EulerAngles.FromQuaternion(EulerAngles.LookRotation(face - camera, up));
     }
 
     /// <summary>The face's own turn (in the sign's frame) that points its front (-z) at the police camera.</summary>

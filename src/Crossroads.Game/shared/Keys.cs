@@ -18,4 +18,6 @@ public static class Keys
     public const string var_2 = "var_2";
     public const string var_3 = "var_3";
     public const string var_4 = "var_4";
+    /// <summary>1 adds a shape to each colour (car roof, start ring, markers) for players who tell colours apart badly; 0 or absent: off.</summary>
+    public const string symbols = "symbols";
 }

@@ -46,6 +46,7 @@ public sealed class SettingsOnDiskTests : IDisposable
     [InlineData("unreadable file", 2, "cannot be read: permission denied")]
     [InlineData("missing file in a folder that cannot be written", 2, "cannot be written")]
     [InlineData("screenshot in a folder that is a file", 2, "cannot be made")]
+    [InlineData("screenshot in a folder that cannot be written", 2, "does not take new files")]
     [InlineData("display that does not answer", 1, "does not answer")]
     public void Refused_before_any_window_with_one_line_and_nothing_touched(string before, int exitCode, string says)
     {
@@ -92,6 +93,12 @@ public sealed class SettingsOnDiskTests : IDisposable
             case "screenshot in a folder that is a file":
                 File.WriteAllText(Main, Good);
                 args.AddRange(["--screenshot", Path.Combine(Main, "shot.png")]);
+                break;
+            case "screenshot in a folder that cannot be written":
+                File.WriteAllText(Main, Good);
+                File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+                args.AddRange(["--screenshot", Path.Combine(folder, "shots", "shot.png")]);
+                unprivileged = true;
                 break;
             default:
                 File.WriteAllText(Main, Good);

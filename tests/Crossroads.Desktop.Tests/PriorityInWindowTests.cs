@@ -85,7 +85,7 @@ public sealed class PriorityInWindowTests : IDisposable
             var director = DirectorOf(world);
             var back = director.panel_h_play.Children.First(c => c.name == "button_back").GetComponent<UiRect>()!;
             var closePanel = Centre(world, back);
-            var waitButton = Centre(world, director.button_wait.GetComponent<UiRect>()!);
+            var waitButton = Centre(world, director.button_wait.GetComponentInChildren<UiButton>()!.gameObject.GetComponent<UiRect>()!);
             var green = director.car_vert_o!.GetComponent<movecar>()!;
             var red = director.car_red_o!.GetComponent<movecar>()!;
             var greenRing = OnScreen(world, green.curcule_debut.position);

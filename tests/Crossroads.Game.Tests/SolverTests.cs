@@ -1,4 +1,8 @@
+using Crossroads.Engine.Recordings;
+using Crossroads.Engine.Settings;
 using Crossroads.Game.Autoplay;
+using Crossroads.Game.Playback;
+using Crossroads.Game.Shared;
 
 namespace Crossroads.Game.Tests;
 
@@ -29,5 +33,22 @@ public sealed class SolverTests
         {
             Assert.Equal(Outcome.Violation, solution.Losing!.Value.Outcome);
         }
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(17)]
+    [InlineData(23)]
+    public void A_found_win_replays_from_its_recording_to_the_same_outcome(int level)
+    {
+        GameHarness.ShutDownRunning();
+        using var solver = new Solver();
+        var win = solver.Solve(level).Winning!.Value;
+        var recording = Recording.Parse(solver.Record(win.Play).ToText());
+
+        var replay = Replay.Run(recording, SettingsStore.InMemory());
+
+        Assert.True(replay.Matches, string.Join(", ", replay.Differences));
+        Assert.Equal(level + 1, replay.Stored[Keys.level]);
     }
 }

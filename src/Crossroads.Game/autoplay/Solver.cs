@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crossroads.Engine.Recordings;
 using Crossroads.Game.Levels;
 
 namespace Crossroads.Game.Autoplay;
@@ -101,6 +102,13 @@ public sealed class Solver : IDisposable
             }
         }
         return last;
+    }
+
+    /// <summary>A play made again from the start, as a recording anyone can watch with --replay.</summary>
+    public Recording Record(Play play)
+    {
+        runner.Run(play);
+        return runner.Finish();
     }
 
     private Result Run(Play play)

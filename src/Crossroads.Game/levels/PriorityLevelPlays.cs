@@ -109,7 +109,8 @@ public sealed class WaitFinger
 
     public void TapWaitButton(managerscript director)
     {
-        var (min, size) = director.button_wait.GetComponent<UiRect>()!.ScreenRect(world.ScreenSize);
+        var control = director.button_wait.GetComponentInChildren<UiButton>()!.gameObject;
+        var (min, size) = control.GetComponent<UiRect>()!.ScreenRect(world.ScreenSize);
         TapAt(null, min + size / 2f);
     }
 
@@ -125,9 +126,18 @@ public sealed class WaitFinger
     /// <summary>Feeds the next sample; call once before each frame.</summary>
     public void FeedNext()
     {
+        if (NextSample() is { } s)
+        {
+            world.Input.Feed(s.Down, s.At);
+        }
+    }
+
+    /// <summary>The next sample as a finger on the screen (a lifted finger stays where it was); null when done.</summary>
+    public (bool Down, Vector2 At)? NextSample()
+    {
         if (!samples.TryDequeue(out var s))
         {
-            return;
+            return null;
         }
         var at = s.At;
         if (s.Car != null)
@@ -135,6 +145,6 @@ public sealed class WaitFinger
             var p = world.WorldToScreenPoint(s.Car.position);
             at = new Vector2(p.X, p.Y);
         }
-        world.Input.Feed(s.Down, s.Down ? at : world.Input.PointerPosition);
+        return (s.Down, s.Down ? at : world.Input.PointerPosition);
     }
 }

@@ -50,12 +50,14 @@ internal static class Hud
         Ui.IconButton(s, main, "button_retry", "icon_retry", director.repeat, TopRight, new Vector2(-132, 48), new Vector2(64, 64), Ui.PanelColor);
         Pace(s, canvas: main);
 
-        // The Wait button and its two hints; the priority levels switch the button on.
-        settings.wait = Ui.Button(s, main, "button_wait", "", director.Click_wait_button, new Vector2(0f, 1f), new Vector2(150, -70), new Vector2(220, 76), Ui.Good, 32);
-        director.button_wait = settings.wait.gameObject.Parent!;
-        director.button_wait.SetActive(false);
-        director.chouse_your_car = Hint(s, main, "chouse_your_car", out settings.wait_1);
-        director.chouse_your_car_2 = Hint(s, main, "chouse_your_car_2", out settings.wait_2);
+        // The Wait button and its two hints, which belong to it: once the last use is spent and the
+        // button goes, its hints go with it. The priority levels switch it on.
+        var wait = Ui.Rect(s, main, "button_wait", Centre, Vector2.Zero, UiRect.ReferenceSize, stretch: true);
+        settings.wait = Ui.Button(s, wait, "button_wait_control", "", director.Click_wait_button, new Vector2(0f, 1f), new Vector2(150, -70), new Vector2(220, 76), Ui.Good, 32);
+        director.button_wait = wait;
+        director.chouse_your_car = Hint(s, wait, "chouse_your_car", out settings.wait_1);
+        director.chouse_your_car_2 = Hint(s, wait, "chouse_your_car_2", out settings.wait_2);
+        wait.SetActive(false);
     }
 
     /// <summary>A prompt across the top of the play view, hidden until a Wait selection asks for it.</summary>

@@ -19,6 +19,8 @@ internal static class Signs
     private const float ProhibitionSignScale = 1.3f;
     private static readonly Vector3 StopCorner = new(-95, 0, -118);
     private static readonly Vector3 Stop2Corner = new(-128, 0, -118);
+    private static readonly Vector3 AttentionCorner = new(175, 0, -140);
+    private static readonly Vector3 CareeMoiyenCorner = new(-150, 0, 135);
 
     public readonly record struct Set(GameObject Stop, GameObject Stop2, GameObject Attention, GameObject CareeMoiyen);
 
@@ -29,12 +31,14 @@ internal static class Signs
         // screen: the view looks down from the south and would see a sign facing the driver edge-on, and a
         // turn arrow seen from straight above points anywhere. By the near kerb, where a driver would look
         // for them, a sign turned this way would stand in the houses or hang its pole over the lane.
-        var stop = Sign(scene, p, "stop", Shape.Disc, p.material_stop_orignal, Placards.Stop, StopCorner, FacingPlayView(StopCorner));
-        var stop2 = Sign(scene, p, "stop_2", Shape.Disc, p.material_stop_droit, Placards.Stop, Stop2Corner, FacingPlayView(Stop2Corner));
+        var stop = Sign(scene, p, "stop", Shape.Disc, p.material_stop_orignal, Placards.Stop, StopCorner, FacingPlayView());
+        var stop2 = Sign(scene, p, "stop_2", Shape.Disc, p.material_stop_droit, Placards.Stop, Stop2Corner, FacingPlayView());
         // A third larger than the other signs, so their pictograms read from the height of the play view.
         stop.localScaleValue = stop2.localScaleValue = new Vector3(ProhibitionSignScale);
-        var attention = Attention(scene, p, new Vector3(175, 0, -140), new Vector3(0, 0, 0));
-        var caree = CareeMoiyen(scene, p, new Vector3(-150, 0, 135), new Vector3(0, 20, 0));
+        // The priority signs too face the play view, and are as large, so their symbols read from above.
+        var attention = Attention(scene, p, AttentionCorner, FacingPlayView());
+        var caree = CareeMoiyen(scene, p, CareeMoiyenCorner, FacingPlayView());
+        attention.localScaleValue = caree.localScaleValue = new Vector3(ProhibitionSignScale);
         return new Set(stop, stop2, attention, caree);
     }
 
@@ -71,11 +75,17 @@ internal static class Signs
         var sign = scene.CreateObject("attention");
         sign.AddComponent<attention_script>();
         var turn = EulerAngles.ToQuaternion(FaceTowardsPolice(Placards.Attention));
-        Part(scene, sign, "0_face", Shape.Disc, Vector3.Zero, new Vector3(38, 38, 1), p.material_attention_fi, turn, Vector3.Zero);
-        Part(scene, sign, "1_border", Shape.Disc, new Vector3(0, 0, 0.6f), new Vector3(43, 43, 0.5f), p.SignBorderTriangle, turn, Vector3.Zero);
-        Part(scene, sign, "2_back", Shape.Disc, new Vector3(0, 0, 1.2f), new Vector3(43, 43, 0.5f), p.SignBackTriangle, turn, Vector3.Zero);
-        Part(scene, sign, "3_pole", Shape.Cylinder, new Vector3(0, -34, 1.8f), new Vector3(2.4f, 60, 2.4f), p.Pole, turn, Vector3.Zero);
+        // The triangle's police pose stands higher than the stop sign's, above the police view's frame:
+        // its parts hang lower in its own frame, so that posed for the police its face is where the stop
+        // sign's face would be.
+        var shift = Vector3.Transform(Placards.Stop.Position - Placards.Attention.Position, Quaternion.Inverse(EulerAngles.ToQuaternion(Placards.Attention.Rotation)));
+        Part(scene, sign, "0_face", Shape.Disc, Vector3.Zero, new Vector3(38, 38, 1), p.material_attention_fi, turn, Vector3.Zero, shift);
+        Part(scene, sign, "1_border", Shape.Disc, new Vector3(0, 0, 0.6f), new Vector3(43, 43, 0.5f), p.SignBorderTriangle, turn, Vector3.Zero, shift);
+        Part(scene, sign, "2_back", Shape.Disc, new Vector3(0, 0, 1.2f), new Vector3(43, 43, 0.5f), p.SignBackTriangle, turn, Vector3.Zero, shift);
+        Part(scene, sign, "3_pole", Shape.Cylinder, new Vector3(0, -34, 1.8f), new Vector3(2.4f, 60, 2.4f), p.Pole, turn, Vector3.Zero, shift);
         Stand(sign, turn, roadsidePosition, roadsideRotation);
+        // By the road the face stands where it would without the shift.
+        sign.position -= Vector3.Transform(shift, sign.rotation);
         return sign;
     }
 
@@ -106,21 +116,24 @@ internal static class Signs
         sign.SetActive(false);
     }
 
-    public static GameObject Part(SceneGraph scene, GameObject sign, string name, Shape shape, Vector3 inFace, Vector3 size, Material m, Quaternion turn, Vector3 extraEuler)
+    public static GameObject Part(SceneGraph scene, GameObject sign, string name, Shape shape, Vector3 inFace, Vector3 size, Material m, Quaternion turn, Vector3 extraEuler, Vector3 shift = default)
     {
-        var part = Make.Shape(scene, sign, name, shape, Vector3.Transform(inFace, turn), size, m);
+        var part = Make.Shape(scene, sign, name, shape, Vector3.Transform(inFace, turn) + shift, size, m);
         part.localRotationValue = Quaternion.Concatenate(EulerAngles.ToQuaternion(extraEuler), turn);
         return part;
     }
 
-    /// <summary>The roadside turn of a face at <paramref name="roadside"/> that shows it square and upright to the play camera.</summary>
-    private static Vector3 FacingPlayView(Vector3 roadside)
+    /// <summary>
+    /// The roadside turn that shows a face square and upright to the play camera: parallel to the picture,
+    /// since a face turned towards a wide-angle camera from the side of its view is drawn skewed and rolled.
+    /// </summary>
+    private static Vector3 FacingPlayView()
     {
-        var (camera, cameraTurn) = CameraRigMotion.PlayPose(FirstRunFieldOfView);
-        var face = roadside + new Vector3(0, RoadsideHeight, 0);
+        var (_, cameraTurn) = CameraRigMotion.PlayPose(FirstRunFieldOfView);
         var up = Vector3.Transform(Vector3.UnitY, cameraTurn);
-        // The face shows its -z side, so its +z points away from the camera.
-        return EulerAngles.FromQuaternion(EulerAngles.LookRotation(face - camera, up));
+        var ahead = Vector3.Transform(Vector3.UnitZ, cameraTurn);
+        // The face shows its -z side, so its +z points the way the camera looks.
+        return EulerAngles.FromQuaternion(EulerAngles.LookRotation(ahead, up));
     }
 
     /// <summary>The face's own turn (in the sign's frame) that points its front (-z) at the police camera.</summary>

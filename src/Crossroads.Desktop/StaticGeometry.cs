@@ -7,7 +7,7 @@ namespace Crossroads.Desktop;
 
 /// <summary>
 /// One merged mesh of static shapes, already in Raylib's (mirrored) world space: positions, normals, one
-/// colour per vertex whose alpha carries the surface's emission, and 16-bit indices.
+/// colour per vertex with the sun, the sky and the surface's own glow already worked in, and 16-bit indices.
 /// </summary>
 internal sealed class GeometryChunk
 {
@@ -22,7 +22,9 @@ internal sealed class GeometryChunk
 /// <summary>
 /// Merges the scene's static shapes (objects that are, or sit under, an object marked static) into a few
 /// large meshes, so the whole crossing costs a handful of draws instead of hundreds. Only plain opaque
-/// surfaces are merged; a static shape with a sign face or see-through colour keeps its own draw.
+/// surfaces are merged; a static shape with a sign face or see-through colour keeps its own draw. The sun
+/// never moves, so their light is worked out here once (without the eye-dependent glint), and the level
+/// boxes' tops are cut so the flat picture is shaded once per pixel (<see cref="FlatTops"/>).
 /// </summary>
 internal static class StaticGeometry
 {
@@ -35,8 +37,9 @@ internal static class StaticGeometry
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
 
     // The unit shapes in the engine's own space; merging transforms and mirrors them in one go.
-    private static readonly ShapeMesh[] Units = Enum.GetValues<Shape>().Select(ShapeGeometry.For).ToArray();
+    private static readonly ShapeMesh[] Units = Enum.GetValues<Shape>().Select(s => ShapeGeometry.For(s, coarse: true)).ToArray();
     private static readonly ShapeMesh DiscBack = ShapeGeometry.DiscBack();
+    private static readonly ShapeMesh BoxWithoutTop = WithoutTop(ShapeGeometry.Box());
 
     public sealed record Result(IReadOnlyList<MeshRenderer> Merged, IReadOnlyList<GeometryChunk> Chunks);
 
@@ -60,7 +63,7 @@ internal static class StaticGeometry
     /// <summary>Merges every active, static, mergeable shape of <paramref name="objects"/>.</summary>
     public static Result Build(IReadOnlyList<GameObject> objects)
     {
-        var parts = new List<(MeshRenderer Renderer, Matrix4x4 World, float Radius)>();
+        var parts = new List<(MeshRenderer Renderer, Matrix4x4 World, float Radius, FlatTops.Level? Level)>();
         foreach (var o in objects)
         {
             if (!o.activeInHierarchy || !IsStatic(o))
@@ -72,7 +75,7 @@ internal static class StaticGeometry
                 if (c is MeshRenderer r && CanMerge(r))
                 {
                     var m = r.ShapeMatrix();
-                    parts.Add((r, m, Radius(m)));
+                    parts.Add((r, m, Radius(m), r.shape == Shape.Box ? FlatTops.LevelOf(m) : null));
                 }
             }
         }
@@ -84,22 +87,42 @@ internal static class StaticGeometry
         var chunk = new ChunkBuilder();
         foreach (var i in order)
         {
-            var (r, world, _) = parts[i];
+            var (r, world, _, level) = parts[i];
             var m = r.drawnMaterial;
             var color = m != null ? RlColor.From(m.color) : Fallback;
-            // The alpha is free on an opaque surface: it carries the emission to the shader.
-            color.A = (byte)Math.Clamp((int)MathF.Round((m?.emission ?? 0f) * 255f), 0, 255);
+            var glow = Math.Clamp(m?.emission ?? 0f, 0f, 1f);
             var unit = Units[(int)r.shape];
-            var vertices = unit.Positions.Length + (r.shape == Shape.Disc ? DiscBack.Positions.Length : 0);
+            ShapeMesh? top = null;
+            if (level is { } a)
+            {
+                var covers = new List<FlatTops.Level>();
+                foreach (var p in parts)
+                {
+                    if (p.Level is { } b && p.Renderer != r && FlatTops.Covers(b, a))
+                    {
+                        covers.Add(b);
+                    }
+                }
+                if (FlatTops.NeedsCutting(a, covers.Count > 0))
+                {
+                    unit = BoxWithoutTop;
+                    top = FlatTops.Top(a, covers);
+                }
+            }
+            var vertices = unit.Positions.Length + (top?.Positions.Length ?? 0) + (r.shape == Shape.Disc ? DiscBack.Positions.Length : 0);
             if (chunk.VertexCount + vertices > MaxVertices)
             {
                 chunks.Add(chunk.Build());
                 chunk = new ChunkBuilder();
             }
-            chunk.Add(unit, world, color);
+            chunk.Add(unit, world, color, glow);
+            if (top != null)
+            {
+                chunk.Add(top, Matrix4x4.Identity, color, glow);
+            }
             if (r.shape == Shape.Disc)
             {
-                chunk.Add(DiscBack, world, color);
+                chunk.Add(DiscBack, world, color, glow);
             }
         }
         if (chunk.VertexCount > 0)
@@ -107,6 +130,20 @@ internal static class StaticGeometry
             chunks.Add(chunk.Build());
         }
         return new Result(order.Select(i => parts[i].Renderer).ToArray(), chunks);
+    }
+
+    /// <summary>The unit box less its upper face, for boxes whose top is cut and added on its own.</summary>
+    private static ShapeMesh WithoutTop(ShapeMesh box)
+    {
+        var kept = new List<ushort>();
+        for (var t = 0; t < box.Indices.Length; t += 3)
+        {
+            if (box.Normals[box.Indices[t]].Y < 0.99f)
+            {
+                kept.AddRange(box.Indices.AsSpan(t, 3));
+            }
+        }
+        return new ShapeMesh { Positions = box.Positions, Normals = box.Normals, TexCoords = box.TexCoords, Indices = kept.ToArray() };
     }
 
     /// <summary>Half the diagonal of the shape's box: how far it reaches from its centre.</summary>
@@ -123,7 +160,7 @@ internal static class StaticGeometry
         public int VertexCount => positions.Count;
 
         /// <summary>Adds a unit shape moved by the engine's world matrix, then mirrored into Raylib's space.</summary>
-        public void Add(ShapeMesh unit, Matrix4x4 world, Color color)
+        public void Add(ShapeMesh unit, Matrix4x4 world, Color color, float glow)
         {
             var toRaylib = world * MirrorZ;
             Matrix4x4.Invert(toRaylib, out var inverse);
@@ -135,8 +172,9 @@ internal static class StaticGeometry
             {
                 positions.Add(Vector3.Transform(unit.Positions[v], toRaylib));
                 var n = Vector3.TransformNormal(unit.Normals[v], normalMatrix);
-                normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : n);
-                colors.Add(color);
+                n = n.LengthSquared() > 0f ? Vector3.Normalize(n) : n;
+                normals.Add(n);
+                colors.Add(LitShader.StaticColor(color, glow, n));
             }
             for (var t = 0; t < unit.Indices.Length; t += 3)
             {

@@ -47,15 +47,18 @@ internal static class GameProcess
     }
 
     /// <param name="environment">Variables to set; a null value removes the variable from the child's environment.</param>
-    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null) =>
+        Run("dotnet", [GameDll, .. args], environment);
+
+    /// <summary>Runs a game executable of its own (the published build) with these arguments.</summary>
+    public static GameRun Run(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(GameDll);
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);

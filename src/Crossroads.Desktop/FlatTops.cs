@@ -5,14 +5,10 @@ namespace Crossroads.Desktop;
 /// <summary>
 /// The upper faces of the crossing's level boxes (ground, roads, pavements, lawns) cut so that each pixel of
 /// the flat picture is shaded once: the part of a box's top that lies under another box standing on it is
-/// hidden from every side and is left out. What is left is cut into cells no wider than
-/// <see cref="MaxCell"/>, so that the distance fog, worked out at the corners, stays true across them.
+/// hidden from every side and is left out.
 /// </summary>
 internal static class FlatTops
 {
-    /// <summary>World units; the fog over a cell this wide is within a shade of the per-pixel fog at play distance.</summary>
-    public const float MaxCell = 160f;
-
     /// <summary>A box standing this far above a top (or less) still seals it: nothing can be seen through the gap.</summary>
     public const float Gap = 0.05f;
 
@@ -40,35 +36,60 @@ internal static class FlatTops
         b.Bottom <= a.Top + Gap && b.Top > a.Top + 1e-4f
         && b.X0 + Overlap < a.X1 && b.X1 - Overlap > a.X0 && b.Z0 + Overlap < a.Z1 && b.Z1 - Overlap > a.Z0;
 
-    /// <summary>True if the top needs cutting: something covers it, or it is wider than a cell.</summary>
-    public static bool NeedsCutting(in Level a, bool covered) => covered || a.X1 - a.X0 > MaxCell || a.Z1 - a.Z0 > MaxCell;
-
     /// <summary>
     /// The visible part of <paramref name="a"/>'s top as a mesh in world space (y up, counter-clockwise seen
-    /// from above like the unit box's top), given the boxes that cover it.
+    /// from above like the unit box's top), given the boxes that cover it: as few rectangles as a greedy
+    /// sweep finds, since a software renderer pays for every triangle edge that splits its tiles.
     /// </summary>
     public static ShapeMesh Top(in Level a, IReadOnlyList<Level> covers)
     {
         var xs = Edges(a.X0, a.X1, covers.SelectMany(b => new[] { b.X0 + Overlap, b.X1 - Overlap }));
         var zs = Edges(a.Z0, a.Z1, covers.SelectMany(b => new[] { b.Z0 + Overlap, b.Z1 - Overlap }));
-        var positions = new List<Vector3>();
-        var indices = new List<ushort>();
+        var visible = new bool[xs.Count - 1, zs.Count - 1];
         for (var i = 0; i + 1 < xs.Count; i++)
         {
             for (var j = 0; j + 1 < zs.Count; j++)
             {
                 var cx = (xs[i] + xs[i + 1]) * 0.5f;
                 var cz = (zs[j] + zs[j + 1]) * 0.5f;
-                if (covers.Any(b => cx > b.X0 + Overlap && cx < b.X1 - Overlap && cz > b.Z0 + Overlap && cz < b.Z1 - Overlap))
+                visible[i, j] = !covers.Any(b => cx > b.X0 + Overlap && cx < b.X1 - Overlap && cz > b.Z0 + Overlap && cz < b.Z1 - Overlap);
+            }
+        }
+        var positions = new List<Vector3>();
+        var indices = new List<ushort>();
+        // Runs along x in each row; a run is carried on into the next rows while they hold the same run.
+        var taken = new bool[xs.Count - 1, zs.Count - 1];
+        for (var j = 0; j + 1 < zs.Count; j++)
+        {
+            for (var i = 0; i + 1 < xs.Count; i++)
+            {
+                if (!visible[i, j] || taken[i, j])
                 {
                     continue;
+                }
+                var i1 = i;
+                while (i1 + 1 < xs.Count - 1 && visible[i1 + 1, j] && !taken[i1 + 1, j])
+                {
+                    i1++;
+                }
+                var j1 = j;
+                while (j1 + 1 < zs.Count - 1 && Enumerable.Range(i, i1 - i + 1).All(k => visible[k, j1 + 1] && !taken[k, j1 + 1]))
+                {
+                    j1++;
+                }
+                for (var k = i; k <= i1; k++)
+                {
+                    for (var m = j; m <= j1; m++)
+                    {
+                        taken[k, m] = true;
+                    }
                 }
                 var first = (ushort)positions.Count;
                 // The unit box's top runs (x0,z0), (x0,z1), (x1,z1), (x1,z0).
                 positions.Add(new Vector3(xs[i], a.Top, zs[j]));
-                positions.Add(new Vector3(xs[i], a.Top, zs[j + 1]));
-                positions.Add(new Vector3(xs[i + 1], a.Top, zs[j + 1]));
-                positions.Add(new Vector3(xs[i + 1], a.Top, zs[j]));
+                positions.Add(new Vector3(xs[i], a.Top, zs[j1 + 1]));
+                positions.Add(new Vector3(xs[i1 + 1], a.Top, zs[j1 + 1]));
+                positions.Add(new Vector3(xs[i1 + 1], a.Top, zs[j]));
                 indices.AddRange([first, (ushort)(first + 1), (ushort)(first + 2), first, (ushort)(first + 2), (ushort)(first + 3)]);
             }
         }
@@ -81,22 +102,7 @@ internal static class FlatTops
         };
     }
 
-    /// <summary>The sorted cut positions across [lo, hi]: the ends, the covers' edges inside, and enough between to keep cells narrow.</summary>
-    private static List<float> Edges(float lo, float hi, IEnumerable<float> cuts)
-    {
-        var sorted = cuts.Where(v => v > lo + 1e-3f && v < hi - 1e-3f).Append(lo).Append(hi).Distinct().Order().ToList();
-        var edges = new List<float> { sorted[0] };
-        for (var k = 1; k < sorted.Count; k++)
-        {
-            var from = edges[^1];
-            var span = sorted[k] - from;
-            var pieces = (int)MathF.Ceiling(span / MaxCell);
-            for (var p = 1; p < pieces; p++)
-            {
-                edges.Add(from + span * p / pieces);
-            }
-            edges.Add(sorted[k]);
-        }
-        return edges;
-    }
+    /// <summary>The sorted cut positions across [lo, hi]: the ends and the covers' edges inside.</summary>
+    private static List<float> Edges(float lo, float hi, IEnumerable<float> cuts) =>
+        cuts.Where(v => v > lo + 1e-3f && v < hi - 1e-3f).Append(lo).Append(hi).Distinct().Order().ToList();
 }

@@ -16,6 +16,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly UiRenderer ui;
     private readonly AdOverlayRenderer ads;
     private readonly Screenshot screenshot = new();
+    private readonly Texture2D defaultTexture = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     public FrameRenderer()
     {
@@ -57,8 +58,12 @@ internal sealed class FrameRenderer : IDisposable
             scene.Draw(world);
         }
         var screen = new Vector2(w, h);
+        // The font's atlas carries a white corner: panels drawn from it share the texts' texture, so the
+        // interface goes to the renderer in a few batches instead of one per change between shape and text.
+        Raylib.SetShapesTexture(font.Texture, new Rectangle(font.Texture.Width - 2, font.Texture.Height - 2, 1, 1));
         ui.Draw(world.Scene, screen, pointer, pointerDown, pointerLive: !world.Ads.IsShowing);
         ads.Draw(world.Ads, screen, pointer, dt);
+        Raylib.SetShapesTexture(defaultTexture, new Rectangle(0, 0, 1, 1));
 
         if (screenshotPath != null)
         {

@@ -16,7 +16,7 @@ internal enum LitSurface
 
 /// <summary>
 /// The scene's lighting: a warm sun, a sky-and-ground ambient, a touch of specular, emission for lamps and
-/// markers, and a light distance fog towards the sky colour, all per vertex. GLSL 330, with a GLSL 100 fallback; if
+/// markers, and a light distance fog towards the sky colour. GLSL 330, with a GLSL 100 fallback; if
 /// neither compiles the scene is drawn with Raylib's plain shader.
 /// </summary>
 internal sealed class LitShader : IDisposable
@@ -113,9 +113,10 @@ internal sealed class LitShader : IDisposable
     // one far sun, where per-pixel lighting looks the same and costs many times more on a software renderer.
     // The surface's colour and emission are folded in there too: over one triangle they are constant, so
     // colour * light + specular, blended towards the glowing colour, interpolates to exactly what the pixel
-    // would have worked out. The fog is taken per vertex as well: every shape is small, and the crossing's
-    // broad flat surfaces are cut into narrow cells when they are merged. The merged meshes arrive lit, so
-    // only their fog is left to do; the pixel only passes the colour on (and, for sign faces, the picture).
+    // would have worked out. The merged meshes arrive lit: only the glint, which follows the eye, is left.
+    // The pixel adds the fog by depth, which is linear across a triangle and so costs one interpolated
+    // number (the distance is not: it took a vector and a square root per pixel); and, for sign faces,
+    // the picture.
     private const string VertexBody = """
         uniform mat4 mvp;
         uniform mat4 matModel;
@@ -127,71 +128,72 @@ internal sealed class LitShader : IDisposable
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
         uniform vec3 viewPosition;
-        uniform vec3 fogColor;
         uniform float fogStart;
         uniform float fogEnd;
         void main()
         {
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 toEye = viewPosition - position;
-            float far = clamp((length(toEye) - fogStart) / (fogEnd - fogStart), 0.0, 1.0);
-            float fog = far * far * 0.85;
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec3 l = normalize(sunDirection);
             float diffuse = max(dot(n, l), 0.0);
+            vec3 toEye = viewPosition - position;
             vec3 h = normalize(l + normalize(toEye));
             float shine = diffuse > 0.0 ? pow(max(dot(n, h), 0.0), 48.0) * 0.25 : 0.0;
+            vec3 specular = sunColor * shine;
         #ifdef VERTEX_COLOURED
-            // The glint follows the eye, so it is the one part of the light left to do; alpha says how much
-            // of it the surface's own glow leaves.
-            fragScale = vec4(mix(vertexColor.rgb + sunColor * shine * vertexColor.a, fogColor, fog), 1.0);
+            // Alpha says how much of the glint the surface's own glow leaves.
+            fragScale = vec4(vertexColor.rgb + specular * vertexColor.a, 1.0);
         #else
             vec3 light = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + sunColor * diffuse;
-            vec3 specular = sunColor * shine;
             vec3 base = colDiffuse.rgb;
             float glow = clamp(emission, 0.0, 1.0);
             // mix(base * light + specular, base * 1.15, glow), split where a sign face's picture multiplies in.
             vec3 scale = base * ((1.0 - glow) * light + 1.15 * glow);
             vec3 add = (1.0 - glow) * specular;
         #ifdef CUTOUT
-            fragScale = vec4(scale * (1.0 - fog), colDiffuse.a);
-            fragAdd = add * (1.0 - fog) + fogColor * fog;
+            fragScale = vec4(scale, colDiffuse.a);
+            fragAdd = add;
             fragTexCoord = vertexTexCoord;
         #else
-            fragScale = vec4(mix(scale + add, fogColor, fog), colDiffuse.a);
+            fragScale = vec4(scale + add, colDiffuse.a);
         #endif
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // The clip w is the depth in front of the eye.
+            fragFog = (gl_Position.w - fogStart) / (fogEnd - fogStart);
         }
         """;
 
     private const string FragmentBody = """
         uniform sampler2D texture0;
+        uniform vec3 fogColor;
         void main()
         {
+            float far = clamp(fragFog, 0.0, 1.0);
         #ifdef CUTOUT
             vec4 tex = TEX(texture0, fragTexCoord);
             if (tex.a < 0.5) discard;
-            OUT = vec4(tex.rgb * fragScale.rgb + fragAdd, fragScale.a);
+            vec3 color = tex.rgb * fragScale.rgb + fragAdd;
         #else
-            OUT = fragScale;
+            vec3 color = fragScale.rgb;
         #endif
+            OUT = vec4(mix(color, fogColor, far * far * 0.85), fragScale.a);
         }
         """;
 
     // VARIANT is replaced by the surface's defines. Each stage declares every input and output; what a
     // variant leaves unused the compiler drops.
     private const string Vertex330 = "#version 330\nVARIANT\nin vec3 vertexPosition;\nin vec2 vertexTexCoord;\nin vec3 vertexNormal;\nin vec4 vertexColor;\n"
-        + "out vec2 fragTexCoord;\nout vec4 fragScale;\nout vec3 fragAdd;\n" + VertexBody;
+        + "out vec2 fragTexCoord;\nout vec4 fragScale;\nout vec3 fragAdd;\nout float fragFog;\n" + VertexBody;
 
     private const string Vertex100 = "#version 100\nVARIANT\nattribute vec3 vertexPosition;\nattribute vec2 vertexTexCoord;\nattribute vec3 vertexNormal;\nattribute vec4 vertexColor;\n"
-        + "varying vec2 fragTexCoord;\nvarying vec4 fragScale;\nvarying vec3 fragAdd;\n" + VertexBody;
+        + "varying vec2 fragTexCoord;\nvarying vec4 fragScale;\nvarying vec3 fragAdd;\nvarying float fragFog;\n" + VertexBody;
 
-    private const string Fragment330 = "#version 330\nVARIANT\nin vec2 fragTexCoord;\nin vec4 fragScale;\nin vec3 fragAdd;\n"
+    private const string Fragment330 = "#version 330\nVARIANT\nin vec2 fragTexCoord;\nin vec4 fragScale;\nin vec3 fragAdd;\nin float fragFog;\n"
         + "out vec4 finalColor;\n#define TEX texture\n#define OUT finalColor\n" + FragmentBody;
 
     private const string Fragment100 = "#version 100\nVARIANT\n#ifdef GL_FRAGMENT_PRECISION_HIGH\nprecision highp float;\n#else\nprecision mediump float;\n#endif\n"
-        + "varying vec2 fragTexCoord;\nvarying vec4 fragScale;\nvarying vec3 fragAdd;\n"
+        + "varying vec2 fragTexCoord;\nvarying vec4 fragScale;\nvarying vec3 fragAdd;\nvarying float fragFog;\n"
         + "#define TEX texture2D\n#define OUT gl_FragColor\n" + FragmentBody;
 
     /// <summary>One stage's source for a surface: the defines that pick its colour and whether it cuts out.</summary>

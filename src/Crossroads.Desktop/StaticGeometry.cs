@@ -103,7 +103,7 @@ internal static class StaticGeometry
                         covers.Add(b);
                     }
                 }
-                if (FlatTops.NeedsCutting(a, covers.Count > 0))
+                if (covers.Count > 0)
                 {
                     unit = BoxWithoutTop;
                     top = FlatTops.Top(a, covers);

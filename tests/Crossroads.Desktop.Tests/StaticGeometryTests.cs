@@ -128,7 +128,7 @@ public class StaticGeometryTests
     }
 
     [Fact]
-    public void A_level_box_top_under_another_box_is_left_out_and_the_rest_is_cut_into_narrow_cells()
+    public void A_level_box_top_under_another_box_is_left_out()
     {
         var scene = new World().Scene;
         var root = scene.CreateObject("crossing");
@@ -158,7 +158,6 @@ public class StaticGeometryTests
         {
             var centre = (t.A + t.B + t.C) / 3f;
             Assert.True(MathF.Abs(centre.X) > 50f - FlatTops.Overlap - 1e-3f || MathF.Abs(centre.Z) > 200f - FlatTops.Overlap - 1e-3f, $"ground shaded under the road at {centre}");
-            Assert.True(MathF.Abs(t.A.X - t.B.X) <= FlatTops.MaxCell + 1e-3f && MathF.Abs(t.A.Z - t.C.Z) <= FlatTops.MaxCell + 1e-3f);
         });
     }
 

@@ -12,7 +12,7 @@ internal sealed class FrameRenderer : IDisposable
 {
     private readonly Font font;
     private readonly SceneRenderer scene;
-    private readonly PostProcessor post = new();
+    private readonly PostProcessor post = new(smoothEdges: GameWindow.Multisampled);
     private readonly UiRenderer ui;
     private readonly AdOverlayRenderer ads;
     private readonly Screenshot screenshot = new();

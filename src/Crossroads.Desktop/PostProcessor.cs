@@ -42,9 +42,12 @@ internal readonly record struct PostSettings(float Bloom, float Blur)
 
 /// <summary>
 /// While a post effect is active the scene is drawn into an off-screen picture. A quarter-size copy of it is
-/// blurred in two cheap passes; one full-size pass then puts the scene on the screen with its edges smoothed
-/// (the off-screen picture has no multisampling), and mixes in the blurred copy: its bright parts as a soft
-/// glow with a darker rim for the graphics effect, all of it, dimmed, behind a menu.
+/// blurred in two cheap passes; one full-size pass then puts the scene on the screen and mixes in the
+/// blurred copy: its bright parts as a soft glow with a darker rim for the graphics effect, all of it,
+/// dimmed, behind a menu. With a graphics card that pass also smooths the edges, as the window's own
+/// multisampling would (the off-screen picture has none); a software renderer pays for every texture read
+/// of that full-size pass, so there it reads the scene once and the glow once, and the edges look as they
+/// do without the effect.
 /// </summary>
 internal sealed class PostProcessor : IDisposable
 {
@@ -54,6 +57,7 @@ internal sealed class PostProcessor : IDisposable
     private readonly Shader blur;
     private readonly Shader composite;
     private readonly bool loaded;
+    private readonly bool smoothEdges;
     private readonly int downTexelLoc;
     private readonly int blurStepLoc;
     private readonly int texelLoc;
@@ -66,11 +70,13 @@ internal sealed class PostProcessor : IDisposable
     private int width;
     private int height;
 
-    public PostProcessor()
+    /// <param name="smoothEdges">Whether the full-size pass smooths edges (worth it only on a graphics card).</param>
+    public PostProcessor(bool smoothEdges)
     {
+        this.smoothEdges = smoothEdges;
         downsample = Load(DownsampleBody);
         blur = Load(BlurBody);
-        composite = Load(CompositeBody);
+        composite = Load((smoothEdges ? "#define SMOOTH_EDGES\n" : "") + CompositeBody);
         loaded = IsValid(downsample) && IsValid(blur) && IsValid(composite);
         if (!loaded)
         {
@@ -100,7 +106,8 @@ internal sealed class PostProcessor : IDisposable
         if (w != width || h != height || scene.Id == 0)
         {
             Release();
-            scene = Make(w, h);
+            // Read texel for texel by the full-size pass: no filtering to pay for, unless the edges are smoothed.
+            scene = Make(w, h, smoothEdges ? TextureFilter.Bilinear : TextureFilter.Point);
             smallA = Make(Math.Max(1, w / Reduction), Math.Max(1, h / Reduction));
             smallB = Make(Math.Max(1, w / Reduction), Math.Max(1, h / Reduction));
             width = w;
@@ -109,10 +116,10 @@ internal sealed class PostProcessor : IDisposable
         return scene;
     }
 
-    private static RenderTexture2D Make(int w, int h)
+    private static RenderTexture2D Make(int w, int h, TextureFilter filter = TextureFilter.Bilinear)
     {
         var t = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(t.Texture, filter);
         return t;
     }
 
@@ -257,6 +264,7 @@ internal sealed class PostProcessor : IDisposable
         uniform float blur;
         const vec3 LUMA = vec3(0.299, 0.587, 0.114);
 
+        #ifdef SMOOTH_EDGES
         vec3 smoothEdges(vec2 uv)
         {
             vec3 nw = TEX(texture0, uv + vec2(-1.0, -1.0) * texel).rgb;
@@ -280,6 +288,12 @@ internal sealed class PostProcessor : IDisposable
             float lb = dot(b, LUMA);
             return (lb < lmin || lb > lmax) ? a : b;
         }
+        #else
+        vec3 smoothEdges(vec2 uv)
+        {
+            return TEX(texture0, uv).rgb;
+        }
+        #endif
 
         void main()
         {

@@ -60,10 +60,16 @@ internal static class StaticGeometry
     public static bool CanMerge(MeshRenderer r) =>
         r is { enabled: true, IsDestroyed: false } && r.drawnMaterial is null or { pattern: null, color.A: >= 0.999f };
 
+    /// <summary>What the merge needs of one shape, read from the scene on the thread that owns it.</summary>
+    public readonly record struct Part(MeshRenderer Renderer, Shape Shape, Matrix4x4 World, Color Color, float Glow, float Radius, FlatTops.Level? Level);
+
     /// <summary>Merges every active, static, mergeable shape of <paramref name="objects"/>.</summary>
-    public static Result Build(IReadOnlyList<GameObject> objects)
+    public static Result Build(IReadOnlyList<GameObject> objects) => Merge(Collect(objects));
+
+    /// <summary>The active, static, mergeable shapes of <paramref name="objects"/>; a quick walk, on the scene's thread.</summary>
+    public static IReadOnlyList<Part> Collect(IReadOnlyList<GameObject> objects)
     {
-        var parts = new List<(MeshRenderer Renderer, Matrix4x4 World, float Radius, FlatTops.Level? Level)>();
+        var parts = new List<Part>();
         foreach (var o in objects)
         {
             if (!o.activeInHierarchy || !IsStatic(o))
@@ -75,10 +81,19 @@ internal static class StaticGeometry
                 if (c is MeshRenderer r && CanMerge(r))
                 {
                     var m = r.ShapeMatrix();
-                    parts.Add((r, m, Radius(m), r.shape == Shape.Box ? FlatTops.LevelOf(m) : null));
+                    var material = r.drawnMaterial;
+                    var color = material != null ? RlColor.From(material.color) : Fallback;
+                    var glow = Math.Clamp(material?.emission ?? 0f, 0f, 1f);
+                    parts.Add(new Part(r, r.shape, m, color, glow, Radius(m), r.shape == Shape.Box ? FlatTops.LevelOf(m) : null));
                 }
             }
         }
+        return parts;
+    }
+
+    /// <summary>The merged meshes of <paramref name="parts"/>: plain arithmetic on copies, safe on any thread.</summary>
+    public static Result Merge(IReadOnlyList<Part> parts)
+    {
         // The merged mesh is drawn as it is stored: small shapes first and the broad ground last, so the depth
         // test spares the pixels the ground would shade under roads, houses and trees.
         var order = Enumerable.Range(0, parts.Count).OrderBy(i => parts[i].Radius).ThenBy(i => i).ToArray();
@@ -87,11 +102,8 @@ internal static class StaticGeometry
         var chunk = new ChunkBuilder();
         foreach (var i in order)
         {
-            var (r, world, _, level) = parts[i];
-            var m = r.drawnMaterial;
-            var color = m != null ? RlColor.From(m.color) : Fallback;
-            var glow = Math.Clamp(m?.emission ?? 0f, 0f, 1f);
-            var unit = Units[(int)r.shape];
+            var (r, shape, world, color, glow, _, level) = parts[i];
+            var unit = Units[(int)shape];
             ShapeMesh? top = null;
             if (level is { } a)
             {
@@ -109,7 +121,7 @@ internal static class StaticGeometry
                     top = FlatTops.Top(a, covers);
                 }
             }
-            var vertices = unit.Positions.Length + (top?.Positions.Length ?? 0) + (r.shape == Shape.Disc ? DiscBack.Positions.Length : 0);
+            var vertices = unit.Positions.Length + (top?.Positions.Length ?? 0) + (shape == Shape.Disc ? DiscBack.Positions.Length : 0);
             if (chunk.VertexCount + vertices > MaxVertices)
             {
                 chunks.Add(chunk.Build());
@@ -120,7 +132,7 @@ internal static class StaticGeometry
             {
                 chunk.Add(top, Matrix4x4.Identity, color, glow);
             }
-            if (r.shape == Shape.Disc)
+            if (shape == Shape.Disc)
             {
                 chunk.Add(DiscBack, world, color, glow);
             }

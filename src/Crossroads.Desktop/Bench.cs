@@ -50,6 +50,7 @@ internal static class Bench
             using var audio = AudioBackend.Open(Console.Error);
             using var renderer = new FrameRenderer();
             using var session = starting.GetAwaiter().GetResult();
+            renderer.OfferStatics(session.Statics);
             var run = new Measurements(process, session.World, renderer, audio);
 
             GameWindow.Frame(run.World, renderer, audio);

@@ -28,6 +28,9 @@ internal sealed class FrameRenderer : IDisposable
 
     public AdOverlayRenderer Ads => ads;
 
+    /// <summary>A merge of the static crossing started while the window opened.</summary>
+    public void OfferStatics(StaticGeometry.Prepared prepared) => scene.OfferStatics(prepared);
+
     /// <summary>Draws one frame to the window; with a path, the frame is also written there as a PNG.</summary>
     public void Draw(World world, Vector2 pointer, bool pointerDown, float dt, string? screenshotPath = null)
     {

@@ -11,13 +11,17 @@ internal sealed class GameSession : IDisposable
 {
     private readonly SettingsStore settings;
 
-    private GameSession(World world, SettingsStore settings)
+    private GameSession(World world, SettingsStore settings, StaticGeometry.Prepared statics)
     {
         World = world;
         this.settings = settings;
+        Statics = statics;
     }
 
     public World World { get; }
+
+    /// <summary>The static crossing's merge, started as soon as the scene is built, while the window opens.</summary>
+    public StaticGeometry.Prepared Statics { get; }
 
     /// <param name="settings">The store to use; by default the file the options name (or the user's default file).</param>
     public static GameSession Start(LaunchOptions options, Vector2 screenSize, SettingsStore? settings = null)
@@ -39,7 +43,7 @@ internal sealed class GameSession : IDisposable
             ScreenSize = screenSize,
         });
         GameScene.Start(world);
-        return new GameSession(world, settings);
+        return new GameSession(world, settings, StaticGeometry.Prepare(world));
     }
 
     public void Dispose()

@@ -77,6 +77,7 @@ internal static class GameWindow
             using var audio = AudioBackend.Open(Console.Error);
             using var renderer = new FrameRenderer();
             using var session = starting.GetAwaiter().GetResult();
+            renderer.OfferStatics(session.Statics);
             var world = session.World;
             var frames = 0;
             while (!Raylib.WindowShouldClose())

@@ -53,17 +53,17 @@ internal sealed class PostProcessor : IDisposable
 {
     private const int Reduction = 4;
 
-    private readonly Shader downsample;
-    private readonly Shader blur;
-    private readonly Shader composite;
-    private readonly bool loaded;
     private readonly bool smoothEdges;
-    private readonly int downTexelLoc;
-    private readonly int blurStepLoc;
-    private readonly int texelLoc;
-    private readonly int bloomLoc;
-    private readonly int blurLoc;
-    private readonly int glowLoc;
+    private Shader downsample;
+    private Shader blur;
+    private Shader composite;
+    private bool? loaded;
+    private int downTexelLoc;
+    private int blurStepLoc;
+    private int texelLoc;
+    private int bloomLoc;
+    private int blurLoc;
+    private int glowLoc;
     private RenderTexture2D scene;
     private RenderTexture2D smallA;
     private RenderTexture2D smallB;
@@ -71,16 +71,19 @@ internal sealed class PostProcessor : IDisposable
     private int height;
 
     /// <param name="smoothEdges">Whether the full-size pass smooths edges (worth it only on a graphics card).</param>
-    public PostProcessor(bool smoothEdges)
+    public PostProcessor(bool smoothEdges) => this.smoothEdges = smoothEdges;
+
+    /// <summary>True if the effect's shaders work here; they are compiled the first time an effect is asked for, not before the first frame.</summary>
+    public bool IsAvailable => loaded ??= LoadShaders();
+
+    private bool LoadShaders()
     {
-        this.smoothEdges = smoothEdges;
         downsample = Load(DownsampleBody);
         blur = Load(BlurBody);
         composite = Load((smoothEdges ? "#define SMOOTH_EDGES\n" : "") + CompositeBody);
-        loaded = IsValid(downsample) && IsValid(blur) && IsValid(composite);
-        if (!loaded)
+        if (!IsValid(downsample) || !IsValid(blur) || !IsValid(composite))
         {
-            return;
+            return false;
         }
         downTexelLoc = Raylib.GetShaderLocation(downsample, "texel");
         blurStepLoc = Raylib.GetShaderLocation(blur, "direction");
@@ -88,9 +91,8 @@ internal sealed class PostProcessor : IDisposable
         bloomLoc = Raylib.GetShaderLocation(composite, "bloom");
         blurLoc = Raylib.GetShaderLocation(composite, "blur");
         glowLoc = Raylib.GetShaderLocation(composite, "glow");
+        return true;
     }
-
-    public bool IsAvailable => loaded;
 
     private static bool IsValid(Shader s) => s.Id != 0 && s.Id != Rlgl.GetShaderIdDefault();
 

@@ -63,6 +63,9 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>A merge of the static crossing started while the window opened (see <see cref="StaticBatch.Offer"/>).</summary>
+    public void OfferStatics(StaticGeometry.Prepared prepared) => statics.Offer(prepared);
+
     /// <summary>Raylib's camera for this frame, shaken by the engine's vibration (drawing only).</summary>
     public static Camera3D CameraFor(World world, EngineCamera camera)
     {

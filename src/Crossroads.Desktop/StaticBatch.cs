@@ -20,6 +20,10 @@ internal sealed class StaticBatch : IDisposable
     private readonly List<Mesh> meshes = new();
     private int builtFor = -1;
     private Task<StaticGeometry.Result>? merging;
+    private StaticGeometry.Prepared? offered;
+
+    /// <summary>A merge started before the first frame; used if the scene still holds exactly those shapes.</summary>
+    public void Offer(StaticGeometry.Prepared prepared) => offered = prepared;
 
     /// <summary>True if this renderer's shape is in the merged meshes: it must not be drawn again on its own.</summary>
     public bool Contains(MeshRenderer r) => merged.Contains(r);
@@ -37,7 +41,10 @@ internal sealed class StaticBatch : IDisposable
             builtFor = world.SceneLoads;
             Unload();
             var parts = StaticGeometry.Collect(world.Scene.Objects);
-            merging = Task.Run(() => StaticGeometry.Merge(parts));
+            merging = offered is { } early && early.SceneLoads == world.SceneLoads && early.Parts.SequenceEqual(parts)
+                ? early.Merged
+                : Task.Run(() => StaticGeometry.Merge(parts));
+            offered = null;
         }
         if (merging is { IsCompleted: true } done)
         {

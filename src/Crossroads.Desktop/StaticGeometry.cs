@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crossroads.Engine.Frame;
 using Crossroads.Engine.Rendering;
 using Crossroads.Engine.Scene;
 using Color = Raylib_cs.Color;
@@ -62,6 +63,19 @@ internal static class StaticGeometry
 
     /// <summary>What the merge needs of one shape, read from the scene on the thread that owns it.</summary>
     public readonly record struct Part(MeshRenderer Renderer, Shape Shape, Matrix4x4 World, Color Color, float Glow, float Radius, FlatTops.Level? Level);
+
+    /// <summary>A merge started early, for the scene as it was after <paramref name="SceneLoads"/> loads.</summary>
+    public sealed record Prepared(int SceneLoads, IReadOnlyList<Part> Parts, Task<Result> Merged);
+
+    /// <summary>
+    /// Collects the world's static shapes and starts merging them in the background; call on the thread
+    /// that owns the world (the game's start-up task, while the window opens).
+    /// </summary>
+    public static Prepared Prepare(World world)
+    {
+        var parts = Collect(world.Scene.Objects);
+        return new Prepared(world.SceneLoads, parts, Task.Run(() => Merge(parts)));
+    }
 
     /// <summary>Merges every active, static, mergeable shape of <paramref name="objects"/>.</summary>
     public static Result Build(IReadOnlyList<GameObject> objects) => Merge(Collect(objects));

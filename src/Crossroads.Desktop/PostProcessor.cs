@@ -144,7 +144,7 @@ internal sealed class PostProcessor : IDisposable
     /// <summary>Puts the scene on the current target (the window or a screenshot) through the effect.</summary>
     public void Present(PostSettings settings)
     {
-        Raylib.ClearBackground(Color.Black);
+        // The pass covers every pixel with an opaque colour: a clear first would be paid for nothing.
         Raylib.BeginShaderMode(composite);
         Raylib.SetShaderValue(composite, texelLoc, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(composite, bloomLoc, settings.Bloom, ShaderUniformDataType.Float);

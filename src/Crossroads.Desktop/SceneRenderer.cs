@@ -90,7 +90,9 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var sky = camera.background;
-        Raylib.ClearBackground(RlColor.From(sky with { A = 1f }));
+        var clear = RlColor.From(sky with { A = 1f });
+        Rlgl.ClearColor(clear.R, clear.G, clear.B, clear.A);
+        GlNative.ClearAll();
         var view = CameraFor(world, camera);
         cameraPosition = view.Position;
         time = world.Clock.Time;

@@ -40,25 +40,28 @@ internal sealed class FrameRenderer : IDisposable
         var usePost = effects.Any && post.IsAvailable;
 
         Raylib.BeginDrawing();
-        if (usePost)
+        if (usePost && post.DrawsOver)
         {
-            Raylib.BeginTextureMode(post.Target(w, h));
-            scene.Draw(world);
-            Raylib.EndTextureMode();
-            post.Prepare(effects);
-        }
-        if (screenshotPath != null)
-        {
-            Raylib.BeginTextureMode(screenshot.Target(w, h));
-        }
-
-        if (usePost)
-        {
-            post.Present(effects);
+            DrawSceneUnderEffect(world, effects, w, h, screenshotPath);
         }
         else
         {
-            scene.Draw(world);
+            if (usePost)
+            {
+                Raylib.BeginTextureMode(post.Target(w, h));
+                scene.Draw(world);
+                Raylib.EndTextureMode();
+                post.Prepare(effects);
+            }
+            BeginTarget(w, h, screenshotPath);
+            if (usePost)
+            {
+                post.Present(effects);
+            }
+            else
+            {
+                scene.Draw(world);
+            }
         }
         var screen = new Vector2(w, h);
         // The font's atlas carries a white corner: panels drawn from it share the texts' texture, so the
@@ -75,6 +78,41 @@ internal sealed class FrameRenderer : IDisposable
             screenshot.Present();
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>The software path of the effect: the scene on the target, then the effect laid over it.</summary>
+    private void DrawSceneUnderEffect(World world, PostSettings effects, int w, int h, string? screenshotPath)
+    {
+        if (effects.Blur >= 0.999f)
+        {
+            // Behind a fully blurred menu only the blurred picture shows: draw the scene small.
+            Raylib.BeginTextureMode(post.SmallTarget(w, h));
+            scene.Draw(world);
+            Raylib.EndTextureMode();
+        }
+        else
+        {
+            post.SmallTarget(w, h);
+            BeginTarget(w, h, screenshotPath);
+            scene.Draw(world);
+            post.Capture(screenshotPath != null ? screenshot.Target(w, h).Id : 0u);
+            if (screenshotPath != null)
+            {
+                Raylib.EndTextureMode();
+            }
+        }
+        post.Blur(effects);
+        BeginTarget(w, h, screenshotPath);
+        post.Overlay(effects);
+    }
+
+    /// <summary>Draws on into the screenshot's picture while one is asked for; the window otherwise.</summary>
+    private void BeginTarget(int w, int h, string? screenshotPath)
+    {
+        if (screenshotPath != null)
+        {
+            Raylib.BeginTextureMode(screenshot.Target(w, h));
+        }
     }
 
     public void Dispose()

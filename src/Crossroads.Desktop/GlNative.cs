@@ -12,6 +12,28 @@ internal static unsafe class GlNative
     private static readonly nint Library = LoadLibrary();
     private static readonly delegate* unmanaged<uint, void> ClearFunction = (delegate* unmanaged<uint, void>)Export("glClear");
     private static readonly delegate* unmanaged<uint, byte*> GetStringFunction = (delegate* unmanaged<uint, byte*>)Export("glGetString");
+    private static readonly delegate* unmanaged<uint, uint, void> BindFramebufferFunction = (delegate* unmanaged<uint, uint, void>)Export("glBindFramebuffer");
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebufferFunction =
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Export("glBlitFramebuffer");
+
+    /// <summary>True if <see cref="BlitScaled"/> can be used.</summary>
+    public static bool CanBlit => BindFramebufferFunction != null && BlitFramebufferFunction != null;
+
+    /// <summary>
+    /// Copies the colour of one framebuffer (0 is the window) into another of a different size, filtered;
+    /// the framebuffer <paramref name="from"/> is left bound. Neither may be multisampled.
+    /// </summary>
+    public static void BlitScaled(uint from, int fromWidth, int fromHeight, uint to, int toWidth, int toHeight)
+    {
+        const uint readFramebuffer = 0x8CA8;
+        const uint drawFramebuffer = 0x8CA9;
+        const uint framebuffer = 0x8D40;
+        const uint linear = 0x2601;
+        BindFramebufferFunction(readFramebuffer, from);
+        BindFramebufferFunction(drawFramebuffer, to);
+        BlitFramebufferFunction(0, 0, fromWidth, fromHeight, 0, 0, toWidth, toHeight, ColorBufferBit, linear);
+        BindFramebufferFunction(framebuffer, from);
+    }
 
     /// <summary>The current context's string for <paramref name="name"/> (GL_RENDERER...), or null if GL cannot be reached.</summary>
     public static string? GetString(uint name)

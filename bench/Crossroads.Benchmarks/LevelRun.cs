@@ -5,12 +5,14 @@ using Crossroads.Engine.Settings;
 using Crossroads.Game.Director;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Scene;
+using Crossroads.Game.Shared;
 
 namespace Crossroads.Benchmarks;
 
 /// <summary>
-/// The real game, headless: level 8 with its three routes drawn by the sample finger, measured while the
-/// cars drive; then a restart, from the press to the next level's first frame.
+/// The real game, headless: level 8 with its three routes drawn by the sample finger, and sign level 13
+/// with the green car turning left past its signs, each measured while the cars drive; then a restart,
+/// from the press to the next level's first frame.
 /// </summary>
 internal static class LevelRun
 {
@@ -18,34 +20,44 @@ internal static class LevelRun
 
     public static void Run()
     {
-        var world = NewWorld(8);
-        var finger = new RouteFinger(world);
-        // A few play-throughs let the runtime finish compiling the frame's code; the last one is measured.
-        for (var warm = 0; warm < 5; warm++)
-        {
-            PlayAndMeasure(world, finger, measure: false);
-            world.Settings.SetInt(Keys.level, 8);
-            Restart(world);
-            Thread.Sleep(150);
-        }
-        PlayAndMeasure(world, finger, measure: true);
+        Measure(8, "three cars driving").Shutdown();
+        var world = Measure(SignRules.First + 2, "the green car driving past its signs");
         world.Settings.SetInt(Keys.level, 8);
         Restart(world);
         var ms = Restart(world);
         Console.WriteLine($"scene reload to the next level's first frame: {ms:F1} ms (level {managerscript.instance!.i})");
+        // The game's singletons are class-wide: the next run needs this scene gone.
+        world.Shutdown();
     }
 
-    private static void PlayAndMeasure(World world, RouteFinger finger, bool measure)
+    private static World Measure(int level, string what)
+    {
+        var world = NewWorld(level);
+        var finger = new RouteFinger(world);
+        // A few play-throughs let the runtime finish compiling the frame's code; the last one is measured.
+        for (var warm = 0; warm < 5; warm++)
+        {
+            PlayAndMeasure(world, finger, level, what, measure: false);
+            world.Settings.SetInt(Keys.level, level);
+            Restart(world);
+            Thread.Sleep(150);
+        }
+        PlayAndMeasure(world, finger, level, what, measure: true);
+        world.Settings.SetInt(Keys.level, level);
+        return world;
+    }
+
+    private static void PlayAndMeasure(World world, RouteFinger finger, int level, string what, bool measure)
     {
         world.Step(Step);
         world.Step(Step);
-        finger.DrawLevel(8);
+        finger.DrawLevel(level);
         while (finger.Busy)
         {
             finger.FeedNext();
             world.Step(Step);
         }
-        // The last release started all three cars; skip the frames in which each builds its waypoints.
+        // The last release started the cars; skip the frames in which each builds its waypoints.
         world.Step(Step);
         world.Step(Step);
 
@@ -68,7 +80,7 @@ internal static class LevelRun
         }
         if (measure)
         {
-            Console.WriteLine($"level 8, three cars driving{(driving ? "" : " (decided early)")}: {frames / clock.Elapsed.TotalSeconds:F0} frames per second ({clock.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs per frame), {bytes / (double)frames:F1} bytes per frame");
+            Console.WriteLine($"level {level}, {what}{(driving ? "" : " (decided early)")}: {frames / clock.Elapsed.TotalSeconds:F0} frames per second ({clock.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs per frame), {bytes / (double)frames:F1} bytes per frame");
             Console.WriteLine($"won {more} frames later; stored level now {world.Settings.GetInt(Keys.level)}");
         }
     }
@@ -89,12 +101,7 @@ internal static class LevelRun
     private static World NewWorld(int level)
     {
         var settings = SettingsStore.InMemory();
-        settings.SetInt(Keys.level, level);
-        settings.SetInt(Keys.langue, 1);
-        settings.SetInt(Keys.car, 1);
-        settings.SetInt(Keys.music, 1);
-        settings.SetInt(Keys.graphique, 1);
-        settings.SetInt(Keys.camera, 122);
+        SettingsPreset.ReturningPlayer(settings, level);
         var world = new World(new WorldOptions
         {
             Settings = settings,

@@ -22,9 +22,32 @@ if (args.Length > 0 && args[0] == "--allocations")
     return;
 }
 
+if (args.Length > 0 && args[0] == "--replay")
+{
+    Environment.Exit(ReplayRun.Run(args.Length > 1 ? args[1] : null));
+}
+
 if (args.Length > 0 && args[0] == "--level")
 {
     LevelRun.Run();
+    PriorityLevelRun.Run();
+    return;
+}
+
+if (args.Length > 0 && args[0] == "--solve")
+{
+    // --solve [--out FOLDER] [LEVEL ...]
+    var rest = args.Skip(1).ToList();
+    string? folder = null;
+    if (rest.Count >= 2 && rest[0] == "--out")
+    {
+        folder = rest[1];
+        rest = rest.Skip(2).ToList();
+    }
+    var levels = rest.Count > 0
+        ? rest.Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture))
+        : Enumerable.Range(1, 34).Where(l => l is not (18 or 19));
+    SolveAll.Run(levels, folder);
     return;
 }
 

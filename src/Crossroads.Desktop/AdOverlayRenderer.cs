@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Crossroads.Engine.Input;
 using Crossroads.Engine.Services;
+using Crossroads.Engine.Settings;
+using Crossroads.Game.Frontend;
 using Raylib_cs;
 
 namespace Crossroads.Desktop;
@@ -17,10 +20,8 @@ internal sealed class AdOverlayRenderer
     private static readonly Color ButtonColor = new(240, 240, 244, 255);
     private static readonly Color ButtonText = new(20, 22, 28, 255);
 
-    // Made once, so the countdown costs nothing per frame.
-    private static readonly string[] SkipIn = Enumerable.Range(0, 10)
-        .Select(n => n == 0 ? "You can skip now" : string.Create(CultureInfo.InvariantCulture, $"You can skip in {n} s"))
-        .ToArray();
+    // Made once per language, so the countdown costs nothing per frame.
+    private static readonly Dictionary<string, string[]> SkipIn = new(StringComparer.Ordinal);
 
     private readonly Font font;
     private bool pressedOnButton;
@@ -37,35 +38,44 @@ internal sealed class AdOverlayRenderer
         return new Rectangle(screen.X - w - 28 * s, screen.Y - h - 28 * s, w, h);
     }
 
-    /// <summary>Follows the pointer before the frame: a press and release on the button skips or closes.</summary>
-    public void HandlePointer(AdvertisingService ads, bool down, Vector2 at, Vector2 screen)
+    /// <summary>
+    /// Follows the pointer before the frame: a press and release on the button asks to skip or close. The
+    /// game applies the answer with the rest of the frame's input, so a recording keeps it too.
+    /// </summary>
+    public AdAction PointerAction(AdvertisingService ads, bool down, Vector2 at, Vector2 screen)
     {
         if (!ads.IsShowing)
         {
             pressedOnButton = false;
-            return;
+            return AdAction.None;
         }
         var onButton = Raylib.CheckCollisionPointRec(at, ButtonRect(screen));
         if (down)
         {
             pressedOnButton |= onButton && Raylib.IsMouseButtonPressed(MouseButton.Left);
-            return;
+            return AdAction.None;
         }
+        var action = AdAction.None;
         if (pressedOnButton && onButton)
         {
-            if (ads.Remaining <= 0f)
-            {
-                ads.Close();
-            }
-            else if (ads.CanSkip)
-            {
-                ads.Skip();
-            }
+            action = ads.Remaining <= 0f ? AdAction.Close : ads.CanSkip ? AdAction.Skip : AdAction.None;
         }
         pressedOnButton = false;
+        return action;
     }
 
-    public void Draw(AdvertisingService ads, Vector2 screen, Vector2 pointer, float dt)
+    private static string[] SkipTexts(SettingsStore settings)
+    {
+        var key = PlayTexts.SkipNow(settings);
+        if (!SkipIn.TryGetValue(key, out var texts))
+        {
+            texts = Enumerable.Range(0, 10).Select(n => n == 0 ? key : PlayTexts.SkipIn(settings, n)).ToArray();
+            SkipIn[key] = texts;
+        }
+        return texts;
+    }
+
+    public void Draw(AdvertisingService ads, SettingsStore settings, Vector2 screen, Vector2 pointer, float dt)
     {
         if (!ads.IsShowing)
         {
@@ -96,7 +106,7 @@ internal sealed class AdOverlayRenderer
         DrawCar(new Vector2(carX, horizon + 18 * s), s, t);
         Raylib.EndScissorMode();
 
-        Label("Advertisement", new Vector2(video.X, video.Y - 40 * s), 26 * s, new Color(200, 204, 214, 255));
+        Label(PlayTexts.Advertisement(settings), new Vector2(video.X, video.Y - 40 * s), 26 * s, new Color(200, 204, 214, 255));
         var seconds = (int)MathF.Ceiling(ads.Remaining);
         var ring = new Vector2(video.X + video.Width - 34 * s, video.Y - 26 * s);
         Raylib.DrawRing(ring, 18 * s, 23 * s, 0, 360, 48, new Color(255, 255, 255, 50));
@@ -112,13 +122,14 @@ internal sealed class AdOverlayRenderer
         {
             var hover = Raylib.CheckCollisionPointRec(pointer, button);
             Raylib.DrawRectangleRounded(button, 0.4f, 12, hover ? RlColor.Shade(ButtonColor, -0.12f) : ButtonColor);
-            var word = ads.Remaining <= 0f ? "Close" : "Skip  >>";
+            var word = ads.Remaining <= 0f ? PlayTexts.Close(settings) : PlayTexts.Skip(settings);
             var m = Raylib.MeasureTextEx(font, word, 26 * s, 0);
             Raylib.DrawTextEx(font, word, new Vector2(button.X + (button.Width - m.X) / 2, button.Y + (button.Height - m.Y) / 2), 26 * s, 0, ButtonText);
         }
         else
         {
-            var wait = SkipIn[Math.Clamp((int)MathF.Ceiling(ads.SecondsUntilSkip), 0, SkipIn.Length - 1)];
+            var texts = SkipTexts(settings);
+            var wait = texts[Math.Clamp((int)MathF.Ceiling(ads.SecondsUntilSkip), 0, texts.Length - 1)];
             var m = Raylib.MeasureTextEx(font, wait, 22 * s, 0);
             Raylib.DrawTextEx(font, wait, new Vector2(button.X + button.Width - m.X, button.Y + (button.Height - m.Y) / 2), 22 * s, 0, new Color(190, 194, 204, 255));
         }

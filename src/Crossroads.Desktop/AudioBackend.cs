@@ -38,9 +38,35 @@ internal sealed class AudioBackend : IDisposable
         return new AudioBackend(false);
     }
 
-    public void Update(SceneGraph scene)
+    public void Update(SceneGraph scene) => Update(scene, worldPaused: false);
+
+    /// <summary>Follows the scene's sources; while the world is paused every voice holds where it is.</summary>
+    public void Update(SceneGraph scene, bool worldPaused)
     {
         if (!IsReady)
+        {
+            return;
+        }
+        if (worldPaused != holding)
+        {
+            holding = worldPaused;
+            foreach (var voice in voices.Values)
+            {
+                if (voice.Paused)
+                {
+                    continue;
+                }
+                if (holding)
+                {
+                    Raylib.PauseSound(voice.Sound);
+                }
+                else
+                {
+                    Raylib.ResumeSound(voice.Sound);
+                }
+            }
+        }
+        if (holding)
         {
             return;
         }
@@ -149,6 +175,8 @@ internal sealed class AudioBackend : IDisposable
         clips[clip] = (sound, stamp);
         return sound;
     }
+
+    private bool holding;
 
     public void Dispose()
     {

@@ -4,6 +4,7 @@ using Crossroads.Engine.Frame;
 using Crossroads.Engine.Settings;
 using Crossroads.Game.Director;
 using Crossroads.Game.Levels;
+using Crossroads.Game.Shared;
 using Raylib_cs;
 
 namespace Crossroads.Desktop;
@@ -98,12 +99,7 @@ internal static class Bench
     private static SettingsStore BenchSettings()
     {
         var settings = SettingsStore.InMemory();
-        settings.SetInt(Keys.level, BenchLevel);
-        settings.SetInt(Keys.langue, 1);
-        settings.SetInt(Keys.camera, 122);
-        settings.SetInt(Keys.car, 1);
-        settings.SetInt(Keys.music, 1);
-        settings.SetInt(Keys.graphique, 1);
+        SettingsPreset.ReturningPlayer(settings, BenchLevel);
         return settings;
     }
 

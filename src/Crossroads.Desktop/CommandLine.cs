@@ -24,6 +24,12 @@ internal sealed record LaunchOptions
     public bool Bench { get; init; }
     public bool BareWindow { get; init; }
     public bool Help { get; init; }
+    /// <summary>Write what the player does to this file, at a fixed step so it replays exactly.</summary>
+    public string? RecordPath { get; init; }
+    /// <summary>The window's size at the start, in pixels; null opens it at 1280x720.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+    /// <summary>Play this recording instead of the mouse and keyboard.</summary>
+    public string? ReplayPath { get; init; }
 }
 
 /// <summary>The outcome of reading the command line: options, or one line saying what is wrong.</summary>
@@ -53,9 +59,16 @@ internal static class CommandLine
                                   (--frames N sets the frames per measured loop, default 600)
           --bare-window           open a window that only clears, print when its first frame showed and
                                   its peak memory, and quit (the start-up floor --bench compares with)
+          --size WxH              open the window W pixels wide and H high (default 1280x720)
+          --record FILE           write what you do (mouse, keys, seed, starting settings) to FILE, a
+                                  small text file; the game runs at a fixed step so it replays exactly
+          --replay FILE           play a recording back without mouse or keyboard, ending with the same
+                                  level and counters (kept in memory unless --settings is given)
           --help                  show this text
 
-        In the game: draw each car's route with the mouse, Esc quits, F11 toggles full screen.
+        In the game: draw each car's route with the mouse. Space pauses, F plays 1x/2x, R restarts,
+        N or Enter takes the next level, M or Tab opens the menu, Esc goes back and then quits,
+        F11 toggles full screen.
         """;
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)
@@ -126,15 +139,25 @@ internal static class CommandLine
         {
             return Fail("'--screenshot' cannot be used with '--bench'");
         }
+        if (options.ReplayPath != null && RecordingConflict(seen) is { } other)
+        {
+            return Fail($"'{other}' cannot be used with '--replay': the recording fixes it");
+        }
         return new ParsedCommandLine(options, null);
     }
+
+    /// <summary>An option a replay cannot take: a second recording, a benchmark, or the network and adverts the recording fixed.</summary>
+    private static string? RecordingConflict(HashSet<string> seen) =>
+        new[] { "--record", "--bench", "--bare-window", "--offline", "--online", "--ads" }.FirstOrDefault(seen.Contains);
 
     private static ParsedCommandLine Fail(string message) => new(null, $"{Program}: {message}");
 
     private static bool IsKnown(string name) => name is "--settings" or "--frames" or "--screenshot" or "--offline"
-        or "--online" or "--ads" or "--msaa" or "--bench" or "--bare-window" or "--help";
+        or "--online" or "--ads" or "--msaa" or "--bench" or "--bare-window" or "--help"
+        or "--record" or "--replay" or "--size";
 
-    private static bool TakesValue(string name) => name is "--settings" or "--frames" or "--screenshot" or "--ads" or "--msaa";
+    private static bool TakesValue(string name) => name is "--settings" or "--frames" or "--screenshot" or "--ads" or "--msaa"
+        or "--record" or "--replay" or "--size";
 
     private static string? Apply(ref LaunchOptions options, string name, string value)
     {
@@ -156,6 +179,21 @@ internal static class CommandLine
                     return $"'--frames' needs a positive whole number, not '{value}'";
                 }
                 options = options with { Frames = frames };
+                return null;
+            case "--size":
+                var wh = value.Split('x');
+                if (wh.Length != 2 || !int.TryParse(wh[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                    || !int.TryParse(wh[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 160 || h < 120 || w > 16384 || h > 16384)
+                {
+                    return $"'--size' needs a width and height in pixels like 1280x720 (at least 160x120), not '{value}'";
+                }
+                options = options with { WindowSize = (w, h) };
+                return null;
+            case "--record":
+                options = options with { RecordPath = value };
+                return null;
+            case "--replay":
+                options = options with { ReplayPath = value };
                 return null;
             case "--msaa":
                 var msaaError = RenderOptions.TryParseMsaa(value, out var msaa);

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Crossroads.Engine.Frame;
+using Crossroads.Engine.Input;
+using Crossroads.Engine.Recordings;
+using Crossroads.Game.Playback;
 using Raylib_cs;
 
 namespace Crossroads.Desktop;
@@ -47,7 +50,8 @@ internal static class GameWindow
                 Make(true);
             }
         }
-        Raylib.SetExitKey(KeyboardKey.Escape);
+        // Esc steps back through the game's panels first; the game says when it means quitting.
+        Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(targetFps);
     }
 
@@ -67,11 +71,18 @@ internal static class GameWindow
     public static Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <summary>Plays until the window closes or the frame budget runs out; returns the exit code.</summary>
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, Recording? replay = null)
     {
         // The scene is plain C#: it is built while the window opens.
-        var starting = Task.Run(() => GameSession.Start(options, new Vector2(Width, Height)));
+        var starting = Task.Run(() => GameSession.Start(options, new Vector2(Width, Height), replay: replay));
         Open(60, options.Render);
+        // A replay opens at the size it was recorded at, so the picture matches the touches.
+        var recorded = replay?.Events.FirstOrDefault(e => e.Kind == RecordedKind.Screen);
+        (int Width, int Height)? recordedSize = recorded is { Kind: RecordedKind.Screen } first ? ((int)first.Value.X, (int)first.Value.Y) : null;
+        if ((options.WindowSize ?? recordedSize) is { } size && size != (Width, Height))
+        {
+            Raylib.SetWindowSize(size.Width, size.Height);
+        }
         try
         {
             using var audio = AudioBackend.Open(Console.Error);
@@ -80,14 +91,15 @@ internal static class GameWindow
             renderer.OfferStatics(session.Statics);
             var world = session.World;
             var frames = 0;
-            while (!Raylib.WindowShouldClose())
+            var quit = false;
+            while (!quit && !Raylib.WindowShouldClose() && session.Player?.Finished != true)
             {
                 var last = options.Frames is { } budget && frames + 1 >= budget;
-                Frame(world, renderer, audio, last ? options.ScreenshotPath : null);
+                quit = Frame(world, renderer, audio, last ? options.ScreenshotPath : null, session: session);
                 frames++;
                 if (last)
                 {
-                    return 0;
+                    return End(session, options);
                 }
             }
             if (options.ScreenshotPath != null)
@@ -95,7 +107,7 @@ internal static class GameWindow
                 // Closed by the player: the picture is the state the game ended in.
                 renderer.Draw(world, Raylib.GetMousePosition(), false, 0f, options.ScreenshotPath);
             }
-            return 0;
+            return End(session, options);
         }
         finally
         {
@@ -106,19 +118,95 @@ internal static class GameWindow
     }
 
     /// <summary>One frame of the game; also the unit the benchmark measures (it passes <paramref name="allocations"/>).</summary>
-    public static void Frame(World world, FrameRenderer renderer, AudioBackend audio, string? screenshotPath = null, FrameAllocations? allocations = null)
+    /// <returns>True when the player asked to quit (Esc with nothing left to close).</returns>
+    public static bool Frame(World world, FrameRenderer renderer, AudioBackend audio, string? screenshotPath = null, FrameAllocations? allocations = null, GameSession? session = null)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
         }
         var screen = ScreenSize;
-        world.ScreenSize = screen;
         var pointer = Raylib.GetMousePosition();
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        renderer.Ads.HandlePointer(world.Ads, down, pointer, screen);
-        world.Input.Feed(down, pointer);
-        StepAndDraw(world, renderer, audio, pointer, down, Raylib.GetFrameTime(), screenshotPath, allocations);
+        var live = new FrameInput(screen, down, pointer, PressedKeys(), renderer.Ads.PointerAction(world.Ads, down, pointer, screen));
+        // A replay takes no input from the player but the window's own keys (F11, closing it).
+        var input = session?.Player?.Next() ?? session?.Recorder?.Capture(live) ?? live;
+        var dt = session?.FixedStep ?? Raylib.GetFrameTime();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var quit = GameFrame.Play(world, input, dt, out var steps);
+        var stepped = GC.GetAllocatedBytesForCurrentThread();
+        audio.Update(world.Scene, world.Paused);
+        renderer.Draw(world, input.Pointer, input.Down, dt * steps, screenshotPath);
+        if (allocations != null)
+        {
+            allocations.World += stepped - before;
+            allocations.Window += GC.GetAllocatedBytesForCurrentThread() - stepped;
+        }
+        return quit;
+    }
+
+    private static readonly (KeyboardKey Raylib, Key Game)[] GameKeys =
+    [
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.F, Key.F), (KeyboardKey.R, Key.R), (KeyboardKey.N, Key.N),
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.M, Key.M), (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Escape, Key.Escape),
+    ];
+
+    private static readonly List<Key> Pressed = new();
+
+    /// <summary>
+    /// The game's keys pressed since the last frame, in the order pressed. Read from the window's queue of
+    /// presses, so a key tapped and let go between two frames (a slow frame, a synthetic key) still counts.
+    /// </summary>
+    private static IReadOnlyList<Key> PressedKeys()
+    {
+        Pressed.Clear();
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            foreach (var (raylib, game) in GameKeys)
+            {
+                if ((int)raylib == code)
+                {
+                    Pressed.Add(game);
+                }
+            }
+        }
+        return Pressed.Count == 0 ? FrameInput.NoKeys : Pressed.ToArray();
+    }
+
+    /// <summary>The end of a session: a recording is written, a replay says whether it ended as recorded.</summary>
+    private static int End(GameSession session, LaunchOptions options)
+    {
+        if (session.FinishRecording() is { } recording && options.RecordPath != null)
+        {
+            if (RecordingFiles.Save(recording, options.RecordPath) is { } error)
+            {
+                Console.Error.WriteLine($"{CommandLine.Program}: {error}");
+                return Program.Failure;
+            }
+        }
+        if (session.ReplayOutcome() is { } outcome)
+        {
+            if (!session.Player!.Finished)
+            {
+                Console.Out.WriteLine($"{CommandLine.Program}: replay stopped after {outcome.Frames} frames");
+                return 0;
+            }
+            var stored = string.Join(", ", new[] { "level", "fire_car", "police_catch", "car_fin" }.Select(k => $"{k} {outcome.Stored.GetValueOrDefault(k)}"));
+            if (outcome.Expected.Count == 0)
+            {
+                Console.Out.WriteLine($"{CommandLine.Program}: replayed {outcome.Frames} frames; the recording keeps no outcome to compare: {stored}");
+                return 0;
+            }
+            if (!outcome.Matches)
+            {
+                Console.Error.WriteLine($"{CommandLine.Program}: the replay ended unlike the recording ({string.Join(", ", outcome.Differences)} differ): {stored}");
+                return Program.Failure;
+            }
+            Console.Out.WriteLine($"{CommandLine.Program}: replayed {outcome.Frames} frames, ended as recorded: {stored}");
+        }
+        return 0;
     }
 
     /// <summary>

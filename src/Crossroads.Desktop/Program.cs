@@ -29,6 +29,17 @@ internal static class Program
                 Console.Out.WriteLine(CommandLine.Usage);
                 return 0;
             }
+            Crossroads.Engine.Recordings.Recording? replay = null;
+            if (options.ReplayPath != null)
+            {
+                var (recording, error) = RecordingFiles.Load(options.ReplayPath);
+                if (error != null)
+                {
+                    Console.Error.WriteLine($"{CommandLine.Program}: {error}");
+                    return ParsedCommandLine.UsageExitCode;
+                }
+                replay = recording;
+            }
             if (!DisplayCheck.HasDisplay())
             {
                 Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
@@ -38,7 +49,7 @@ internal static class Program
             {
                 return BareWindow.Run(Console.Out);
             }
-            return options.Bench ? Bench.Run(options) : GameWindow.Run(options);
+            return options.Bench ? Bench.Run(options) : GameWindow.Run(options, replay);
         }
         catch (Exception e)
         {

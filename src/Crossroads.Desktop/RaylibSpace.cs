@@ -23,14 +23,19 @@ internal static class RaylibSpace
     /// </summary>
     public static Matrix4x4 ModelMatrix(Matrix4x4 engine) => Matrix4x4.Transpose(MirrorZ * engine * MirrorZ);
 
-    /// <summary>Raylib's camera for the engine's camera, optionally moved by <paramref name="offset"/> (world units).</summary>
-    public static Camera3D CameraFor(EngineCamera camera, Vector3 offset = default)
+    /// <summary>
+    /// Raylib's camera for the engine's camera in a picture of <paramref name="screen"/> pixels (the window's
+    /// by default), optionally moved by <paramref name="offset"/> (world units).
+    /// </summary>
+    public static Camera3D CameraFor(EngineCamera camera, Vector3 offset = default, Vector2? screen = null)
     {
         var o = camera.gameObject;
         var rotation = o.rotation;
         var position = o.position + offset;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
-        return new Camera3D(Mirror(position), Mirror(position + forward), Mirror(up), camera.fieldOfView, CameraProjection.Perspective);
+        // The picture opens up in a narrow window exactly as the engine's touch projection does.
+        var fovY = camera.VerticalFieldOfView(screen ?? new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        return new Camera3D(Mirror(position), Mirror(position + forward), Mirror(up), fovY, CameraProjection.Perspective);
     }
 }

@@ -60,6 +60,7 @@ internal static class ShapeGeometry
         Shape.Cross => Cross(),
         Shape.Ring => Ring(),
         Shape.Disc => DiscFront(),
+        Shape.Prism => Prism(),
         _ => Box(),
     };
 
@@ -154,6 +155,31 @@ internal static class ShapeGeometry
         foreach (var degrees in new[] { 45f, -45f })
         {
             b.Box(Matrix4x4.CreateScale(length, width, 1f) * Matrix4x4.CreateRotationZ(degrees * MathF.PI / 180f));
+        }
+        return b.Build();
+    }
+
+    /// <summary>A triangle in the x-z plane pointing to +z, made as thick as the unit cube along y.</summary>
+    public static ShapeMesh Prism()
+    {
+        var b = new Builder();
+        ReadOnlySpan<Vector3> corners = [new(0, 0, 0.5f), new(0.5f, 0, -0.5f), new(-0.5f, 0, -0.5f)];
+        var up = new Vector3(0, 0.5f, 0);
+        foreach (var (h, n) in new[] { (up, Vector3.UnitY), (-up, -Vector3.UnitY) })
+        {
+            b.Triangle(b.Vertex(corners[0] + h, n, new Vector2(0.5f, 0)), b.Vertex(corners[1] + h, n, new Vector2(1, 1)), b.Vertex(corners[2] + h, n, new Vector2(0, 1)));
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            var p0 = corners[i];
+            var p1 = corners[(i + 1) % 3];
+            var edge = p1 - p0;
+            var n = Vector3.Normalize(new Vector3(edge.Z, 0, -edge.X));
+            if (Vector3.Dot(n, (p0 + p1) * 0.5f) < 0)
+            {
+                n = -n;
+            }
+            b.Quad(b.Vertex(p0 - up, n, new Vector2(0, 1)), b.Vertex(p1 - up, n, new Vector2(1, 1)), b.Vertex(p1 + up, n, new Vector2(1, 0)), b.Vertex(p0 + up, n, new Vector2(0, 0)));
         }
         return b.Build();
     }

@@ -46,6 +46,8 @@ internal sealed class SignFaces : IDisposable
             "crossroads" => (c, r) => Warning(c, r, () => CrossSymbol(c, r)),
             "crossroads_priority" => (c, r) => Warning(c, r, () => PrioritySymbol(c, r)),
             "priority" or "priority_road" or "main_road" => Priority,
+            "warning_plate" => (c, r) => Triangle(c, r * 0.97f, up: true, White),
+            "diamond_plate" => (c, r) => Raylib.DrawPoly(c, 4, r * 0.97f, 0f, White),
             _ => null,
         };
         if (painter == null)

@@ -17,6 +17,9 @@ public class CommandLineTests
         if (o.Bench) parts.Add("bench");
         if (o.BareWindow) parts.Add("bare-window");
         if (o.Help) parts.Add("help");
+        if (o.RecordPath != null) parts.Add($"record={o.RecordPath}");
+        if (o.ReplayPath != null) parts.Add($"replay={o.ReplayPath}");
+        if (o.WindowSize is { } size) parts.Add($"size={size.Width}x{size.Height}");
         return string.Join(' ', parts);
     }
 
@@ -39,6 +42,9 @@ public class CommandLineTests
     [InlineData("--msaa auto", "")]
     [InlineData("--bare-window", "bare-window")]
     [InlineData("--help", "help")]
+    [InlineData("--size 1280x400", "size=1280x400")]
+    [InlineData("--record run.txt --offline --settings s.json", "settings=s.json network=Offline record=run.txt")]
+    [InlineData("--replay=run.txt --settings s.json --frames 10", "settings=s.json frames=10 replay=run.txt")]
     [InlineData("--screenshot SHOT.PNG", "screenshot=SHOT.PNG")]
     public void Accepts_good_command_lines(string commandLine, string expected)
     {
@@ -65,6 +71,12 @@ public class CommandLineTests
     [InlineData("--msaa 4", "crossroads: '--msaa' must be auto, on or off, not '4'")]
     [InlineData("--screenshot shot.jpg", "crossroads: '--screenshot' writes a PNG picture: give a path ending in .png, not 'shot.jpg'")]
     [InlineData("--bench --screenshot a.png", "crossroads: '--screenshot' cannot be used with '--bench'")]
+    [InlineData("--record", "crossroads: option '--record' needs a value (try --help)")]
+    [InlineData("--size 100x100", "crossroads: '--size' needs a width and height in pixels like 1280x720 (at least 160x120), not '100x100'")]
+    [InlineData("--size 1280", "crossroads: '--size' needs a width and height in pixels like 1280x720 (at least 160x120), not '1280'")]
+    [InlineData("--replay a.txt --record b.txt", "crossroads: '--record' cannot be used with '--replay': the recording fixes it")]
+    [InlineData("--replay a.txt --online", "crossroads: '--online' cannot be used with '--replay': the recording fixes it")]
+    [InlineData("--replay a.txt --ads never", "crossroads: '--ads' cannot be used with '--replay': the recording fixes it")]
     public void Refuses_bad_command_lines_with_one_line_saying_why(string commandLine, string message)
     {
         var parsed = CommandLine.Parse(Split(commandLine));

@@ -7,6 +7,7 @@ using Crossroads.Engine.Settings;
 using Crossroads.Game.Cars;
 using Crossroads.Game.Director;
 using Crossroads.Game.Scene;
+using Crossroads.Game.Shared;
 
 namespace Crossroads.Desktop.Tests;
 
@@ -31,11 +32,11 @@ public sealed class PlayInWindowTests : IDisposable
     }
 
     /// <summary>The same level headless after the same number of frames: where the camera puts each car's ring.</summary>
-    private static World Replay(int level, int frames)
+    internal static World Replay(int level, int frames)
     {
         var store = SettingsStore.InMemory();
-        store.SetInt(Keys.level, level);
-        store.SetInt(Keys.langue, 1);
+        SettingsPreset.ReturningPlayer(store, level);
+        store.SetInt(Keys.music, 0);
         var world = new World(new WorldOptions { Settings = store, ScreenSize = Screen, Network = Crossroads.Engine.Services.NetworkStatus.Forced(false) });
         GameScene.Start(world);
         for (var i = 0; i < frames; i++)
@@ -46,9 +47,9 @@ public sealed class PlayInWindowTests : IDisposable
     }
 
     /// <summary>The replay's own director: another test's world may still hold the class-wide one.</summary>
-    private static managerscript DirectorOf(World world) => world.Scene.FindAll<managerscript>().First();
+    internal static managerscript DirectorOf(World world) => world.Scene.FindAll<managerscript>().First();
 
-    private static Vector2 RingOnScreen(World world, Func<managerscript, Crossroads.Engine.Scene.GameObject?> car)
+    internal static Vector2 RingOnScreen(World world, Func<managerscript, Crossroads.Engine.Scene.GameObject?> car)
     {
         var ring = car(DirectorOf(world))!.GetComponent<movecar>()!.curcule_debut.position;
         var p = world.WorldToScreenPoint(ring);
@@ -73,7 +74,7 @@ public sealed class PlayInWindowTests : IDisposable
     {
         const int frames = 90;
         var settings = Path.Combine(folder, "s.json");
-        File.WriteAllText(settings, """{"ints": {"level": 8, "langue": 1, "music": 0}, "floats": {}}""");
+        SettingsPreset.WriteReturningPlayer(settings, 8);
         var shot = Path.Combine(folder, "level8.png");
         var run = GameProcess.Run(["--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settings, "--offline"]);
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -104,7 +105,7 @@ public sealed class PlayInWindowTests : IDisposable
     public void Dragging_the_mouse_from_the_green_ring_to_its_cross_wins_level_1()
     {
         var settings = Path.Combine(folder, "s.json");
-        File.WriteAllText(settings, """{"ints": {"level": 1, "langue": 1}, "floats": {}}""");
+        SettingsPreset.WriteReturningPlayer(settings, 1);
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { GameProcess.GameDll, "--frames", "3600", "--settings", settings, "--offline" })
         {
@@ -118,26 +119,7 @@ public sealed class PlayInWindowTests : IDisposable
             var window = WaitForWindow(game.Id);
             // Let the first frames (shaders, font, scene) pass on a busy machine.
             Thread.Sleep(4000);
-            var world = Replay(1, 120);
-            var from = RingOnScreen(world, d => d.car_vert_o);
-            var marker = DirectorOf(world).car_vert_o!.GetComponent<movecar>()!.x.position;
-            var to3 = world.WorldToScreenPoint(marker);
-            var to = new Vector2(to3.X, to3.Y);
-            world.Shutdown();
-
-            Xdo(window, "mousemove", "--window", window, Px(from.X), Px(from.Y));
-            // Slow enough that even a few frames a second see the press, the moves and the stop on the cross.
-            Thread.Sleep(400);
-            Xdo(window, "mousedown", "1");
-            Thread.Sleep(400);
-            for (var k = 1; k <= 50; k++)
-            {
-                var p = Vector2.Lerp(from, to, k / 50f);
-                Xdo(window, "mousemove", "--window", window, Px(p.X), Px(p.Y));
-                Thread.Sleep(40);
-            }
-            Thread.Sleep(800);
-            Xdo(window, "mouseup", "1");
+            var (from, to) = DragGreenToItsCross(window);
 
             var deadline = DateTime.UtcNow.AddSeconds(30);
             while (DateTime.UtcNow < deadline && StoredInt(settings, "level") != 2)
@@ -156,10 +138,36 @@ public sealed class PlayInWindowTests : IDisposable
         }
     }
 
-    private static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+    /// <summary>Drags the mouse in the window from level 1's green ring to its cross, slowly enough for a slow frame rate.</summary>
+    internal static (Vector2 From, Vector2 To) DragGreenToItsCross(string window)
+    {
+        var world = Replay(1, 120);
+        var from = RingOnScreen(world, d => d.car_vert_o);
+        var marker = DirectorOf(world).car_vert_o!.GetComponent<movecar>()!.x.position;
+        var to3 = world.WorldToScreenPoint(marker);
+        var to = new Vector2(to3.X, to3.Y);
+        world.Shutdown();
+
+        Xdo(window, "mousemove", "--window", window, Px(from.X), Px(from.Y));
+        // Slow enough that even a few frames a second see the press, the moves and the stop on the cross.
+        Thread.Sleep(400);
+        Xdo(window, "mousedown", "1");
+        Thread.Sleep(400);
+        for (var k = 1; k <= 50; k++)
+        {
+            var p = Vector2.Lerp(from, to, k / 50f);
+            Xdo(window, "mousemove", "--window", window, Px(p.X), Px(p.Y));
+            Thread.Sleep(40);
+        }
+        Thread.Sleep(800);
+        Xdo(window, "mouseup", "1");
+        return (from, to);
+    }
+
+    internal static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>This game's own window: other tests may have windows of the same name open at the same time.</summary>
-    private static string WaitForWindow(int pid)
+    internal static string WaitForWindow(int pid)
     {
         var deadline = DateTime.UtcNow.AddSeconds(30);
         while (DateTime.UtcNow < deadline)
@@ -175,7 +183,7 @@ public sealed class PlayInWindowTests : IDisposable
         throw new TimeoutException("the game's window did not appear");
     }
 
-    private static void Xdo(string window, params string[] args)
+    internal static void Xdo(string window, params string[] args)
     {
         _ = window;
         var (ok, output) = Capture("xdotool", args);
@@ -207,7 +215,7 @@ public sealed class PlayInWindowTests : IDisposable
         return (p.ExitCode == 0, output);
     }
 
-    private static int StoredInt(string path, string key)
+    internal static int StoredInt(string path, string key)
     {
         try
         {

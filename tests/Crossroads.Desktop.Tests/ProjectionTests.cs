@@ -43,6 +43,8 @@ public class ProjectionTests
         { "play", 60f, 1280, 720 },
         { "play", 122f, 1280, 720 },
         { "play", 40f, 800, 600 },
+        // A tall window: the view opens up so the crossing keeps its width, in the picture and for touches alike.
+        { "play", 122f, 540, 960 },
         { "police", 60f, 1920, 1080 },
         { "tilted", 75f, 1280, 720 },
     };
@@ -62,8 +64,8 @@ public class ProjectionTests
         var world = new World();
         var (position, rotation) = Pose(view, fov);
         var camera = MakeCamera(world, position, rotation, fov);
-        var raylibCamera = RaylibSpace.CameraFor(camera);
         var screen = new Vector2(width, height);
+        var raylibCamera = RaylibSpace.CameraFor(camera, screen: screen);
         var checkedPoints = 0;
         foreach (var p in Points)
         {
@@ -94,6 +96,7 @@ public class ProjectionTests
     [InlineData(Shape.Cross)]
     [InlineData(Shape.Ring)]
     [InlineData(Shape.Disc)]
+    [InlineData(Shape.Prism)]
     public void A_shapes_mesh_through_its_model_matrix_lands_where_the_engine_places_it(Shape shape)
     {
         var world = new World();

@@ -1,8 +1,8 @@
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.Settings;
 using Crossroads.Engine.UI;
-using Crossroads.Game.Director;
 using Crossroads.Game.Scene;
+using Crossroads.Game.Shared;
 
 namespace Crossroads.Desktop.Tests;
 

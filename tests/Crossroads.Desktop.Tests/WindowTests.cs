@@ -1,8 +1,8 @@
 using System.Numerics;
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.Settings;
-using Crossroads.Game.Director;
 using Crossroads.Game.Scene;
+using Crossroads.Game.Shared;
 
 namespace Crossroads.Desktop.Tests;
 
@@ -49,7 +49,12 @@ public sealed class WindowTests : IDisposable
         Directory.CreateDirectory(folder);
         var settingsPath = Path.Combine(folder, "s.json");
         // A player who has chosen English already, so no language panel covers the road.
-        File.WriteAllText(settingsPath, $$$"""{"ints": {"level": 1, "langue": 1, "music": 0, "graphique": {{{graphics}}}}, "floats": {}}""");
+        using (var file = SettingsStore.Open(settingsPath))
+        {
+            SettingsPreset.ReturningPlayer(file, 1);
+            file.SetInt(Keys.music, 0);
+            file.SetInt(Keys.graphique, graphics);
+        }
         var shot = Path.Combine(folder, "shots", "out.png");
 
         var run = GameProcess.Run(["--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settingsPath, "--offline"]);
@@ -59,8 +64,7 @@ public sealed class WindowTests : IDisposable
         Assert.Equal((1280, 720), (image.Width, image.Height));
 
         var store = SettingsStore.InMemory();
-        store.SetInt(Keys.level, 1);
-        store.SetInt(Keys.langue, 1);
+        SettingsPreset.ReturningPlayer(store, 1);
         store.SetInt(Keys.graphique, graphics);
         var world = Replay(store);
         var camera = world.MainCamera!;
@@ -109,7 +113,7 @@ public sealed class WindowTests : IDisposable
         Directory.CreateDirectory(home);
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
         var settingsPath = Path.Combine(folder, "s.json");
-        File.WriteAllText(settingsPath, """{"ints": {"level": 1, "langue": 1, "music": 1}, "floats": {}}""");
+        SettingsPreset.WriteReturningPlayer(settingsPath, 1, music: true);
 
         var run = GameProcess.Run(["--frames", "120", "--settings", settingsPath, "--offline"], new Dictionary<string, string?> { ["HOME"] = home });
 

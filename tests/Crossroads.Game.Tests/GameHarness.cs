@@ -5,7 +5,9 @@ using Crossroads.Engine.Services;
 using Crossroads.Engine.Settings;
 using Crossroads.Game.Cars;
 using Crossroads.Game.Director;
+using Crossroads.Game.Levels;
 using Crossroads.Game.Scene;
+using Crossroads.Game.Shared;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
@@ -24,20 +26,19 @@ internal sealed class GameHarness
 
     private static GameHarness? running;
 
+    /// <summary>Ends the scene of the last harness, for a test that builds worlds of its own.</summary>
+    public static void ShutDownRunning()
+    {
+        running?.World.Shutdown();
+        running = null;
+    }
+
     public GameHarness(int? level = 1, int langue = 1, bool online = false, AdAvailability ads = AdAvailability.Ready, int seed = 1, Action<SettingsStore>? prepare = null)
     {
         Settings = SettingsStore.InMemory();
         if (level is { } l)
         {
-            // A player who has been here before: every key exists.
-            foreach (var (key, value) in Defaults)
-            {
-                Settings.SetInt(key, value);
-            }
-            Settings.SetFloat(Keys.var_1, 0f);
-            Settings.SetFloat(Keys.var_2, 0f);
-            Settings.SetInt(Keys.level, l);
-            Settings.SetInt(Keys.langue, langue);
+            SettingsPreset.ReturningPlayer(Settings, l, langue);
         }
         prepare?.Invoke(Settings);
         World = new World(new WorldOptions
@@ -54,13 +55,14 @@ internal sealed class GameHarness
         GameScene.Start(World);
     }
 
-    private static readonly (string, int)[] Defaults =
-    {
-        (Keys.fire_car, 0), (Keys.police_catch, 0), (Keys.graphique, 1), (Keys.coin, 1), (Keys.car, 1), (Keys.music, 1),
-        (Keys.camera, 122), (Keys.car_fin, 0), (Keys.ads_m, 0), (Keys.var_3, 0), (Keys.var_4, 0),
-    };
-
     public managerscript Director => managerscript.instance!;
+
+    /// <summary>Ends the last harness's scene, for a test that builds its own world.</summary>
+    public static void EndRunning()
+    {
+        running?.World.Shutdown();
+        running = null;
+    }
 
     public void Frames(int n)
     {
@@ -105,22 +107,35 @@ internal sealed class GameHarness
         World.Step(Step);
     }
 
-    /// <summary>A finger drawn from the car's ring through world points on the road, a few units per frame, then lifted.</summary>
+    /// <summary>The game's one route finger: from the car's ring through world points on the road, then lifted; one sample per frame.</summary>
     public void DrawRoute(GameObject car, params Vector3[] through)
     {
-        var route = car.GetComponent<movecar>()!;
-        var from = route.curcule_debut.position with { Y = 0 };
-        Press(Screen(from));
-        foreach (var to in through)
+        var finger = new RouteFinger(World);
+        finger.Draw(car, through);
+        while (finger.Busy)
         {
-            var distance = Vector3.Distance(from, to);
-            var steps = Math.Max(1, (int)MathF.Ceiling(distance / 8f));
-            for (var k = 1; k <= steps; k++)
-            {
-                MoveTo(Screen(Vector3.Lerp(from, to, k / (float)steps)));
-            }
-            from = to;
+            finger.FeedNext();
+            World.Step(Step);
         }
+    }
+
+    /// <summary>Wait button, the waiting car, the awaited car, then the half second the selection takes to end.</summary>
+    public void Link(WaitLink link)
+    {
+        var finger = new WaitFinger(World);
+        finger.Link(link);
+        while (finger.Busy)
+        {
+            finger.FeedNext();
+            World.Step(Step);
+        }
+    }
+
+    /// <summary>A tap: pressed for two frames, then lifted.</summary>
+    public void Tap(Vector2 at)
+    {
+        Press(at);
+        Press(at);
         Release();
     }
 

@@ -1,7 +1,7 @@
 using Crossroads.Engine.Scene;
 using Crossroads.Game.Cars;
-using Crossroads.Game.Director;
 using Crossroads.Game.Levels;
+using Crossroads.Game.Shared;
 
 namespace Crossroads.Game.Tests;
 
@@ -10,13 +10,7 @@ public sealed class RouteLevelTests
 {
     public static TheoryData<int> Levels => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 };
 
-    private static GameObject Car(GameHarness game, string colour) => colour switch
-    {
-        "bleu" => game.Director.car_bleu_o!,
-        "vert" => game.Director.car_vert_o!,
-        "red" => game.Director.car_red_o!,
-        _ => game.Director.car_jaune_o!,
-    };
+    private static GameObject Car(GameHarness game, Colour colour) => game.Director.CarOf(colour)!;
 
     [Theory]
     [MemberData(nameof(Levels))]

@@ -67,6 +67,19 @@ public sealed class World
     public SceneGraph Scene { get; private set; }
     public int SceneLoads { get; private set; }
 
+    /// <summary>While paused, <see cref="Advance"/> takes no step: no clock, no call, no routine, no touch.</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Ordinary steps per frame: 1, or 2 to play twice as fast along exactly the same path.</summary>
+    public int StepsPerFrame
+    {
+        get => stepsPerFrame;
+        set => stepsPerFrame = Math.Clamp(value, 1, MaxStepsPerFrame);
+    }
+
+    public const int MaxStepsPerFrame = 2;
+    private int stepsPerFrame = 1;
+
     public Vector2 ScreenSize
     {
         get => Ui.ScreenSize;
@@ -105,6 +118,9 @@ public sealed class World
         Routines.Clear();
         Physics.Clear();
         Scene = new SceneGraph(this);
+        // Every load starts at play speed: a pause or fast play belongs to the scene the player left.
+        Paused = false;
+        StepsPerFrame = 1;
         build(Scene);
         Scene.FinishBuild();
         SceneLoads++;
@@ -129,6 +145,21 @@ public sealed class World
         }
         pendingLoad = new SceneLoadOperation(index);
         return pendingLoad;
+    }
+
+    /// <summary>
+    /// One frame of play: no step while paused, otherwise <see cref="StepsPerFrame"/> ordinary steps of
+    /// <paramref name="measuredDeltaTime"/> each (fewer if a scene load resets the speed). Returns the steps taken.
+    /// </summary>
+    public int Advance(float measuredDeltaTime)
+    {
+        var steps = 0;
+        while (!Paused && steps < StepsPerFrame)
+        {
+            Step(measuredDeltaTime);
+            steps++;
+        }
+        return steps;
     }
 
     public void Step(float measuredDeltaTime)

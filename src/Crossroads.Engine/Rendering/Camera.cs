@@ -27,14 +27,29 @@ public sealed class Camera : Component
             Vector3.Dot(d, Vector3.Transform(Vector3.UnitZ, q)));
     }
 
-    private float FocalScale => 1f / MathF.Tan(fieldOfView * MathF.PI / 360f);
+    /// <summary>The picture's shape the field of view is set for; a narrower window keeps its width of view.</summary>
+    public const float ReferenceAspect = 16f / 9f;
+
+    /// <summary>
+    /// The vertical field of view drawn in a window of this size: <see cref="fieldOfView"/> in windows as
+    /// wide as 16:9 or wider; in a narrower or tall window it opens up so the crossing keeps its width.
+    /// </summary>
+    public float VerticalFieldOfView(Vector2 screenSize) => 360f / MathF.PI * MathF.Atan(1f / FocalScale(screenSize));
+
+    /// <summary>1 / tan(half the vertical view) for this window.</summary>
+    private float FocalScale(Vector2 screenSize)
+    {
+        var f = 1f / MathF.Tan(fieldOfView * MathF.PI / 360f);
+        var aspect = screenSize.Y > 0f ? screenSize.X / screenSize.Y : ReferenceAspect;
+        return aspect >= ReferenceAspect ? f : f * aspect / ReferenceAspect;
+    }
 
     /// <summary>Window pixels (origin top-left, y down) and depth along the view; depth &lt;= 0 is behind.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world, Vector2 screenSize)
     {
         var c = ToCameraSpace(world);
         var halfH = screenSize.Y * 0.5f;
-        var f = FocalScale;
+        var f = FocalScale(screenSize);
         var z = MathF.Abs(c.Z) < 1e-6f ? 1e-6f : c.Z;
         return new Vector3(
             screenSize.X * 0.5f + c.X / z * f * halfH,
@@ -47,7 +62,7 @@ public sealed class Camera : Component
         var o = gameObject;
         var q = o.rotation;
         var halfH = screenSize.Y * 0.5f;
-        var f = FocalScale;
+        var f = FocalScale(screenSize);
         var x = (screen.X - screenSize.X * 0.5f) / halfH / f;
         var y = (halfH - screen.Y) / halfH / f;
         var dir = Vector3.Transform(Vector3.UnitZ, q) + Vector3.Transform(Vector3.UnitX, q) * x + Vector3.Transform(Vector3.UnitY, q) * y;

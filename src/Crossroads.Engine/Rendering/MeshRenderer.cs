@@ -15,6 +15,8 @@ public enum Shape
     Ring,
     /// <summary>A flat disc facing local -z, for sign faces.</summary>
     Disc,
+    /// <summary>A triangular prism standing on local y, its point towards local +z.</summary>
+    Prism,
 }
 
 /// <summary>Draws one simple shape with a material. Asked for its material, it answers with its own instance.</summary>

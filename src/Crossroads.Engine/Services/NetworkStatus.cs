@@ -6,9 +6,9 @@ namespace Crossroads.Engine.Services;
 /// <summary>Whether the device has a network connection, for features that need one.</summary>
 public sealed class NetworkStatus
 {
-    // Asking the OS walks every interface; the game may ask every frame.
-    // Asking the system costs tens of kilobytes of garbage; the network rarely changes faster than this.
-    private static readonly TimeSpan RecheckInterval = TimeSpan.FromSeconds(10);
+    // Asking the system walks every interface and leaves tens of kilobytes of garbage, and the game may
+    // ask every frame; once a second still sees a lost connection by the next advertising poll.
+    private static readonly TimeSpan RecheckInterval = TimeSpan.FromSeconds(1);
 
     private readonly Func<bool> probe;
     private readonly Func<TimeSpan> clock;

@@ -5,12 +5,21 @@ namespace Crossroads.Engine.Settings;
 /// <summary>File steps that keep a whole copy of the player's data on disk at every moment.</summary>
 internal static class DurableFile
 {
+    /// <summary>Settings are a few hundred bytes; anything past this is not a settings file.</summary>
+    public const int MaxBytes = 1024 * 1024;
+
     private const string AsideTimestampFormat = "yyyyMMdd'T'HHmmssfff";
 
-    /// <summary>Writes the bytes and forces them to the disk before returning.</summary>
-    public static void WriteThrough(string path, byte[] bytes)
+    /// <summary>
+    /// Writes a new file and forces it to the disk. The file is created exclusively: a leftover of the
+    /// same name (a crash's half-written file, or a link someone planted) is removed first, never
+    /// followed or written through.
+    /// </summary>
+    public static void WriteNew(string path, byte[] bytes)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        // Deleting a link removes the link, not what it points to.
+        TryDelete(path);
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
     }
@@ -22,8 +31,23 @@ internal static class DurableFile
     public static void ReplaceWith(string path, byte[] bytes)
     {
         string temporary = path + ".tmp";
-        WriteThrough(temporary, bytes);
-        File.Move(temporary, path, overwrite: true);
+        try
+        {
+            WriteNew(temporary, bytes);
+            Rename(temporary, path);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    /// <summary>Renames over <paramref name="to"/> and makes the rename itself durable.</summary>
+    public static void Rename(string from, string to)
+    {
+        File.Move(from, to, overwrite: true);
+        UnixFiles.SyncFolder(Path.GetDirectoryName(to)!);
     }
 
     /// <summary>
@@ -35,12 +59,34 @@ internal static class DurableFile
         string stem = path + ".corrupt-" + utcNow.ToString(AsideTimestampFormat, CultureInfo.InvariantCulture);
         string aside = stem;
         // Never overwrite an earlier set-aside copy, even within the same millisecond.
-        for (int attempt = 1; File.Exists(aside) || Directory.Exists(aside); attempt++)
+        for (int attempt = 1; UnixFiles.KindOf(aside) != PathKind.Missing; attempt++)
         {
             aside = stem + "-" + attempt.ToString(CultureInfo.InvariantCulture);
         }
         File.Move(path, aside, overwrite: false);
+        UnixFiles.SyncFolder(Path.GetDirectoryName(path)!);
         return aside;
+    }
+
+    /// <summary>
+    /// Reads at most <see cref="MaxBytes"/> + 1 bytes: a file that never ends (a device) or a huge one
+    /// costs no more memory than a settings file may hold. Returns null when the file is too big.
+    /// </summary>
+    public static byte[]? ReadCapped(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
+        var buffer = new byte[4096];
+        using var content = new MemoryStream();
+        while (content.Length <= MaxBytes)
+        {
+            int read = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, MaxBytes + 1 - content.Length));
+            if (read == 0)
+            {
+                return content.ToArray();
+            }
+            content.Write(buffer, 0, read);
+        }
+        return null;
     }
 
     public static void TryDelete(string path)

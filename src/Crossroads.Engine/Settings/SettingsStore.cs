@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Security;
 
 namespace Crossroads.Engine.Settings;
@@ -12,8 +11,8 @@ public sealed class SettingsStore : IDisposable
 {
     private readonly SettingsValues values = new();
     private readonly Action<string>? log;
-    private readonly HashSet<string> reportedFailures = new(StringComparer.Ordinal);
     private bool dirty;
+    private bool reportedSaveFailure;
 
     private SettingsStore(string? filePath, Action<string>? log)
     {
@@ -40,14 +39,18 @@ public sealed class SettingsStore : IDisposable
     }
 
     /// <summary>
-    /// Opens the settings at <paramref name="path"/>. A damaged file is renamed aside (never
-    /// deleted) and the backup is used instead; <paramref name="log"/> gets one line when that
-    /// happens and one line per distinct save failure.
+    /// Opens the settings at <paramref name="path"/>. A damaged or oversized file is renamed aside (never
+    /// deleted) and the backup is used instead and at once written back as the file; <paramref name="log"/>
+    /// gets one line when that happens and one line for the first failed save of the run.
     /// </summary>
+    /// <exception cref="SettingsRefusedException">
+    /// The path is not a regular file (or a file to be made in a folder that can be written), or a file
+    /// cannot be read for lack of permission. Nothing has been changed on disk.
+    /// </exception>
     public static SettingsStore Open(string path, Action<string>? log = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        var store = new SettingsStore(Path.GetFullPath(path), log);
+        var store = new SettingsStore(SettingsLocation.Resolve(Path.GetFullPath(path)), log);
         store.Load();
         return store;
     }
@@ -103,6 +106,10 @@ public sealed class SettingsStore : IDisposable
         return values.Floats.ContainsKey(key);
     }
 
+    /// <summary>Copies of every stored integer and float, for a recording of where a session started.</summary>
+    public (Dictionary<string, int> Ints, Dictionary<string, float> Floats) Snapshot() =>
+        (new Dictionary<string, int>(values.Ints, StringComparer.Ordinal), new Dictionary<string, float>(values.Floats, StringComparer.Ordinal));
+
     public void DeleteAll()
     {
         values.Ints.Clear();
@@ -111,8 +118,8 @@ public sealed class SettingsStore : IDisposable
     }
 
     /// <summary>
-    /// Saves pending changes. Never throws for disk problems: the failure is logged and the store
-    /// stays dirty, so the next frame tries again.
+    /// Saves pending changes. Never throws for disk problems: the first failure of the run is logged
+    /// and the store stays dirty, so the next frame tries again.
     /// </summary>
     public void Flush()
     {
@@ -124,20 +131,19 @@ public sealed class SettingsStore : IDisposable
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             // The new content is whole on disk before anything else is touched.
-            DurableFile.WriteThrough(TemporaryPath, SettingsJson.Write(values));
+            DurableFile.WriteNew(TemporaryPath, SettingsJson.Write(values));
             BackUpCurrentFile();
-            File.Move(TemporaryPath, FilePath, overwrite: true);
+            DurableFile.Rename(TemporaryPath, FilePath);
             dirty = false;
-            reportedFailures.Clear();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or SecurityException)
         {
             DurableFile.TryDelete(TemporaryPath);
-            string message = $"Settings could not be saved to {FilePath}: {e.Message}";
-            // The game flushes every frame; one line per kind of failure is enough.
-            if (reportedFailures.Add(message))
+            // The game flushes every frame; a folder that cannot be written is worth one line, not sixty a second.
+            if (!reportedSaveFailure)
             {
-                log?.Invoke(message);
+                reportedSaveFailure = true;
+                log?.Invoke($"Settings could not be saved to {FilePath}: {OneLine(e)}; the game goes on, but changes are not kept.");
             }
         }
     }
@@ -147,34 +153,69 @@ public sealed class SettingsStore : IDisposable
     private void Load()
     {
         string path = FilePath!;
-        if (!File.Exists(path))
+        // Both files are read before anything is changed, so a refusal leaves the disk as it was.
+        FileRead main = Read(path);
+        if (main.Outcome == ReadOutcome.Good)
         {
+            values.CopyFrom(main.Values!);
             return;
         }
-        if (TryReadFile(path, out _, out SettingsValues? loaded))
+        FileRead backup = Read(BackupPath);
+        if (main.Outcome == ReadOutcome.Missing)
         {
-            values.CopyFrom(loaded);
+            if (backup.Outcome == ReadOutcome.Good)
+            {
+                values.CopyFrom(backup.Values!);
+                log?.Invoke($"Settings file {path} is missing; the backup {BackupPath} is used in its place.");
+                RestoreMainFile(damagedMain: false);
+            }
             return;
         }
 
-        string mainNote = SetAside(path);
         string outcome;
-        if (TryReadFile(BackupPath, out _, out loaded))
+        if (backup.Outcome == ReadOutcome.Good)
         {
-            values.CopyFrom(loaded);
-            // Puts the recovered values back under the real name on the next flush.
-            dirty = true;
+            values.CopyFrom(backup.Values!);
             outcome = "restored from the backup";
         }
-        else if (File.Exists(BackupPath))
-        {
-            outcome = $"the backup could not be read either and {SetAside(BackupPath)}; starting with fresh settings";
-        }
-        else
+        else if (backup.Outcome == ReadOutcome.Missing || backup.Outcome == ReadOutcome.NotAFile)
         {
             outcome = "starting with fresh settings";
         }
-        log?.Invoke($"Settings file {path} could not be read; it {mainNote}; {outcome}.");
+        else
+        {
+            outcome = $"the backup could not be read either and {SetAside(BackupPath)}; starting with fresh settings";
+        }
+        string mainNote = backup.Outcome == ReadOutcome.Good ? RestoreMainFile(damagedMain: true) : SetAside(path);
+        string why = main.Outcome == ReadOutcome.TooBig ? $" (it is over {DurableFile.MaxBytes / 1024} KB)" : "";
+        log?.Invoke($"Settings file {path} could not be read{why}; it {mainNote}; {outcome}.");
+    }
+
+    /// <summary>
+    /// Puts the recovered values under the real name at once, before the game does anything else: a kill
+    /// at any moment leaves either the good backup or the restored file, never nothing. Returns what
+    /// became of the damaged file.
+    /// </summary>
+    private string RestoreMainFile(bool damagedMain)
+    {
+        string path = FilePath!;
+        string note = "was left in place";
+        try
+        {
+            DurableFile.WriteNew(TemporaryPath, SettingsJson.Write(values));
+            if (damagedMain)
+            {
+                note = SetAside(path);
+            }
+            DurableFile.Rename(TemporaryPath, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DurableFile.TryDelete(TemporaryPath);
+            // The folder takes no new files; the next save tries again and says so once.
+            dirty = true;
+        }
+        return note;
     }
 
     /// <summary>
@@ -184,18 +225,20 @@ public sealed class SettingsStore : IDisposable
     private void BackUpCurrentFile()
     {
         string path = FilePath!;
-        if (!File.Exists(path))
+        FileRead current = Read(path, refuseUnreadable: false);
+        switch (current.Outcome)
         {
-            return;
+            case ReadOutcome.Good:
+                DurableFile.ReplaceWith(BackupPath, current.Bytes!);
+                return;
+            case ReadOutcome.Damaged or ReadOutcome.TooBig:
+                // Something outside the game damaged the file while it ran; keep it rather than overwrite it.
+                string aside = DurableFile.SetAside(path, DateTime.UtcNow);
+                log?.Invoke($"Settings file {path} was damaged while the game ran; it was kept as {aside}.");
+                return;
+            default:
+                return;
         }
-        if (TryReadFile(path, out byte[]? current, out _))
-        {
-            DurableFile.ReplaceWith(BackupPath, current);
-            return;
-        }
-        // Something outside the game damaged the file while it ran; keep it rather than overwrite it.
-        string aside = DurableFile.SetAside(path, DateTime.UtcNow);
-        log?.Invoke($"Settings file {path} was damaged while the game ran; it was kept as {aside}.");
     }
 
     private static string SetAside(string path)
@@ -206,31 +249,59 @@ public sealed class SettingsStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"could not be moved aside ({e.Message})";
+            return $"could not be moved aside ({OneLine(e)})";
         }
     }
 
-    private static bool TryReadFile(
-        string path,
-        [NotNullWhen(true)] out byte[]? bytes,
-        [NotNullWhen(true)] out SettingsValues? loaded)
+    private static string OneLine(Exception e) => e.Message.ReplaceLineEndings(" ").Trim();
+
+    /// <summary>
+    /// Reads one of the two files. A file that cannot be read for lack of permission is not damaged: it is
+    /// refused (the player's data may be perfectly good), unless <paramref name="refuseUnreadable"/> is off.
+    /// </summary>
+    private static FileRead Read(string path, bool refuseUnreadable = true)
     {
-        loaded = null;
+        switch (UnixFiles.KindOf(path))
+        {
+            case PathKind.Missing:
+                return new FileRead(ReadOutcome.Missing, null, null);
+            case PathKind.RegularFile:
+                break;
+            default:
+                // Only ever the backup: the main path was checked when the store opened.
+                return new FileRead(ReadOutcome.NotAFile, null, null);
+        }
+        byte[]? bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = DurableFile.ReadCapped(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (FileNotFoundException)
         {
-            bytes = null;
-            return false;
+            return new FileRead(ReadOutcome.Missing, null, null);
         }
-        if (SettingsJson.TryRead(bytes, out SettingsValues parsed))
+        catch (Exception e) when (refuseUnreadable && e is IOException or UnauthorizedAccessException)
         {
-            loaded = parsed;
-            return true;
+            string cause = e is UnauthorizedAccessException ? "permission denied" : OneLine(e);
+            throw new SettingsRefusedException($"the settings file {path} cannot be read: {cause}", e);
         }
-        bytes = null;
-        return false;
+        if (bytes == null)
+        {
+            return new FileRead(ReadOutcome.TooBig, null, null);
+        }
+        return SettingsJson.TryRead(bytes, out SettingsValues parsed)
+            ? new FileRead(ReadOutcome.Good, bytes, parsed)
+            : new FileRead(ReadOutcome.Damaged, null, null);
     }
+
+    private enum ReadOutcome
+    {
+        Missing,
+        Good,
+        Damaged,
+        TooBig,
+        NotAFile,
+    }
+
+    private readonly record struct FileRead(ReadOutcome Outcome, byte[]? Bytes, SettingsValues? Values);
 }

@@ -18,11 +18,19 @@ public sealed class UiRect : Component
     /// <summary>Stretch to the parent's rectangle (panels), ignoring anchor and size.</summary>
     public bool stretch;
 
-    /// <summary>The rectangle in reference pixels: x, y of the top-left corner, width, height.</summary>
-    public (Vector2 Min, Vector2 Size) ReferenceRect()
+    /// <summary>The rectangle in reference pixels in the reference-sized window: x, y of the top-left corner, width, height.</summary>
+    public (Vector2 Min, Vector2 Size) ReferenceRect() => ReferenceRect(ReferenceSize);
+
+    /// <summary>
+    /// The rectangle in reference pixels in a window of <paramref name="screen"/> pixels. The layout keeps
+    /// its proportions, but its outermost rectangle is the whole window: in a wider or taller window it
+    /// reaches past the 1280x720 area, so what is anchored to a corner sits in the window's corner and what
+    /// is parked beyond an edge stays out of view.
+    /// </summary>
+    public (Vector2 Min, Vector2 Size) ReferenceRect(Vector2 screen)
     {
         var parent = gameObject.Parent?.GetComponent<UiRect>();
-        var (pMin, pSize) = parent != null ? parent.ReferenceRect() : (Vector2.Zero, ReferenceSize);
+        var (pMin, pSize) = parent != null ? parent.ReferenceRect(screen) : Window(screen);
         if (stretch)
         {
             return (pMin + offset, pSize - 2 * offset);
@@ -31,16 +39,24 @@ public sealed class UiRect : Component
         return (anchorPoint - size * pivot, size);
     }
 
+    /// <summary>The whole window in reference pixels: the reference area centred in it, with the margins around.</summary>
+    public static (Vector2 Min, Vector2 Size) Window(Vector2 screen)
+    {
+        var (s, origin) = Fit(screen);
+        return (-origin / s, screen / s);
+    }
+
     /// <summary>Scale and offset that fit the reference layout into a window, keeping its proportions.</summary>
     public static (float Scale, Vector2 Origin) Fit(Vector2 screen)
     {
+        screen = Vector2.Max(screen, Vector2.One);
         var s = MathF.Min(screen.X / ReferenceSize.X, screen.Y / ReferenceSize.Y);
         return (s, (screen - ReferenceSize * s) * 0.5f);
     }
 
     public (Vector2 Min, Vector2 Size) ScreenRect(Vector2 screen)
     {
-        var (min, sz) = ReferenceRect();
+        var (min, sz) = ReferenceRect(screen);
         var (s, origin) = Fit(screen);
         return (origin + min * s, sz * s);
     }

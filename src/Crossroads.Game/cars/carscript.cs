@@ -1,6 +1,6 @@
 using Crossroads.Engine.Scene;
-using Crossroads.Game.Director;
 using Crossroads.Game.Frontend;
+using Crossroads.Game.Shared;
 
 namespace Crossroads.Game.Cars;
 
@@ -9,24 +9,24 @@ public sealed class carscript : Component
 {
     protected override void OnVolumeEnter(GameObject other)
     {
-        if (other.tag == "bara")
+        if (other.tag == Tags.bara)
         {
             StopFirstCar();
             gameObject.GetComponent<movecar>()?.stop_car();
             ShowWreck(gameObject);
             camera_canvans.instance?.accident();
-            world.Vibration.Vibrate(400);
+            world.Vibration.Vibrate(Vibrations.Accident);
             audio_sound.instance?.sound_2();
             CountAccident();
         }
-        if (other.tag == "car")
+        if (other.tag == Tags.car)
         {
             StopFirstCar();
             other.GetComponent<movecar>()?.stop_car();
             ShowWreck(other);
             camera_canvans.instance?.accident();
             audio_sound.instance?.sound_2();
-            world.Vibration.Vibrate(400);
+            world.Vibration.Vibrate(Vibrations.Accident);
             CountAccident();
         }
     }
@@ -42,12 +42,11 @@ public sealed class carscript : Component
 
     private static void ShowWreck(GameObject car)
     {
-        car.GetChild(12).SetActive(true);
-        car.GetChild(5).SetActive(false);
-        car.GetChild(6).SetActive(false);
-        car.GetChild(11).SetActive(false);
-        car.GetChild(10).SetActive(false);
-        car.GetChild(9).SetActive(false);
+        car.GetChild(CarParts.Wreck).SetActive(true);
+        foreach (var part in CarParts.Intact)
+        {
+            car.GetChild(part).SetActive(false);
+        }
     }
 
     private void CountAccident() => world.Settings.SetInt(Keys.fire_car, world.Settings.GetInt(Keys.fire_car) + 1);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Crossroads.Engine.Rendering;
 using Crossroads.Engine.Scene;
 using Crossroads.Game.Cars;
+using Crossroads.Game.Shared;
 
 namespace Crossroads.Game.Director;
 
@@ -50,20 +51,13 @@ public sealed partial class managerscript
         car_jaune_o = Spawn(Pick(yellow, car_jaune, car_jaune_2, car_jaune_3), YellowParking, material_yellow, x_material_yellow);
     }
 
-    private enum Colour
+    /// <summary>The spawned car of a colour; none before the level's set-up has run.</summary>
+    public GameObject? CarOf(Colour colour) => colour switch
     {
-        bleu,
-        vert,
-        red,
-        jaune,
-    }
-
-    private GameObject CarOf(Colour colour) => colour switch
-    {
-        Colour.bleu => car_bleu_o!,
-        Colour.vert => car_vert_o!,
-        Colour.red => car_red_o!,
-        _ => car_jaune_o!,
+        Colour.bleu => car_bleu_o,
+        Colour.vert => car_vert_o,
+        Colour.red => car_red_o,
+        _ => car_jaune_o,
     };
 
     private static GameObject Pick(int model, GameObject m1, GameObject m2, GameObject m3) => model == 3 ? m3 : model == 2 ? m2 : m1;

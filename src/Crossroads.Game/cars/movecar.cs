@@ -3,6 +3,7 @@ using Crossroads.Engine.Input;
 using Crossroads.Engine.Rendering;
 using Crossroads.Engine.Scene;
 using Crossroads.Game.Frontend;
+using Crossroads.Game.Shared;
 using Crossroads.Game.Waiting;
 
 namespace Crossroads.Game.Cars;
@@ -97,7 +98,7 @@ public sealed partial class movecar : Component
             case TouchPhase.Moved:
                 TouchMoved(touch.position);
                 break;
-            case TouchPhase.Ended when dont_invoke_rept is 1 or 2:
+            case TouchPhase.Ended when dont_invoke_rept is DrawingState.Drawn or DrawingState.Drawing:
                 TouchEnded();
                 break;
         }
@@ -121,7 +122,7 @@ public sealed partial class movecar : Component
         {
             return;
         }
-        dont_invoke_rept = 2;
+        dont_invoke_rept = DrawingState.Drawing;
         gameObject.position = curcule_debut.position;
         start_drow = true;
         countrander = 0;
@@ -133,7 +134,7 @@ public sealed partial class movecar : Component
         }
         last_position = new Vector3(hit.point.X, LineHeight, hit.point.Z);
         audio_sound.instance?.sound_12();
-        world.Vibration.Vibrate(89);
+        world.Vibration.Vibrate(Vibrations.RingTouched);
         line.SetPosition(0, last_position);
         line.SetPosition(1, last_position);
         countrander = 2;
@@ -146,7 +147,7 @@ public sealed partial class movecar : Component
         {
             return;
         }
-        if (IsInvoking("dimarage_car"))
+        if (IsInvoking(nameof(dimarage_car)))
         {
             CancelInvoke();
         }
@@ -183,7 +184,7 @@ public sealed partial class movecar : Component
             line.SetPosition(countrander, last_position);
             line.SetPosition(countrander + 1, next);
             countrander += 2;
-            world.Vibration.Vibrate(30);
+            world.Vibration.Vibrate(Vibrations.LineGrows);
             last_position = next;
         }
     }
@@ -203,34 +204,33 @@ public sealed partial class movecar : Component
     private void TouchEnded()
     {
         var car = gameObject;
-        car.GetChild(12).SetActive(false);
-        car.GetChild(5).SetActive(true);
-        car.GetChild(6).SetActive(true);
-        car.GetChild(11).SetActive(true);
-        car.GetChild(10).SetActive(true);
+        car.GetChild(CarParts.Wreck).SetActive(false);
+        foreach (var part in CarParts.Intact)
+        {
+            car.GetChild(part).SetActive(true);
+        }
         audio_sound.instance?.sound_8_stop();
-        car.GetChild(9).SetActive(true);
         camera_canvans.instance?.zero();
-        if (dont_invoke_rept == 1)
+        if (dont_invoke_rept == DrawingState.Drawn)
         {
             // A touch that drew another car: replay this car's route from its ring.
             currectNode = 0;
             drive_stop = false;
             car.position = curcule_debut.position;
         }
-        if (dont_invoke_rept == 2 && (start_drow || wesel == 1))
+        if (dont_invoke_rept == DrawingState.Drawing && (start_drow || wesel == 1))
         {
             get_poisition_in_render();
             wesel = 0;
             currectNode = 0;
-            if (IsInvoking("dimarage_car"))
+            if (IsInvoking(nameof(dimarage_car)))
             {
                 CancelInvoke();
             }
-            InvokeRepeating("dimarage_car", 0.1f, 0.0001f);
+            InvokeRepeating(nameof(dimarage_car), 0.1f, 0.0001f);
         }
         start_drow = false;
-        dont_invoke_rept = 1;
+        dont_invoke_rept = DrawingState.Drawn;
     }
 
     /// <summary>The waypoints are the polyline's points brought down to the road, duplicates kept.</summary>

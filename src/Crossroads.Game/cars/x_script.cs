@@ -1,7 +1,7 @@
 using Crossroads.Engine.Rendering;
 using Crossroads.Engine.Scene;
-using Crossroads.Game.Director;
 using Crossroads.Game.Frontend;
+using Crossroads.Game.Shared;
 
 namespace Crossroads.Game.Cars;
 
@@ -24,7 +24,7 @@ public sealed class x_script : Component
 
     protected override void OnVolumeEnter(GameObject other)
     {
-        if (other.tag != "car")
+        if (other.tag != Tags.car)
         {
             return;
         }
@@ -57,7 +57,7 @@ public sealed class x_script : Component
         M = marker;
         audio_sound.instance?.sound_7();
         world.Settings.SetInt(Keys.car_fin, world.Settings.GetInt(Keys.car_fin) + 1);
-        world.Vibration.Vibrate(55);
+        world.Vibration.Vibrate(Vibrations.MarkerReached);
     }
 
     protected override void OnVolumeExit(GameObject other)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Crossroads.Engine.Scene;
 using Crossroads.Game.Frontend;
+using Crossroads.Game.Shared;
 
 namespace Crossroads.Game.Director;
 

@@ -1,5 +1,6 @@
 using Crossroads.Engine.Scene;
 using Crossroads.Engine.UI;
+using Crossroads.Game.Shared;
 
 namespace Crossroads.Game.Director;
 

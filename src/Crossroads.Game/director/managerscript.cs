@@ -2,6 +2,7 @@ using System.Globalization;
 using Crossroads.Engine.Scene;
 using Crossroads.Engine.UI;
 using Crossroads.Game.Frontend;
+using Crossroads.Game.Shared;
 
 namespace Crossroads.Game.Director;
 
@@ -110,7 +111,7 @@ public sealed partial class managerscript : Component
         execut_part = true;
     }
 
-    /// <summary>Car c has reached marker m while the marker's flag reads false.</summary>
+    /// <summary>A marker is reached while its flag reads false: the car of its colour stands inside it.</summary>
     private static bool Reached(GameObject? marker) => marker != null && marker.GetComponent<Cars.x_script>() is { } m && !m.get_position();
 
     /// <summary>The win sequence: idle, fireworks and progress, win animation, sound, advertising pace.</summary>
@@ -140,19 +141,12 @@ public sealed partial class managerscript : Component
         obj.eulerAngles = pose.Rotation;
         if (placard == Placard.caree_moiyen && world.Settings.GetInt(Keys.graphique) == 0)
         {
-            obj.GetChild(3).SetActive(false);
+            obj.GetChild(SignParts.CareeMoiyenDetail).SetActive(false);
         }
         lose_police.SetActive(true);
         panel_pranciple.SetActive(false);
         lose_cript_canvans.instance?.image_text_lose_animation();
-        if (world.Settings.GetInt(Keys.langue) == 1)
-        {
-            settings.info.text = lesson.English;
-        }
-        else
-        {
-            settings.info.text = world.Settings.GetInt(Keys.langue) == 2 ? lesson.French : lesson.Arabic;
-        }
+        settings.info.text = Language.Pick(world.Settings, lesson.English, lesson.French, lesson.Arabic);
         f_lose();
     }
 }

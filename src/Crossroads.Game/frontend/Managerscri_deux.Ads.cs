@@ -1,5 +1,5 @@
 using Crossroads.Engine.Animation;
-using Crossroads.Game.Director;
+using Crossroads.Game.Shared;
 
 namespace Crossroads.Game.Frontend;
 
@@ -35,7 +35,7 @@ public sealed partial class Managerscri_deux
     {
         ff = (float)world.Settings.GetInt(Keys.level) % 10f / 10f;
         circleimg.fillAmount = 0f;
-        InvokeRepeating("seconde_cinq", 0.5f, 0.01f);
+        InvokeRepeating(nameof(seconde_cinq), 0.5f, 0.01f);
     }
 
     private void seconde_cinq()
@@ -43,7 +43,7 @@ public sealed partial class Managerscri_deux
         circleimg.fillAmount += 0.002f;
         if (circleimg.fillAmount >= ff)
         {
-            CancelInvoke("seconde_cinq");
+            CancelInvoke(nameof(seconde_cinq));
         }
     }
 }

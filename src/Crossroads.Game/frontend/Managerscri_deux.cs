@@ -4,6 +4,7 @@ using Crossroads.Engine.Rendering;
 using Crossroads.Engine.Scene;
 using Crossroads.Engine.UI;
 using Crossroads.Game.Director;
+using Crossroads.Game.Shared;
 
 namespace Crossroads.Game.Frontend;
 
@@ -48,15 +49,7 @@ public sealed partial class Managerscri_deux : Component
         }
     }
 
-    /// <summary>English for "langue" 1, French for 2, Arabic for anything else; read afresh every time.</summary>
-    private string Pick(string english, string french, string arabic)
-    {
-        if (world.Settings.GetInt(Keys.langue) == 1)
-        {
-            return english;
-        }
-        return world.Settings.GetInt(Keys.langue) == 2 ? french : arabic;
-    }
+    private string Pick(string english, string french, string arabic) => Language.Pick(world.Settings, english, french, arabic);
 
     protected override void Start()
     {
@@ -84,7 +77,7 @@ public sealed partial class Managerscri_deux : Component
         ads_adverstimnt.SetActive(false);
         car_ads_panel.GetComponent<Animator>()!.SetInteger("varr", 1);
         car_ads_panel.SetActive(false);
-        InvokeRepeating("ads_methode", 0.1f, 3f);
+        InvokeRepeating(nameof(ads_methode), 0.1f, 3f);
     }
 
     private void SetFieldOfView(int degrees)

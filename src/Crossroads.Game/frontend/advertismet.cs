@@ -1,6 +1,7 @@
 using Crossroads.Engine.Scene;
 using Crossroads.Engine.Services;
 using Crossroads.Game.Director;
+using Crossroads.Game.Shared;
 
 namespace Crossroads.Game.Frontend;
 
@@ -34,7 +35,7 @@ public sealed class advertismet : Component
             return;
         }
         world.Ads.Initialize(gameId, false);
-        InvokeRepeating("toto", 0.1f, 3f);
+        InvokeRepeating(nameof(toto), 0.1f, 3f);
     }
 
     private void toto()

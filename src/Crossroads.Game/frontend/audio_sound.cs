@@ -1,6 +1,6 @@
 using Crossroads.Engine.Audio;
 using Crossroads.Engine.Scene;
-using Crossroads.Game.Director;
+using Crossroads.Game.Shared;
 
 namespace Crossroads.Game.Frontend;
 

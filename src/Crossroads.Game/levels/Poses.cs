@@ -12,6 +12,8 @@ public static class Poses
     public static readonly Start EastStart = new(new(305.3f, 0, 50), new(0, -90, 0), new(305.3f, 0.05f, 50));
     public static readonly Start WestStart = new(new(-292, 0, -50), new(0, 90, 0), new(-292, 0.05f, -50));
     public static readonly Start NorthStart = new(new(-30, 0, 260), new(0, 180, 0), new(-30, 0.05f, 260));
+    /// <summary>The priority levels' north approach, further west than the route levels' north start.</summary>
+    public static readonly Start PriorityNorthStart = new(new(-85, 0, 260), new(0, 180, 0), new(-85, 0.05f, 260));
     public static readonly Start SouthStart = new(new(85, 0, -253.3f), new(0, 0, 0), new(85, 0.05f, -253.3f));
 
     public static readonly Exit WestExit = new(new(-310, 0.1f, 46), new(90, -90, 0));

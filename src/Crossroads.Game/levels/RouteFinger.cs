@@ -26,7 +26,7 @@ public sealed class RouteFinger
     {
         foreach (var route in SampleRoutes.For(level))
         {
-            if (CarOf(route.Colour) is { } car)
+            if (managerscript.instance?.CarOf(route.Colour) is { } car)
             {
                 Draw(car, route.Corners);
             }
@@ -52,22 +52,20 @@ public sealed class RouteFinger
     /// <summary>Feeds the next sample; call once before each frame.</summary>
     public void FeedNext()
     {
-        if (samples.TryDequeue(out var s))
+        if (NextSample() is { } s)
         {
-            var p = world.WorldToScreenPoint(s.At);
-            world.Input.Feed(s.Down, new Vector2(p.X, p.Y));
+            world.Input.Feed(s.Down, s.At);
         }
     }
 
-    private static GameObject? CarOf(string colour)
+    /// <summary>The next sample as a finger on the screen (for a recording of the drawing); null when done.</summary>
+    public (bool Down, Vector2 At)? NextSample()
     {
-        var d = managerscript.instance;
-        return colour switch
+        if (!samples.TryDequeue(out var s))
         {
-            "bleu" => d?.car_bleu_o,
-            "vert" => d?.car_vert_o,
-            "red" => d?.car_red_o,
-            _ => d?.car_jaune_o,
-        };
+            return null;
+        }
+        var p = world.WorldToScreenPoint(s.At);
+        return (s.Down, new Vector2(p.X, p.Y));
     }
 }

@@ -1,6 +1,7 @@
 using Crossroads.Engine.Scene;
 using Crossroads.Game.Cars;
 using Crossroads.Game.Levels;
+using Crossroads.Game.Shared;
 using static Crossroads.Game.Levels.Poses;
 
 namespace Crossroads.Game.Director;
@@ -27,7 +28,7 @@ public sealed partial class managerscript
         for (var k = 0; k < placements.Length; k++)
         {
             var (colour, start, exit) = placements[k];
-            routeLevelCars[k] = CarOf(colour);
+            routeLevelCars[k] = CarOf(colour)!;
             Place(routeLevelCars[k], start, exit);
         }
     }

@@ -3,6 +3,7 @@ using Crossroads.Engine.Physics;
 using Crossroads.Engine.Rendering;
 using Crossroads.Engine.Scene;
 using Crossroads.Game.Cars;
+using Crossroads.Game.Shared;
 using Crossroads.Game.Waiting;
 
 namespace Crossroads.Game.Scene;
@@ -22,13 +23,25 @@ internal static class CarModels
     public static GameObject Build(SceneGraph scene, Palette p, string colourName, Material body, int model, RouteParts parts)
     {
         var car = scene.CreateTemplate(colourName);
-        car.tag = "car";
+        car.tag = Tags.car;
+        var roofTop = model switch
+        {
+            1 => 16.7f,
+            2 => 20.8f,
+            _ => 11.8f,
+        };
         switch (model)
         {
             case 1: Sedan(scene, car, p, body); break;
             case 2: Van(scene, car, p, body); break;
             default: Sports(scene, car, p, body); break;
         }
+        var colour = Enum.GetValues<Colour>().First(c => CarNames.Template(c) == colourName);
+        var symbol = car.AddComponent<colour_symbol>();
+        symbol.colour = colour;
+        // Child 15, after the fixed parts: the shape on the roof.
+        symbol.roof = ColourSymbols.Build(scene, car, "15_symbol", colour, new Vector3(0, roofTop, -2), 17f, p);
+        symbol.links = new[] { 1, 2, 3 }.Select(n => ColourSymbols.Build(scene, car, "16_link_symbol_" + n, colour, Vector3.Zero, 18f, p)).ToArray();
         var route = car.AddComponent<movecar>();
         route.mm_line = parts.Line;
         route.x = parts.Marker;

@@ -5,6 +5,7 @@ using Crossroads.Engine.Scene;
 using Crossroads.Engine.UI;
 using Crossroads.Game.Director;
 using Crossroads.Game.Frontend;
+using Crossroads.Game.Shared;
 
 namespace Crossroads.Game.Scene;
 
@@ -47,16 +48,47 @@ internal static class Hud
 
         Ui.IconButton(s, main, "button_menu", "icon_menu", () => MenuToggle(director)?.animaion_1(), TopRight, new Vector2(-56, 48), new Vector2(64, 64), Ui.PanelColor);
         Ui.IconButton(s, main, "button_retry", "icon_retry", director.repeat, TopRight, new Vector2(-132, 48), new Vector2(64, 64), Ui.PanelColor);
+        Pace(s, canvas: main);
 
-        // The Wait button and its hints; the priority levels switch them on.
-        var waitButton = s.CreateObject("button_wait_holder", main);
-        waitButton.AddComponent<UiRect>().size = Vector2.Zero;
-        settings.wait = Ui.Button(s, waitButton, "button_wait", "", () => { }, Bottom, new Vector2(0, -70), new Vector2(220, 70), Ui.Good, 30);
-        waitButton.SetActive(false);
-        var hints = Ui.Panel(s, main, "wait_hints", Top, new Vector2(0, 120), new Vector2(620, 56), Ui.PanelColor);
-        settings.wait_1 = Ui.Text(s, hints, "wait_1", "", Centre, new Vector2(0, -12), new Vector2(600, 26), 22);
-        settings.wait_2 = Ui.Text(s, hints, "wait_2", "", Centre, new Vector2(0, 14), new Vector2(600, 26), 22);
-        hints.SetActive(false);
+        // The Wait button and its two hints, which belong to it: once the last use is spent and the
+        // button goes, its hints go with it. The priority levels switch it on.
+        var wait = Ui.Rect(s, main, "button_wait", Centre, Vector2.Zero, UiRect.ReferenceSize, stretch: true);
+        settings.wait = Ui.Button(s, wait, "button_wait_control", "", director.Click_wait_button, new Vector2(0f, 1f), new Vector2(150, -70), new Vector2(220, 76), Ui.Good, 32);
+        director.button_wait = wait;
+        director.chouse_your_car = Hint(s, wait, "chouse_your_car", out settings.wait_1);
+        director.chouse_your_car_2 = Hint(s, wait, "chouse_your_car_2", out settings.wait_2);
+        wait.SetActive(false);
+    }
+
+    /// <summary>A prompt across the top of the play view, hidden until a Wait selection asks for it.</summary>
+    private static GameObject Hint(SceneGraph s, GameObject main, string name, out UiText text)
+    {
+        var hint = Ui.Panel(s, main, name, Top, new Vector2(0, 120), new Vector2(640, 64), Ui.PanelColor);
+        text = Ui.Text(s, hint, name + "_text", "", Centre, Vector2.Zero, new Vector2(620, 56), 30, color: new Color(1f, 0.86f, 0.3f));
+        hint.SetActive(false);
+        return hint;
+    }
+
+    /// <summary>The speed switch beside the retry button and the "Paused" label at the top.</summary>
+    private static void Pace(SceneGraph s, GameObject canvas)
+    {
+        var pace = s.CreateObject("pace_control", canvas).AddComponent<pace_control>();
+        pace.gameObject.AddComponent<UiRect>().size = Vector2.Zero;
+        pace.speed_text = Ui.Button(s, canvas, "button_speed", "", pace.click_speed, TopRight, new Vector2(-254, 48), new Vector2(164, 64), Ui.PanelColor, 24);
+        // Between the level badge and the corner buttons, clear of the crossing and its cars.
+        var label = Ui.Panel(s, canvas, "paused_label", Top, new Vector2(0, 48), new Vector2(240, 64), Ui.PanelColor);
+        pace.paused_text = Ui.Text(s, label, "paused_text", "", Centre, Vector2.Zero, new Vector2(224, 56), 36, color: new Color(1f, 0.86f, 0.3f));
+        label.SetActive(false);
+        pace.paused_label = label;
+    }
+
+    /// <summary>A lamp at a switch's right end that shows whether its setting is on.</summary>
+    private static void Lamp(SceneGraph s, GameObject button, Func<Crossroads.Engine.Settings.SettingsStore, bool> isOn)
+    {
+        var lamp = Ui.Rect(s, button, button.name + "_lamp", new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(14, 14));
+        var image = lamp.AddComponent<UiImage>();
+        image.cornerRadius = 1f;
+        lamp.AddComponent<switch_lamp>().isOn = isOn;
     }
 
     private static menu_canvas? MenuToggle(managerscript director) => director.panel_Menu.GetComponent<menu_canvas>();
@@ -77,8 +109,15 @@ internal static class Hud
         {
             settings.Click_Music();
             audio_sound.instance?.Click_music();
-        }, Top, new Vector2(-110, 110), new Vector2(200, 56));
-        settings.graphique = Ui.Button(s, menu, "button_graphique", "", settings.Click_graphique, Top, new Vector2(110, 110), new Vector2(200, 56));
+        }, Top, new Vector2(-145, 110), new Vector2(136, 56), fontSize: 24);
+        settings.graphique = Ui.Button(s, menu, "button_graphique", "", settings.Click_graphique, Top, new Vector2(0, 110), new Vector2(136, 56), fontSize: 24);
+        symbols_label? symbolsSwitch = null;
+        var symbols = Ui.Button(s, menu, "button_symbols", "", () => symbolsSwitch?.click_symbols(), Top, new Vector2(145, 110), new Vector2(136, 56), fontSize: 24);
+        symbolsSwitch = symbols.gameObject.AddComponent<symbols_label>();
+        // The music plays while "music" is 1, the effect shows while "graphique" is 0.
+        Lamp(s, settings.music.gameObject.Parent!, static st => st.GetInt(Keys.music) == 1);
+        Lamp(s, settings.graphique.gameObject.Parent!, static st => st.GetInt(Keys.graphique) == 0);
+        Lamp(s, symbols.gameObject.Parent!, static st => st.GetInt(Keys.symbols) == 1);
 
         settings.cameraa = Ui.Text(s, menu, "cameraa", "", Top, new Vector2(-150, 176), new Vector2(120, 36), 24, TextAlign.Left);
         var sliderObject = Ui.Panel(s, menu, "camera_slider", Top, new Vector2(50, 176), new Vector2(260, 28), Ui.Muted);
@@ -90,9 +129,13 @@ internal static class Hud
         settings.camera_slider = slider;
 
         settings.langue = Ui.Text(s, menu, "langue", "", Top, new Vector2(0, 226), new Vector2(420, 34), 24);
-        Ui.Button(s, menu, "button_english", "English", settings.click_langue_englich, Top, new Vector2(-140, 272), new Vector2(130, 48), Ui.Muted, 22);
-        Ui.Button(s, menu, "button_french", "Français", settings.click_langue_france, Top, new Vector2(0, 272), new Vector2(130, 48), Ui.Muted, 22);
-        Ui.Button(s, menu, "button_arabic", "ﺔﻴﺑﺮﻌﻟﺍ", settings.click_langue_arabic, Top, new Vector2(140, 272), new Vector2(130, 48), Ui.Muted, 22);
+        var english = Ui.Button(s, menu, "button_english", "English", settings.click_langue_englich, Top, new Vector2(-140, 272), new Vector2(130, 48), Ui.Muted, 22);
+        var french = Ui.Button(s, menu, "button_french", "Français", settings.click_langue_france, Top, new Vector2(0, 272), new Vector2(130, 48), Ui.Muted, 22);
+        var arabic = Ui.Button(s, menu, "button_arabic", "ﺔﻴﺑﺮﻌﻟﺍ", settings.click_langue_arabic, Top, new Vector2(140, 272), new Vector2(130, 48), Ui.Muted, 22);
+        // The chosen language by the one language rule: 1 English, 2 French, anything else Arabic.
+        Lamp(s, english.gameObject.Parent!, static st => Language.Pick(st, "1", "", "") == "1");
+        Lamp(s, french.gameObject.Parent!, static st => Language.Pick(st, "", "1", "") == "1");
+        Lamp(s, arabic.gameObject.Parent!, static st => Language.Pick(st, "", "", "1") == "1");
 
         Ui.IconButton(s, menu, "button_stats", "icon_stats", settings.click_status, Top, new Vector2(-140, 340), new Vector2(130, 56), Ui.Accent);
         Ui.IconButton(s, menu, "button_how_play", "icon_help", settings.click_how_play, Top, new Vector2(0, 340), new Vector2(130, 56), Ui.Accent);
@@ -176,6 +219,9 @@ internal static class Hud
         settings.how_t_p_1 = Ui.Text(s, how, "how_t_p_1", "", Top, new Vector2(0, 170), new Vector2(920, 300), 24);
         settings.how_t_p_2 = Ui.Text(s, how, "how_t_p_2", "", Top, new Vector2(-230, 370), new Vector2(420, 40), 26, color: Ui.Good);
         settings.how_t_p_3 = Ui.Text(s, how, "how_t_p_3", "", Top, new Vector2(230, 370), new Vector2(420, 40), 26, color: Ui.Warn);
+        // The keyboard, in a text of its own: the panel's other texts belong to the Wait explanation.
+        var keys = Ui.Text(s, how, "how_keys", "", Top, new Vector2(0, 436), new Vector2(920, 52), 19, color: new Color(0.8f, 0.85f, 0.95f));
+        keys.gameObject.AddComponent<keys_label>();
         BackButton(s, how, director);
         how.SetActive(false);
 

@@ -16,6 +16,14 @@ internal static class Intersection
     private const float Sidewalk = 22f;
 
     public static float WestEdge => NorthSouthCentre - HalfWidth;
+
+    /// <summary>
+    /// The north arm is wider on its west side: the cars that come down it in the priority levels keep
+    /// well to the right of the centre line, further out than the route levels' cars.
+    /// </summary>
+    public const float NorthArmWidening = 45f;
+
+    public static float NorthArmWestEdge => WestEdge - NorthArmWidening;
     public static float EastEdge => NorthSouthCentre + HalfWidth;
 
     public static void Build(SceneGraph scene, Palette p)
@@ -30,6 +38,7 @@ internal static class Intersection
 
         Make.Box(scene, root, "road_east_west", new Vector3(0, 0.02f, 0), new Vector3(ArmLength * 2, 0.04f, HalfWidth * 2), p.Asphalt);
         Make.Box(scene, root, "road_north_south", new Vector3(NorthSouthCentre, 0.02f, 0), new Vector3(HalfWidth * 2, 0.04f, ArmLength * 2), p.Asphalt);
+        Make.Box(scene, root, "road_north_widening", new Vector3(WestEdge - NorthArmWidening * 0.5f, 0.02f, HalfWidth + (ArmLength - HalfWidth) * 0.5f), new Vector3(NorthArmWidening, 0.04f, ArmLength - HalfWidth), p.Asphalt);
         Make.Box(scene, root, "junction", new Vector3(NorthSouthCentre, 0.03f, 0), new Vector3(HalfWidth * 2, 0.04f, HalfWidth * 2), p.Junction);
 
         LaneMarkings(scene, root, p);
@@ -56,13 +65,14 @@ internal static class Intersection
             var westMid = WestEdge - armSpan * 0.5f;
             Make.Box(scene, marks, "edge", new Vector3(eastMid, 0.06f, side * (HalfWidth - 5)), new Vector3(armSpan, 0.02f, 2.5f), p.LineWhite);
             Make.Box(scene, marks, "edge", new Vector3(westMid, 0.06f, side * (HalfWidth - 5)), new Vector3(armSpan, 0.02f, 2.5f), p.LineWhite);
-            Make.Box(scene, marks, "edge", new Vector3(NorthSouthCentre + side * (HalfWidth - 5), 0.06f, HalfWidth + armSpan * 0.5f), new Vector3(2.5f, 0.02f, armSpan), p.LineWhite);
+            var northEdgeX = side < 0 ? NorthArmWestEdge + 5 : NorthSouthCentre + HalfWidth - 5;
+            Make.Box(scene, marks, "edge", new Vector3(northEdgeX, 0.06f, HalfWidth + armSpan * 0.5f), new Vector3(2.5f, 0.02f, armSpan), p.LineWhite);
             Make.Box(scene, marks, "edge", new Vector3(NorthSouthCentre + side * (HalfWidth - 5), 0.06f, -HalfWidth - armSpan * 0.5f), new Vector3(2.5f, 0.02f, armSpan), p.LineWhite);
         }
         // Stop lines on the incoming lane of each arm (right-hand traffic).
         Make.Box(scene, marks, "stop_line", new Vector3(EastEdge + 6, 0.06f, HalfWidth * 0.5f), new Vector3(5, 0.02f, HalfWidth - 8), p.LineWhite);
         Make.Box(scene, marks, "stop_line", new Vector3(WestEdge - 6, 0.06f, -HalfWidth * 0.5f), new Vector3(5, 0.02f, HalfWidth - 8), p.LineWhite);
-        Make.Box(scene, marks, "stop_line", new Vector3(NorthSouthCentre - HalfWidth * 0.5f, 0.06f, HalfWidth + 6), new Vector3(HalfWidth - 8, 0.02f, 5), p.LineWhite);
+        Make.Box(scene, marks, "stop_line", new Vector3(NorthSouthCentre - (HalfWidth + NorthArmWidening) * 0.5f, 0.06f, HalfWidth + 6), new Vector3(HalfWidth + NorthArmWidening - 8, 0.02f, 5), p.LineWhite);
         Make.Box(scene, marks, "stop_line", new Vector3(NorthSouthCentre + HalfWidth * 0.5f, 0.06f, -HalfWidth - 6), new Vector3(HalfWidth - 8, 0.02f, 5), p.LineWhite);
         // Zebra crossings just outside the junction.
         for (var k = -4; k <= 4; k++)
@@ -83,7 +93,7 @@ internal static class Intersection
         foreach (var (sx, sz) in corners)
         {
             var corner = scene.CreateObject("corner", root);
-            var edgeX = sx > 0 ? EastEdge : WestEdge;
+            var edgeX = sx > 0 ? EastEdge : sz > 0 ? NorthArmWestEdge : WestEdge;
             var edgeZ = sz * HalfWidth;
             var farX = sx * (ArmLength + 100);
             var farZ = sz * (ArmLength + 100);

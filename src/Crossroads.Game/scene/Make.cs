@@ -2,6 +2,7 @@ using System.Numerics;
 using Crossroads.Engine.Physics;
 using Crossroads.Engine.Rendering;
 using Crossroads.Engine.Scene;
+using Crossroads.Game.Shared;
 
 namespace Crossroads.Game.Scene;
 
@@ -29,7 +30,7 @@ internal static class Make
     /// <summary>An obstacle beside the road: a car that drives into it has an accident.</summary>
     public static GameObject Obstacle(GameObject o, Vector3 size, Vector3? center = null)
     {
-        o.tag = "bara";
+        o.tag = Tags.bara;
         var v = o.AddComponent<Volume>();
         v.size = size;
         v.center = center ?? Vector3.Zero;

@@ -40,6 +40,9 @@ internal sealed class Palette
     public readonly Material Flame = new("flame", new Color(1f, 0.50f, 0.10f), emission: 1f);
     public readonly Material Ring = new("ring", new Color(1f, 1f, 1f), emission: 0.3f);
     public readonly Material LinkLine = new("link_line", new Color(1f, 0.55f, 0.1f));
+    // The colour-blind shapes: near black on a white plate reads on every body colour and on the road.
+    public readonly Material SymbolInk = new("symbol_ink", new Color(0.06f, 0.06f, 0.08f));
+    public readonly Material SymbolPlate = new("symbol_plate", new Color(1f, 1f, 1f), emission: 0.4f);
     public readonly Material Pole = new("pole", new Color(0.55f, 0.56f, 0.58f));
     public readonly Material SignBack = new("sign_back", new Color(0.50f, 0.52f, 0.55f));
     public readonly Material SignRim = new("sign_rim", new Color(1f, 1f, 1f), emission: 0.5f);
@@ -68,7 +71,13 @@ internal sealed class Palette
     public readonly Material material_return = new("material_return", Color.White, "no_u_turn");
     public readonly Material material_stop = new("material_stop", Color.White, "no_entry");
     public readonly Material material_stop_orignal = new("material_stop_orignal", Color.White, "stop");
-    public readonly Material material_attention_fi = new("material_attention_fi", Color.White, "give_way");
-    public readonly Material material_attention_te9ato3_direct = new("material_attention_te9ato3_direct", Color.White, "crossroads");
+    public readonly Material material_attention_fi = new("material_attention_fi", Color.White, "crossroads");
+    public readonly Material material_attention_te9ato3_direct = new("material_attention_te9ato3_direct", Color.White, "crossroads_priority");
     public readonly Material material_caree = new("material_caree_moiyen", Color.White, "priority_road");
+
+    // Plates behind the warning triangle and the priority diamond, in their own outlines.
+    public readonly Material SignBorderTriangle = new("sign_border_triangle", new Color(1f, 1f, 1f), "warning_plate", 0.5f);
+    public readonly Material SignBackTriangle = new("sign_back_triangle", new Color(0.50f, 0.52f, 0.55f), "warning_plate");
+    public readonly Material SignBorderDiamond = new("sign_border_diamond", new Color(1f, 1f, 1f), "diamond_plate", 0.5f);
+    public readonly Material SignBackDiamond = new("sign_back_diamond", new Color(0.50f, 0.52f, 0.55f), "diamond_plate");
 }

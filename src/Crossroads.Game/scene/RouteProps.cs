@@ -44,6 +44,7 @@ internal static class RouteProps
         x.x_material_red = p.x_material_red;
         // Flat, so the finger's ray meets it close to the road rather than high above.
         Make.AddVolume(marker, MarkerVolume, new Vector3(0, 0, -1));
+        ColourSymbols.OnMarker(scene, marker, p);
 
         var ring = scene.CreateTemplate("curcule_debut");
         var ringShape = ring.AddComponent<MeshRenderer>();
@@ -51,6 +52,7 @@ internal static class RouteProps
         ringShape.size = new Vector3(62, 1, 62);
         ringShape.sharedMaterial = p.Ring;
         Make.AddVolume(ring, new Vector3(62, 1, 62), reportsContacts: false);
+        ColourSymbols.OnRing(scene, ring, p);
 
         return new CarModels.RouteParts(line, marker, ring, link);
     }

@@ -32,6 +32,8 @@ internal static class SceneBuilder
         var signs = Signs.Build(scene, p);
         (settings.stop, settings.stop_2, settings.attention, settings.caree_moiyen) = (signs.Stop, signs.Stop2, signs.Attention, signs.CareeMoiyen);
         SignFaces(settings, p);
+        var stand = scene.CreateObject("police_stand").AddComponent<PoliceStand>();
+        (stand.stop, stand.attention, stand.caree_moiyen) = (signs.Stop, signs.Attention, signs.CareeMoiyen);
 
         Cars(scene, director, p);
         director.particule_system_win = Fireworks(scene);

@@ -13,17 +13,32 @@ namespace Crossroads.Game.Scene;
 /// </summary>
 internal static class Signs
 {
+    private const float RoadsideHeight = 62f;
+    /// <summary>The camera's field of view until the player moves the slider; other settings tilt the view only a little.</summary>
+    private const float FirstRunFieldOfView = 122f;
+    private const float ProhibitionSignScale = 1.3f;
+    private static readonly Vector3 StopCorner = new(-95, 0, -118);
+    private static readonly Vector3 Stop2Corner = new(-128, 0, -118);
+    private static readonly Vector3 AttentionCorner = new(175, 0, -140);
+    private static readonly Vector3 CareeMoiyenCorner = new(-150, 0, 135);
+
     public readonly record struct Set(GameObject Stop, GameObject Stop2, GameObject Attention, GameObject CareeMoiyen);
 
     public static Set Build(SceneGraph scene, Palette p)
     {
-        var stop = Sign(scene, p, "stop", Shape.Disc, p.material_stop, Placards.Stop, new Vector3(175, 0, 135), new Vector3(0, -90, 0));
-        var stop2 = Sign(scene, p, "stop_2", Shape.Disc, p.material_stop_droit, Placards.Stop, new Vector3(-115, 0, -140), new Vector3(0, 90, 0));
-        var attention = Sign(scene, p, "attention", Shape.Disc, p.material_attention_fi, Placards.Attention, new Vector3(175, 0, -140), new Vector3(0, 0, 0));
-        attention.AddComponent<attention_script>();
-        var caree = Sign(scene, p, "caree_moiyen", Shape.Disc, p.material_caree, Placards.CareeMoiyen, new Vector3(-115, 0, 140), new Vector3(0, 180, 0));
-        var careeTurn = EulerAngles.ToQuaternion(caree.GetComponent<MeshRenderer>()!.localEuler);
-        Part(scene, caree, "3_glow", Shape.Disc, new Vector3(0, 0, 1.8f), new Vector3(44, 44, 0.5f), p.SignRim, careeTurn, new Vector3(0, 0, 45));
+        // The prohibition and stop signs speak to the green car coming in from the east. They stand at the
+        // far corner on its left, and their faces are turned square to the play view, upright on the
+        // screen: the view looks down from the south and would see a sign facing the driver edge-on, and a
+        // turn arrow seen from straight above points anywhere. By the near kerb, where a driver would look
+        // for them, a sign turned this way would stand in the houses or hang its pole over the lane.
+        var stop = Sign(scene, p, "stop", Shape.Disc, p.material_stop_orignal, Placards.Stop, StopCorner, FacingPlayView());
+        var stop2 = Sign(scene, p, "stop_2", Shape.Disc, p.material_stop_droit, Placards.Stop, Stop2Corner, FacingPlayView());
+        // A third larger than the other signs, so their pictograms read from the height of the play view.
+        stop.localScaleValue = stop2.localScaleValue = new Vector3(ProhibitionSignScale);
+        // The priority signs too face the play view, and are as large, so their symbols read from above.
+        var attention = Attention(scene, p, AttentionCorner, FacingPlayView());
+        var caree = CareeMoiyen(scene, p, CareeMoiyenCorner, FacingPlayView());
+        attention.localScaleValue = caree.localScaleValue = new Vector3(ProhibitionSignScale);
         return new Set(stop, stop2, attention, caree);
     }
 
@@ -46,16 +61,79 @@ internal static class Signs
         // Standing by the road: upright, its face turned the way the scene asks.
         var upright = EulerAngles.ToQuaternion(roadsideRotation);
         sign.rotation = Quaternion.Concatenate(Quaternion.Inverse(turn), upright);
-        sign.position = roadsidePosition + new Vector3(0, 62, 0);
+        sign.position = roadsidePosition + new Vector3(0, RoadsideHeight, 0);
         sign.SetActive(false);
         return sign;
     }
 
-    public static GameObject Part(SceneGraph scene, GameObject sign, string name, Shape shape, Vector3 inFace, Vector3 size, Material m, Quaternion turn, Vector3 extraEuler)
+    /// <summary>
+    /// The warning triangle: its face is child 0, so a level can change it without touching the sign;
+    /// child 1 is a reflective border that low graphics hide.
+    /// </summary>
+    private static GameObject Attention(SceneGraph scene, Palette p, Vector3 roadsidePosition, Vector3 roadsideRotation)
     {
-        var part = Make.Shape(scene, sign, name, shape, Vector3.Transform(inFace, turn), size, m);
+        var sign = scene.CreateObject("attention");
+        sign.AddComponent<attention_script>();
+        var turn = EulerAngles.ToQuaternion(FaceTowardsPolice(Placards.Attention));
+        // The triangle's police pose stands higher than the stop sign's, above the police view's frame:
+        // its parts hang lower in its own frame, so that posed for the police its face is where the stop
+        // sign's face would be.
+        var shift = Vector3.Transform(Placards.Stop.Position - Placards.Attention.Position, Quaternion.Inverse(EulerAngles.ToQuaternion(Placards.Attention.Rotation)));
+        Part(scene, sign, "0_face", Shape.Disc, Vector3.Zero, new Vector3(38, 38, 1), p.material_attention_fi, turn, Vector3.Zero, shift);
+        Part(scene, sign, "1_border", Shape.Disc, new Vector3(0, 0, 0.6f), new Vector3(43, 43, 0.5f), p.SignBorderTriangle, turn, Vector3.Zero, shift);
+        Part(scene, sign, "2_back", Shape.Disc, new Vector3(0, 0, 1.2f), new Vector3(43, 43, 0.5f), p.SignBackTriangle, turn, Vector3.Zero, shift);
+        Part(scene, sign, "3_pole", Shape.Cylinder, new Vector3(0, -34, 1.8f), new Vector3(2.4f, 60, 2.4f), p.Pole, turn, Vector3.Zero, shift);
+        Stand(sign, turn, roadsidePosition, roadsideRotation);
+        // By the road the face stands where it would without the shift.
+        sign.position -= Vector3.Transform(shift, sign.rotation);
+        return sign;
+    }
+
+    /// <summary>The priority-road diamond: its look is its own (no level changes it); child 3 is a glow that low graphics hide.</summary>
+    private static GameObject CareeMoiyen(SceneGraph scene, Palette p, Vector3 roadsidePosition, Vector3 roadsideRotation)
+    {
+        var sign = scene.CreateObject("caree_moiyen");
+        var faceEuler = FaceTowardsPolice(Placards.CareeMoiyen);
+        var turn = EulerAngles.ToQuaternion(faceEuler);
+        var face = sign.AddComponent<MeshRenderer>();
+        face.shape = Shape.Disc;
+        face.size = new Vector3(36, 36, 1);
+        face.sharedMaterial = p.material_caree;
+        face.localEuler = faceEuler;
+        Part(scene, sign, "0_pole", Shape.Cylinder, new Vector3(0, -33, 1.5f), new Vector3(2.4f, 60, 2.4f), p.Pole, turn, Vector3.Zero);
+        Part(scene, sign, "1_back", Shape.Disc, new Vector3(0, 0, 1.2f), new Vector3(38, 38, 0.5f), p.SignBackDiamond, turn, Vector3.Zero);
+        Part(scene, sign, "2_bracket", Shape.Box, new Vector3(0, 0, 1.6f), new Vector3(6, 20, 1), p.Pole, turn, Vector3.Zero);
+        Part(scene, sign, "3_glow", Shape.Disc, new Vector3(0, 0, 0.6f), new Vector3(42, 42, 0.5f), p.SignBorderDiamond, turn, Vector3.Zero);
+        Stand(sign, turn, roadsidePosition, roadsideRotation);
+        return sign;
+    }
+
+    /// <summary>Upright by the road, its face turned the way the scene asks; hidden until a level shows it.</summary>
+    private static void Stand(GameObject sign, Quaternion faceTurn, Vector3 roadsidePosition, Vector3 roadsideRotation)
+    {
+        sign.rotation = Quaternion.Concatenate(Quaternion.Inverse(faceTurn), EulerAngles.ToQuaternion(roadsideRotation));
+        sign.position = roadsidePosition + new Vector3(0, 62, 0);
+        sign.SetActive(false);
+    }
+
+    public static GameObject Part(SceneGraph scene, GameObject sign, string name, Shape shape, Vector3 inFace, Vector3 size, Material m, Quaternion turn, Vector3 extraEuler, Vector3 shift = default)
+    {
+        var part = Make.Shape(scene, sign, name, shape, Vector3.Transform(inFace, turn) + shift, size, m);
         part.localRotationValue = Quaternion.Concatenate(EulerAngles.ToQuaternion(extraEuler), turn);
         return part;
+    }
+
+    /// <summary>
+    /// The roadside turn that shows a face square and upright to the play camera: parallel to the picture,
+    /// since a face turned towards a wide-angle camera from the side of its view is drawn skewed and rolled.
+    /// </summary>
+    private static Vector3 FacingPlayView()
+    {
+        var (_, cameraTurn) = CameraRigMotion.PlayPose(FirstRunFieldOfView);
+        var up = Vector3.Transform(Vector3.UnitY, cameraTurn);
+        var ahead = Vector3.Transform(Vector3.UnitZ, cameraTurn);
+        // The face shows its -z side, so its +z points the way the camera looks.
+        return EulerAngles.FromQuaternion(EulerAngles.LookRotation(ahead, up));
     }
 
     /// <summary>The face's own turn (in the sign's frame) that points its front (-z) at the police camera.</summary>

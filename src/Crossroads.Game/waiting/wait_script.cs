@@ -1,26 +1,60 @@
+using System.Numerics;
+using Crossroads.Engine.Input;
 using Crossroads.Engine.Rendering;
 using Crossroads.Engine.Scene;
+using Crossroads.Game.Cars;
+using Crossroads.Game.Frontend;
+using Crossroads.Game.Shared;
 
 namespace Crossroads.Game.Waiting;
 
 /// <summary>
-/// A car's wait links: up to three slots, each naming the car this one lets pass. The selection and the
-/// hold come with the priority levels; route drawing already re-arms the slots on every new touch.
+/// A car's wait links: up to three slots, each naming a car this one lets pass. During a Wait selection
+/// the first tap chooses the waiting car and the second the car it waits for; afterwards the waiting car
+/// is held on its stop flag until the awaited car has finished its route, with a line joining the two.
 /// </summary>
 public sealed class wait_script : Component
 {
     public static wait_script? instance;
 
+    /// <summary>How close, in world units, a tap must land to a car to choose it.</summary>
+    private const float TapReach = 50f;
+    private const float LineHeightMade = 10f;
+    private const float LineHeightHeld = 27f;
+    private const float SelectionEndDelay = 0.5f;
+
     public GameObject mm_line = null!;
 
+    public bool wait { get; private set; }
+    public int etape { get; private set; }
+
+    // Candidates for the second tap, searched in this order.
+    public GameObject? car1;
+    public GameObject? car2;
+    public GameObject? car3;
+    public GameObject? car4_ichara;
+
     public int line_contore { get; private set; }
-    public bool line_contore_1 { get; private set; }
-    public bool line_contore_2 { get; private set; }
-    public bool line_contore_3 { get; private set; }
     public PolylineRenderer? line { get; private set; }
+    public PolylineRenderer? line2 { get; private set; }
+    public PolylineRenderer? line3 { get; private set; }
+    public Vector3 line_p_1 { get; private set; }
+    public Vector3 line_p_2 { get; private set; }
+    public Vector3 line2_p_1 { get; private set; }
+    public Vector3 line2_p_2 { get; private set; }
+    public Vector3 line3_p_1 { get; private set; }
+    public Vector3 line3_p_2 { get; private set; }
+    public GameObject? line_car1 { get; private set; }
+    public GameObject? line_car2 { get; private set; }
+    public GameObject? line_car3 { get; private set; }
     public string? s_idee_line1 { get; private set; }
     public string? s_idee_line2 { get; private set; }
     public string? s_idee_line3 { get; private set; }
+    public bool line_contore_1 { get; private set; }
+    public bool line_contore_2 { get; private set; }
+    public bool line_contore_3 { get; private set; }
+
+    private movecar route = null!;
 
     protected override void Awake()
     {
@@ -28,7 +62,26 @@ public sealed class wait_script : Component
         {
             instance = this;
         }
+        route = gameObject.GetComponent<movecar>()!;
     }
+
+    public void click_wait() => wait = true;
+
+    public void Set_wait_false() => wait = false;
+
+    public void set_car1(GameObject car) => car1 = car;
+
+    public void set_car2(GameObject car) => car2 = car;
+
+    public void set_car3(GameObject car) => car3 = car;
+
+    public void set_car4_ichara(GameObject car) => car4_ichara = car;
+
+    public string? get_s_line_1() => s_idee_line1;
+
+    public string? get_s_line_2() => s_idee_line2;
+
+    public string? get_s_line_3() => s_idee_line3;
 
     /// <summary>Re-arm the slots: with at least one open, every slot waits for its car again.</summary>
     public void line_false()
@@ -41,7 +94,201 @@ public sealed class wait_script : Component
         }
     }
 
-    public string? get_s_line_1() => s_idee_line1;
-    public string? get_s_line_2() => s_idee_line2;
-    public string? get_s_line_3() => s_idee_line3;
+    protected override void Update()
+    {
+        var input = world.Input;
+        var began = input.touchCount > 0 && input.GetTouch(0).phase == TouchPhase.Began;
+        if (began)
+        {
+            line_false();
+        }
+        if (!wait)
+        {
+            Hold(began);
+            return;
+        }
+        if (began)
+        {
+            Select(input.GetTouch(0).position);
+        }
+    }
+
+    private void Select(Vector2 at)
+    {
+        var hitSomething = world.Raycast(at, out var hit);
+        line_false();
+        if (etape == 0)
+        {
+            if (hitSomething && Vector3.Distance(gameObject.position, hit.point) < TapReach)
+            {
+                ChooseAsWaiting();
+            }
+        }
+        else if (hitSomething && FirstCandidateNear(hit.point) is { } awaited)
+        {
+            LinkTo(awaited);
+        }
+    }
+
+    /// <summary>First tap: open a slot with a fresh line standing on this car; only this car goes on to the second tap.</summary>
+    private void ChooseAsWaiting()
+    {
+        var fresh = gameObject.Scene.Instantiate(mm_line).GetComponent<PolylineRenderer>()!;
+        if (line_contore == 0)
+        {
+            line = fresh;
+            line_contore = 1;
+        }
+        else if (line_contore == 1)
+        {
+            line2 = fresh;
+            line_contore = 2;
+        }
+        else
+        {
+            line3 = fresh;
+            line_contore = 3;
+        }
+        Feedback();
+        var start = new Vector3(gameObject.position.X, LineHeightMade, gameObject.position.Z);
+        fresh.SetPosition(0, start);
+        fresh.SetPosition(1, start);
+        switch (line_contore)
+        {
+            case 1:
+                line_p_1 = start;
+                line_contore_1 = false;
+                break;
+            case 2:
+                line2_p_1 = start;
+                line_contore_2 = false;
+                break;
+            default:
+                line3_p_1 = start;
+                line_contore_3 = false;
+                break;
+        }
+        ClearCandidateWait(car1);
+        ClearCandidateWait(car2);
+        ClearCandidateWait(car3);
+        ClearCandidateWait(car4_ichara);
+        etape = 1;
+    }
+
+    /// <summary>Second tap: the open slot gets its awaited car, its end point and its identity string.</summary>
+    private void LinkTo(GameObject awaited)
+    {
+        Feedback();
+        var end = new Vector3(awaited.position.X, LineHeightMade, awaited.position.Z);
+        var identity = gameObject.name + awaited.name;
+        switch (line_contore)
+        {
+            case 1:
+                line!.SetPosition(1, end);
+                line_p_2 = end;
+                line_car1 = awaited;
+                s_idee_line1 = identity;
+                break;
+            case 2:
+                line2!.SetPosition(1, end);
+                line2_p_2 = end;
+                line_car2 = awaited;
+                s_idee_line2 = identity;
+                break;
+            default:
+                line3!.SetPosition(1, end);
+                line3_p_2 = end;
+                line_car3 = awaited;
+                s_idee_line3 = identity;
+                break;
+        }
+        etape = 0;
+        Invoke(nameof(wait_invok), SelectionEndDelay);
+    }
+
+    private GameObject? FirstCandidateNear(Vector3 point)
+    {
+        foreach (var candidate in (ReadOnlySpan<GameObject?>)[car1, car2, car3, car4_ichara])
+        {
+            if (candidate != null && Vector3.Distance(candidate.position, point) < TapReach)
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+
+    private void Feedback()
+    {
+        audio_sound.instance?.sound_11();
+        world.Vibration.Vibrate(Vibrations.WaitLink);
+    }
+
+    private static void ClearCandidateWait(GameObject? car) => car?.GetComponent<wait_script>()?.Set_wait_false();
+
+    /// <summary>
+    /// Each linked slot that is not done keeps this car stopped until its awaited car has finished its
+    /// route; the line follows both cars, raised so it shows above them.
+    /// </summary>
+    private void Hold(bool touchBegan)
+    {
+        if (line_contore == 0)
+        {
+            return;
+        }
+        if (!line_contore_1 && line_car1 != null)
+        {
+            line_contore_1 = HoldSlot(line!, line_car1, touchBegan, out var from, out var to);
+            (line_p_1, line_p_2) = (from, to);
+        }
+        if (line_contore >= 2 && !line_contore_2 && line_car2 != null)
+        {
+            line_contore_2 = HoldSlot(line2!, line_car2, touchBegan, out var from, out var to);
+            (line2_p_1, line2_p_2) = (from, to);
+        }
+        if (line_contore == 3 && !line_contore_3 && line_car3 != null)
+        {
+            line_contore_3 = HoldSlot(line3!, line_car3, touchBegan, out var from, out var to);
+            (line3_p_1, line3_p_2) = (from, to);
+        }
+    }
+
+    /// <summary>
+    /// One slot's hold for this frame; true once the awaited car has finished, which releases this car.
+    /// A touch that begins clears every car's route-finished flag, but the awaited car may clear its own
+    /// only after this car has looked: in that frame its route counts as not finished.
+    /// </summary>
+    private bool HoldSlot(PolylineRenderer polyline, GameObject awaited, bool touchBegan, out Vector3 from, out Vector3 to)
+    {
+        to = new Vector3(awaited.position.X, LineHeightHeld, awaited.position.Z);
+        from = new Vector3(gameObject.position.X, LineHeightHeld, gameObject.position.Z);
+        polyline.SetPosition(0, from);
+        polyline.SetPosition(1, to);
+        if (!touchBegan && awaited.GetComponent<movecar>()!.drive_fin)
+        {
+            route.SetStop(false);
+            // The line shrinks to a point on this car.
+            polyline.SetPosition(1, from);
+            return true;
+        }
+        route.SetStop(true);
+        return false;
+    }
+
+    /// <summary>The selection ends: every car can be drawn again and no car takes part any more.</summary>
+    private void wait_invok()
+    {
+        ClearRouteWait(car1);
+        ClearRouteWait(car2);
+        ClearRouteWait(car3);
+        ClearRouteWait(car4_ichara);
+        ClearRouteWait(gameObject);
+        wait = false;
+        ClearCandidateWait(car1);
+        ClearCandidateWait(car2);
+        ClearCandidateWait(car3);
+        ClearCandidateWait(car4_ichara);
+    }
+
+    private static void ClearRouteWait(GameObject? car) => car?.GetComponent<movecar>()?.Wait_false();
 }

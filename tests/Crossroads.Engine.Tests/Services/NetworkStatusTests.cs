@@ -5,7 +5,7 @@ namespace Crossroads.Engine.Tests.Services;
 public sealed class NetworkStatusTests
 {
     [Fact]
-    public void The_connection_is_asked_at_most_once_every_ten_seconds()
+    public void The_connection_is_asked_at_most_once_a_second()
     {
         var now = TimeSpan.Zero;
         int probes = 0;
@@ -14,11 +14,11 @@ public sealed class NetworkStatusTests
 
         Assert.True(status.IsReachable);
         online = false;
-        now = TimeSpan.FromSeconds(9.9);
+        now = TimeSpan.FromSeconds(0.9);
         Assert.True(status.IsReachable);
         Assert.Equal(1, probes);
 
-        now = TimeSpan.FromSeconds(10.0);
+        now = TimeSpan.FromSeconds(1.0);
         Assert.False(status.IsReachable);
         Assert.Equal(2, probes);
     }

@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
@@ -172,6 +173,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{\"ints\": {}, \"floats\": {\"volume\": 1e300}}")]
     [InlineData("{\"ints\": {}, \"floats\": {\"volume\": null}}")]
     [InlineData("{\"ints\": {\"x\": 1}, \"floats\": {\"x\": 1.0}}")]
+    [InlineData("over 1 MB")]
     public void A_damaged_file_is_kept_aside_and_the_backup_restored(string damage)
     {
         WriteTwoGenerations(oldLevel: 4, newLevel: 5);
@@ -191,9 +193,11 @@ public sealed class SettingsStoreTests : IDisposable
             Assert.Contains(SettingsPath, line);
             Assert.Contains(aside, line);
             Assert.Contains("backup", line);
+            // The recovered values are back under the real name before the first frame, with no change made.
+            using SettingsStore onDisk = SettingsStore.Open(SettingsPath);
+            Assert.Equal(4, onDisk.GetInt("level"));
         }
 
-        // The recovered values are written back under the real name without any new change.
         log.Clear();
         using SettingsStore reopened = Open();
         Assert.Equal(4, reopened.GetInt("level"));
@@ -278,27 +282,151 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_save_is_logged_once_and_retried_until_it_works()
+    public void A_failing_save_is_logged_once_per_run_and_retried_until_it_works()
     {
+        SettingsStore store = Open();
         // A plain file where the settings folder should be makes every save fail.
         Directory.CreateDirectory(folder);
         string blocker = Path.GetDirectoryName(SettingsPath)!;
         File.WriteAllText(blocker, "");
-
-        SettingsStore store = Open();
         store.SetInt("level", 6);
         store.Flush();
         store.Flush();
+        store.SetInt("level", 7);
         store.Flush();
-        Assert.Single(log);
-        Assert.Contains(SettingsPath, log[0]);
+        string line = Assert.Single(log);
+        Assert.Contains(SettingsPath, line);
 
         File.Delete(blocker);
         store.Flush();
         store.Dispose();
         using SettingsStore reopened = Open();
-        Assert.Equal(6, reopened.GetInt("level"));
+        Assert.Equal(7, reopened.GetInt("level"));
         Assert.Single(log);
+    }
+
+    [Fact]
+    public void A_temporary_file_that_is_a_link_is_replaced_and_its_target_never_written()
+    {
+        WriteTwoGenerations(oldLevel: 1, newLevel: 2);
+        string victim = Path.Combine(folder, "victim.txt");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(SettingsPath + ".tmp", victim);
+        File.CreateSymbolicLink(BackupPath + ".tmp", victim);
+
+        using (SettingsStore store = Open())
+        {
+            store.SetInt("level", 3);
+        }
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        using SettingsStore reopened = Open();
+        Assert.Equal(3, reopened.GetInt("level"));
+        Assert.False(File.Exists(SettingsPath + ".tmp"));
+    }
+
+    [Fact]
+    public void A_settings_file_that_is_a_link_is_kept_up_to_date_through_the_link()
+    {
+        string real = Path.Combine(folder, "dotfiles", "crossroads.json");
+        using (SettingsStore first = SettingsStore.Open(real))
+        {
+            first.SetInt("level", 4);
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(SettingsPath)!);
+        File.CreateSymbolicLink(SettingsPath, real);
+
+        using (SettingsStore store = Open())
+        {
+            Assert.Equal(4, store.GetInt("level"));
+            Assert.Equal(real, store.FilePath);
+            store.SetInt("level", 5);
+        }
+
+        Assert.Equal(real, new FileInfo(SettingsPath).ResolveLinkTarget(returnFinalTarget: true)?.FullName);
+        using SettingsStore reopened = Open();
+        Assert.Equal(5, reopened.GetInt("level"));
+        Assert.True(File.Exists(real + ".bak"));
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void A_missing_file_with_a_good_backup_uses_it_says_so_and_writes_it_back_at_once()
+    {
+        WriteTwoGenerations(oldLevel: 8, newLevel: 9);
+        File.Delete(SettingsPath);
+
+        using (SettingsStore store = Open())
+        {
+            Assert.Equal(8, store.GetInt("level"));
+            string line = Assert.Single(log);
+            Assert.Contains(SettingsPath, line);
+            Assert.Contains("backup", line);
+            // On disk before the first frame, not at the first change.
+            using SettingsStore onDisk = SettingsStore.Open(SettingsPath);
+            Assert.Equal(8, onDisk.GetInt("level"));
+        }
+        using SettingsStore backup = SettingsStore.Open(BackupPath);
+        Assert.Equal(8, backup.GetInt("level"));
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("named pipe")]
+    [InlineData("device")]
+    [InlineData("socket")]
+    [InlineData("parent is a file")]
+    [InlineData("link to a folder")]
+    [InlineData("link loop")]
+    [InlineData("kernel file")]
+    public void A_path_that_is_not_a_regular_file_is_refused_and_left_untouched(string kind)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(SettingsPath)!);
+        string path = SettingsPath;
+        using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        switch (kind)
+        {
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "named pipe":
+                Run("mkfifo", path);
+                break;
+            case "device":
+                // A copy of the null device; making one needs root, so elsewhere the row has nothing to check.
+                if (!Run("mknod", path, "c", "1", "3"))
+                {
+                    return;
+                }
+                break;
+            case "socket":
+                // Closing the socket would remove its file: it stays open for the test.
+                socket.Bind(new UnixDomainSocketEndPoint(path));
+                break;
+            case "parent is a file":
+                File.WriteAllText(path, "{}");
+                path = Path.Combine(path, "settings.json");
+                break;
+            case "link to a folder":
+                Directory.CreateDirectory(path + "-folder");
+                File.CreateSymbolicLink(path, path + "-folder");
+                break;
+            case "link loop":
+                File.CreateSymbolicLink(path, path + "-other");
+                File.CreateSymbolicLink(path + "-other", path);
+                break;
+            default:
+                path = "/proc/self/status";
+                break;
+        }
+        string[] before = Listing();
+
+        var refused = Assert.Throws<SettingsRefusedException>(() => SettingsStore.Open(path, log.Add));
+
+        Assert.Contains(kind == "link to a folder" ? path + "-folder" : path, refused.Message);
+        Assert.DoesNotContain('\n', refused.Message);
+        Assert.Equal(before, Listing());
+        Assert.Empty(log);
     }
 
     [Fact]
@@ -334,6 +462,25 @@ public sealed class SettingsStoreTests : IDisposable
         store.Flush();
     }
 
+    /// <summary>Every entry under the test folder with its kind and, for files, its content.</summary>
+    private string[] Listing() =>
+        [.. new DirectoryInfo(folder).EnumerateFileSystemInfos("*", SearchOption.AllDirectories)
+            .Select(e => (e.FullName, Kind: UnixFiles.KindOf(e.FullName)))
+            .Select(e => $"{e.FullName} {e.Kind} {(e.Kind == PathKind.RegularFile ? File.ReadAllText(e.FullName) : new FileInfo(e.FullName).LinkTarget)}")
+            .Order(StringComparer.Ordinal)];
+
+    private static bool Run(string program, params string[] args)
+    {
+        var info = new System.Diagnostics.ProcessStartInfo(program) { RedirectStandardError = true };
+        foreach (string a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+        using var process = System.Diagnostics.Process.Start(info)!;
+        process.WaitForExit();
+        return process.ExitCode == 0;
+    }
+
     private string[] FilesAside() =>
         [.. Directory.GetFiles(Path.GetDirectoryName(SettingsPath)!)
             .Where(path => Regex.IsMatch(Path.GetFileName(path), @"^settings\.json(\.bak)?\.corrupt-\d{8}T\d{9}(-\d+)?$"))];
@@ -343,6 +490,8 @@ public sealed class SettingsStoreTests : IDisposable
         "truncated" => good[..(good.Length - 5)],
         "empty" => [],
         "garbage" => [.. Enumerable.Range(0, 64).Select(i => (byte)(i * 37))],
+        // Well-formed settings, padded past the size any real settings file has.
+        "over 1 MB" => [.. good[..^1], .. Enumerable.Repeat((byte)' ', 12 * 1024 * 1024), (byte)'}'],
         "invalid utf-8" => [.. "{\"ints\": {\"lev"u8, 0xFF, 0xFE, .. "l\": 1}, \"floats\": {}}"u8],
         _ => Encoding.UTF8.GetBytes(damage),
     };

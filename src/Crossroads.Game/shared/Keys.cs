@@ -1,4 +1,4 @@
-namespace Crossroads.Game.Director;
+namespace Crossroads.Game.Shared;
 
 /// <summary>The keys of the settings store, each with its meaning; every reader reads the store at use.</summary>
 public static class Keys
@@ -18,4 +18,6 @@ public static class Keys
     public const string var_2 = "var_2";
     public const string var_3 = "var_3";
     public const string var_4 = "var_4";
+    /// <summary>1 adds a shape to each colour (car roof, start ring, markers) for players who tell colours apart badly; 0 or absent: off.</summary>
+    public const string symbols = "symbols";
 }

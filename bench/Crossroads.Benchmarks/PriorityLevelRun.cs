@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Crossroads.Engine.Frame;
+using Crossroads.Engine.Services;
+using Crossroads.Engine.Settings;
+using Crossroads.Game.Director;
+using Crossroads.Game.Levels;
+using Crossroads.Game.Scene;
+using Crossroads.Game.Shared;
+
+namespace Crossroads.Benchmarks;
+
+/// <summary>
+/// Level 20 headless: the green car linked to the red and the blue car, the three routes drawn, measured
+/// while red and blue drive and green is held on its ring by its two links.
+/// </summary>
+internal static class PriorityLevelRun
+{
+    private const float Step = 1f / 60f;
+    private const int Level = 20;
+
+    public static void Run()
+    {
+        for (var warm = 0; warm < 5; warm++)
+        {
+            PlayAndMeasure(measure: false);
+        }
+        PlayAndMeasure(measure: true);
+    }
+
+    private static void PlayAndMeasure(bool measure)
+    {
+        var settings = SettingsStore.InMemory();
+        SettingsPreset.ReturningPlayer(settings, Level);
+        var world = new World(new WorldOptions
+        {
+            Settings = settings,
+            Random = new RandomSource(1),
+            Network = NetworkStatus.Forced(false),
+            Log = new DebugLog(TextWriter.Null),
+        });
+        GameScene.Start(world);
+        for (var k = 0; k < 90; k++)
+        {
+            world.Step(Step);
+        }
+        // The level opens the how-to-play panel by itself; the player closes it.
+        managerscript.instance!.click_return_parmter();
+        managerscript.instance!.panel_Menu.SetActive(false);
+        var links = new WaitFinger(world);
+        foreach (var link in PriorityLevelPlays.Winning(Level))
+        {
+            links.Link(link);
+        }
+        Feed(world, links.FeedNext, () => links.Busy);
+        var routes = new RouteFinger(world);
+        foreach (var route in PriorityLevelPlays.Routes(Level))
+        {
+            routes.Draw(managerscript.instance!.CarOf(route.Colour)!, route.Corners);
+        }
+        Feed(world, routes.FeedNext, () => routes.Busy);
+        world.Step(Step);
+        world.Step(Step);
+
+        const int frames = 120;
+        var clock = new Stopwatch();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        clock.Start();
+        for (var k = 0; k < frames; k++)
+        {
+            world.Step(Step);
+        }
+        clock.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var director = managerscript.instance!;
+        var held = director.CarOf(Colour.vert)!.GetComponent<Crossroads.Game.Cars.movecar>()!.drive_stop;
+        var more = 0;
+        while (director.i != 0 && more++ < 3000)
+        {
+            world.Step(Step);
+        }
+        if (measure)
+        {
+            Console.WriteLine($"level 20, two cars driving and one held by two wait links{(held ? "" : " (not held at the end)")}: {frames / clock.Elapsed.TotalSeconds:F0} frames per second ({clock.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs per frame), {bytes / (double)frames:F1} bytes per frame");
+            Console.WriteLine($"{(director.panel_win.activeSelf ? "won" : "not won")} {more} frames later");
+        }
+        world.Shutdown();
+    }
+
+    private static void Feed(World world, Action next, Func<bool> busy)
+    {
+        while (busy())
+        {
+            next();
+            world.Step(Step);
+        }
+    }
+}

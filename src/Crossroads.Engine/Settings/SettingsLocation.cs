@@ -1,0 +1,89 @@
+namespace Crossroads.Engine.Settings;
+
+/// <summary>
+/// Decides, before anything is read or written, whether a path may hold the settings: a regular file,
+/// or a file still to be made in a folder this process can write. A link is followed to the file it
+/// leads to, and that file is the one kept up to date; the link itself stays as it is.
+/// </summary>
+internal static class SettingsLocation
+{
+    /// <summary>The file to read and replace; throws <see cref="SettingsRefusedException"/> for anything else.</summary>
+    public static string Resolve(string fullPath)
+    {
+        PathKind kind = UnixFiles.KindOf(fullPath);
+        if (kind == PathKind.Link)
+        {
+            string target = FinalTarget(fullPath);
+            kind = UnixFiles.KindOf(target);
+            if (kind == PathKind.Link)
+            {
+                throw Refused($"the settings path {fullPath} is a link that leads nowhere");
+            }
+            fullPath = target;
+        }
+        switch (kind)
+        {
+            case PathKind.RegularFile:
+                if (UnixFiles.IsOnKernelFilesystem(fullPath))
+                {
+                    throw Refused($"the settings path {fullPath} is a file of the kernel, not a settings file");
+                }
+                return fullPath;
+            case PathKind.Missing:
+                CheckFolderCanHoldNewFile(fullPath);
+                return fullPath;
+            case PathKind.Directory:
+                throw Refused($"the settings path {fullPath} is a folder, not a file");
+            case PathKind.Device:
+                throw Refused($"the settings path {fullPath} is a device, not a file");
+            case PathKind.Fifo:
+                throw Refused($"the settings path {fullPath} is a named pipe, not a file");
+            case PathKind.Socket:
+                throw Refused($"the settings path {fullPath} is a socket, not a file");
+            case PathKind.NotUnderFolder:
+                throw Refused($"the settings path {fullPath} cannot be made: {NearestExisting(fullPath)} is not a folder");
+            default:
+                throw Refused($"the settings path {fullPath} cannot be reached: permission denied");
+        }
+    }
+
+    private static string FinalTarget(string link)
+    {
+        try
+        {
+            FileSystemInfo? target = File.ResolveLinkTarget(link, returnFinalTarget: true);
+            return target?.FullName ?? link;
+        }
+        catch (IOException e)
+        {
+            // A loop of links.
+            throw Refused($"the settings path {link} is a link that cannot be followed: {e.Message}");
+        }
+    }
+
+    /// <summary>The folders still to be made are made at the first save; the nearest one that exists must take new files.</summary>
+    private static void CheckFolderCanHoldNewFile(string fullPath)
+    {
+        string existing = NearestExisting(fullPath);
+        if (!Directory.Exists(existing))
+        {
+            throw Refused($"the settings path {fullPath} cannot be made: {existing} is not a folder");
+        }
+        if (UnixFiles.IsOnKernelFilesystem(existing) || !UnixFiles.CanWriteIn(existing))
+        {
+            throw Refused($"the settings file {fullPath} cannot be made: the folder {existing} cannot be written");
+        }
+    }
+
+    private static string NearestExisting(string fullPath)
+    {
+        string? folder = Path.GetDirectoryName(fullPath);
+        while (folder != null && !Directory.Exists(folder) && !File.Exists(folder))
+        {
+            folder = Path.GetDirectoryName(folder);
+        }
+        return folder ?? Path.GetPathRoot(fullPath) ?? "/";
+    }
+
+    private static SettingsRefusedException Refused(string message) => new(message);
+}

@@ -1,0 +1,193 @@
+using System.Runtime.InteropServices;
+
+namespace Crossroads.Engine.Settings;
+
+/// <summary>What a path names, seen without following a link at its last step.</summary>
+internal enum PathKind
+{
+    Missing,
+    RegularFile,
+    Directory,
+    Link,
+    Device,
+    Fifo,
+    Socket,
+    /// <summary>A step of the path before the last one is not a folder.</summary>
+    NotUnderFolder,
+    /// <summary>The path cannot be looked at (a folder on the way denies it).</summary>
+    Denied,
+}
+
+/// <summary>
+/// The few file-system questions .NET does not answer: what kind of file a path names, whether it lives
+/// on a kernel filesystem, and syncing a folder. On systems without these calls the answers fall back to
+/// what .NET can tell.
+/// </summary>
+internal static partial class UnixFiles
+{
+    private const int AtFdCwd = -100;
+    private const int AtSymlinkNoFollow = 0x100;
+    private const uint StatxType = 0x1;
+    private const int StatxModeOffset = 28;
+    private const int StatxBufferSize = 256;
+    private const int OpenReadOnlyCloseOnExec = 0x80000;
+
+    private const int WriteAndSearch = 2 | 1;
+
+    private const int ErrorNoEntry = 2;
+    private const int ErrorAccess = 13;
+    private const int ErrorNotDirectory = 20;
+
+    // Filesystems that look like files but hold the kernel's state, never a player's.
+    private const long ProcMagic = 0x9fa0;
+    private const long SysfsMagic = 0x62656572;
+
+    public static PathKind KindOf(string path)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                return KindByStatx(path);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+            }
+        }
+        return KindByAttributes(path);
+    }
+
+    /// <summary>True for files of the kernel's process and system filesystems.</summary>
+    public static bool IsOnKernelFilesystem(string path)
+    {
+        if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess)
+        {
+            return false;
+        }
+        try
+        {
+            // struct statfs starts with its filesystem type as a long on every 64-bit Linux.
+            Span<byte> buffer = stackalloc byte[256];
+            if (StatFs(path, ref MemoryMarshal.GetReference(buffer)) != 0)
+            {
+                return false;
+            }
+            long type = BitConverter.ToInt64(buffer) & 0xffffffffL;
+            return type is ProcMagic or SysfsMagic;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Whether this process may make files in <paramref name="folder"/>. Where the question cannot be
+    /// asked, the answer is yes and the first save tells.
+    /// </summary>
+    public static bool CanWriteIn(string folder)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD())
+        {
+            return true;
+        }
+        try
+        {
+            return Access(folder, WriteAndSearch) == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Forces a folder's entries (a rename in it) to the disk; without this a power cut can bring back
+    /// the old name. Best effort: where folders cannot be synced the rename still stands.
+    /// </summary>
+    public static void SyncFolder(string folder)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD())
+        {
+            return;
+        }
+        try
+        {
+            int fd = Open(folder, OpenReadOnlyCloseOnExec);
+            if (fd < 0)
+            {
+                return;
+            }
+            FSync(fd);
+            Close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    private static PathKind KindByStatx(string path)
+    {
+        // struct statx has one layout on every architecture, unlike struct stat.
+        Span<byte> buffer = stackalloc byte[StatxBufferSize];
+        if (Statx(AtFdCwd, path, AtSymlinkNoFollow, StatxType, ref MemoryMarshal.GetReference(buffer)) != 0)
+        {
+            return Marshal.GetLastPInvokeError() switch
+            {
+                ErrorNoEntry => PathKind.Missing,
+                ErrorNotDirectory => PathKind.NotUnderFolder,
+                ErrorAccess => PathKind.Denied,
+                _ => PathKind.Denied,
+            };
+        }
+        ushort mode = BitConverter.ToUInt16(buffer[StatxModeOffset..]);
+        return (mode & 0xF000) switch
+        {
+            0x8000 => PathKind.RegularFile,
+            0x4000 => PathKind.Directory,
+            0xA000 => PathKind.Link,
+            0x1000 => PathKind.Fifo,
+            0xC000 => PathKind.Socket,
+            _ => PathKind.Device,
+        };
+    }
+
+    private static PathKind KindByAttributes(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget != null)
+            {
+                return PathKind.Link;
+            }
+            if (Directory.Exists(path))
+            {
+                return PathKind.Directory;
+            }
+            return info.Exists ? PathKind.RegularFile : PathKind.Missing;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return PathKind.Denied;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int Statx(int dirFd, string path, int flags, uint mask, ref byte buffer);
+
+    [LibraryImport("libc", EntryPoint = "statfs", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int StatFs(string path, ref byte buffer);
+
+    [LibraryImport("libc", EntryPoint = "access", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Access(string path, int mode);
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static partial int FSync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Crossroads.Engine.Frame;
+using Crossroads.Engine.Input;
+using Crossroads.Engine.Recordings;
+using Crossroads.Engine.Services;
+using Crossroads.Engine.Settings;
+using Crossroads.Engine.UI;
+using Crossroads.Game.Director;
+using Crossroads.Game.Levels;
+using Crossroads.Game.Playback;
+using Crossroads.Game.Shared;
+
+namespace Crossroads.Game.Autoplay;
+
+/// <summary>
+/// Plays a level headless, exactly as a finger would: a fresh scene at the fixed step, the level's
+/// set-up, then the play's taps and drawings through the frame input, then the frames until it ends.
+/// Every frame goes through a recorder, so any play can be watched again with --replay.
+/// </summary>
+public sealed class PlayRunner : IDisposable
+{
+    /// <summary>Long enough for the opening camera flight, so the finger touches what the player sees.</summary>
+    private const int SettleFrames = 150;
+
+    /// <summary>Longest drive a level can take after the last release: every car waiting its turn.</summary>
+    private const int DriveFrames = 2400;
+
+    /// <summary>Frames after the decision, so a watcher sees the ending.</summary>
+    private const int EndingFrames = 90;
+
+    private static readonly Vector2 Screen = Recording.ReferenceSize;
+
+    private readonly int seed;
+    private World? world;
+    private Recorder? recorder;
+    private Vector2 pointer;
+
+    public PlayRunner(int seed = 1) => this.seed = seed;
+
+    public World World => world ?? throw new InvalidOperationException("No level is set up.");
+
+    /// <summary>A returning player at this level, in a scene of its own, set up and settled.</summary>
+    public managerscript SetUp(int level)
+    {
+        world?.Shutdown();
+        var settings = SettingsStore.InMemory();
+        SettingsPreset.ReturningPlayer(settings, level);
+        settings.SetInt(Keys.music, 0);
+        recorder = new Recorder(Replay.Begin(settings, seed, online: false, AdAvailability.NeverReady));
+        world = Replay.CreateWorld(recorder.Recording, settings);
+        pointer = Screen / 2f;
+        for (var k = 0; k < SettleFrames; k++)
+        {
+            Frame(false, pointer);
+        }
+        var director = managerscript.instance!;
+        CloseHowToPlay(director);
+        return director;
+    }
+
+    public Result Run(Play play)
+    {
+        var director = SetUp(play.Level);
+        var settings = world!.Settings;
+        var caught = settings.GetInt(Keys.police_catch);
+        var wait = new WaitFinger(world);
+        foreach (var link in play.Links)
+        {
+            wait.Link(link);
+            while (wait.NextSample() is { } s)
+            {
+                Frame(s.Down, s.At);
+            }
+        }
+        var finger = new RouteFinger(world);
+        foreach (var route in play.Routes)
+        {
+            finger.Draw(director.CarOf(route.Colour)!, route.Corners);
+            while (finger.NextSample() is { } s)
+            {
+                Frame(s.Down, s.At);
+            }
+        }
+        var frames = 0;
+        while (frames < DriveFrames && director.i != 0 && settings.GetInt(Keys.fire_car) == 0)
+        {
+            Frame(false, pointer);
+            frames++;
+        }
+        var outcome = settings.GetInt(Keys.fire_car) > 0 ? Outcome.Accident
+            : director.i != 0 ? Outcome.Undecided
+            : settings.GetInt(Keys.police_catch) > caught ? Outcome.Violation
+            : Outcome.Won;
+        return new Result(play, outcome, frames);
+    }
+
+    /// <summary>The session so far as a recording, ended with the frames that show how the level ended.</summary>
+    public Recording Finish()
+    {
+        for (var k = 0; k < EndingFrames; k++)
+        {
+            Frame(false, pointer);
+        }
+        return recorder!.Finish(Replay.Stored(World.Settings));
+    }
+
+    private void Frame(bool down, Vector2 at)
+    {
+        pointer = at;
+        var live = new FrameInput(Screen, down, at, FrameInput.NoKeys);
+        GameFrame.Play(world!, recorder!.Capture(live), recorder.Recording.Step, out _);
+    }
+
+    /// <summary>The how-to-play panel opens by itself on the first priority levels; a player closes it first.</summary>
+    private void CloseHowToPlay(managerscript director)
+    {
+        if (!director.panel_h_play.activeInHierarchy)
+        {
+            return;
+        }
+        var back = director.panel_h_play.Children.FirstOrDefault(c => c.name == "button_back");
+        if (back?.GetComponent<UiRect>() is { } rect)
+        {
+            var (min, size) = rect.ScreenRect(world!.ScreenSize);
+            var at = min + size / 2f;
+            Frame(true, at);
+            Frame(false, at);
+            Frame(false, at);
+        }
+    }
+
+    public void Dispose() => world?.Shutdown();
+}

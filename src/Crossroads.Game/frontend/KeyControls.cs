@@ -1,0 +1,101 @@
+using Crossroads.Engine.Animation;
+using Crossroads.Engine.Frame;
+using Crossroads.Engine.Input;
+using Crossroads.Game.Director;
+
+namespace Crossroads.Game.Frontend;
+
+/// <summary>
+/// The keyboard, as the same operations the on-screen controls call. Space pauses and resumes, F switches
+/// 1x/2x, R restarts, N or Enter takes the win panel's next level, M or Tab opens and closes the menu, and
+/// Esc steps back: out of the pause, a panel, the menu, and only then out of the game. Keys come between
+/// frames, so a recording replays them at the same point.
+/// </summary>
+public static class KeyControls
+{
+    /// <summary>Applies one key; true when it asks to quit the game.</summary>
+    public static bool Press(World world, Key key)
+    {
+        // This world's own components: a key belongs to the scene it was pressed in.
+        var director = world.Scene.FindAll<managerscript>().FirstOrDefault();
+        var pace = world.Scene.FindAll<pace_control>().FirstOrDefault();
+        if (director == null || pace == null)
+        {
+            return key == Key.Escape;
+        }
+        switch (key)
+        {
+            case Key.Space:
+                pace.click_pause();
+                return false;
+            case Key.F:
+                pace.click_speed();
+                return false;
+            case Key.R:
+                Restart(world, director, pace);
+                return false;
+            case Key.N or Key.Enter:
+                if (director.panel_win.activeInHierarchy)
+                {
+                    Restart(world, director, pace);
+                }
+                return false;
+            case Key.M or Key.Tab:
+                if (!world.Paused)
+                {
+                    ToggleMenu(director);
+                }
+                return false;
+            default:
+                return Back(world, director, pace);
+        }
+    }
+
+    /// <summary>A reload finishes at the end of a step, so a paused game is resumed first; the new scene starts unpaused anyway.</summary>
+    private static void Restart(World world, managerscript director, pace_control pace)
+    {
+        if (world.Paused)
+        {
+            pace.click_pause();
+        }
+        director.repeat();
+    }
+
+    private static bool MenuOpen(managerscript director) => director.panel_Menu.GetComponent<Animator>()?.GetInteger("varr") == 1;
+
+    private static bool InfoPanelOpen(managerscript director) =>
+        director.panel_stats.activeSelf || director.panel_h_play.activeSelf || director.panel_about.activeSelf || director.panel_ads.activeSelf;
+
+    private static void ToggleMenu(managerscript director)
+    {
+        if (InfoPanelOpen(director))
+        {
+            // Back to the game: the panel closes and the menu it came from with it.
+            director.click_return_parmter();
+        }
+        if (director.panel_pranciple.activeSelf)
+        {
+            director.panel_Menu.GetComponent<menu_canvas>()?.animaion_1();
+        }
+    }
+
+    private static bool Back(World world, managerscript director, pace_control pace)
+    {
+        if (world.Paused)
+        {
+            pace.click_pause();
+            return false;
+        }
+        if (InfoPanelOpen(director))
+        {
+            director.click_return_parmter();
+            return false;
+        }
+        if (MenuOpen(director) && director.panel_Menu.activeSelf)
+        {
+            director.panel_Menu.GetComponent<menu_canvas>()?.animaion_1();
+            return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Globalization;
+using Crossroads.Engine.Settings;
+using Crossroads.Game.Shared;
+
+namespace Crossroads.Game.Frontend;
+
+/// <summary>
+/// Texts of the desktop game's own additions (pause, speed, keys, the advert overlay), in the three
+/// languages by the one language rule. Arabic is stored shaped and in visual order, like every other text.
+/// </summary>
+public static class PlayTexts
+{
+    public static string Paused(SettingsStore s) => Language.Pick(s, "Paused", "Pause", "ﻒﻗﻮﺘﻣ");
+
+    public static string Speed(SettingsStore s, int stepsPerFrame)
+    {
+        var n = stepsPerFrame.ToString(CultureInfo.InvariantCulture) + "x";
+        return Language.Pick(s, "Speed " + n, "Vitesse " + n, n + " ﺔﻋﺮﺴﻟﺍ");
+    }
+
+    public static string Symbols(SettingsStore s) => Language.Pick(s, "Shapes", "Formes", "ﻝﺎﻜﺷﻷﺍ");
+
+    public static string KeysLine(SettingsStore s) => Language.Pick(
+        s,
+        "Keys: Space pause · F speed 1x/2x · R restart · N or Enter next level · M or Tab menu · Esc back, then quit",
+        "Touches : Espace pause · F vitesse 1x/2x · R recommencer · N ou Entrée niveau suivant · M ou Tab menu · Échap retour, puis quitter",
+        "ﺝﻭﺮﺨﻟﺍ ﻢﺛ ﻉﻮﺟﺮﻟﺍ Esc · ﺔﻤﺋﺎﻘﻟﺍ Tab ﻭﺃ M · ﻲﻟﺎﺘﻟﺍ Enter ﻭﺃ N · ﺓﺩﺎﻋﻹﺍ R · ﺔﻋﺮﺴﻟﺍ F · ﻒﻗﻮﺘﻟﺍ Space");
+
+    public static string Advertisement(SettingsStore s) => Language.Pick(s, "Advertisement", "Publicité", "ﻥﻼﻋﺇ");
+
+    public static string SkipNow(SettingsStore s) => Language.Pick(s, "You can skip now", "Vous pouvez passer", "ﻥﻵﺍ ﻲﻄﺨﺘﻟﺍ ﻦﻜﻤﻳ");
+
+    public static string SkipIn(SettingsStore s, int seconds)
+    {
+        var n = seconds.ToString(CultureInfo.InvariantCulture);
+        return Language.Pick(s, "You can skip in " + n + " s", "Passer dans " + n + " s", "ﺙ " + n + " ﺪﻌﺑ ﻲﻄﺨﺘﻟﺍ");
+    }
+
+    public static string Skip(SettingsStore s) => Language.Pick(s, "Skip  >>", "Passer  >>", "<<  ﻲﻄﺨﺗ");
+
+    public static string Close(SettingsStore s) => Language.Pick(s, "Close", "Fermer", "ﻕﻼﻏﺇ");
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Crossroads.Engine.Frame;
+using Crossroads.Engine.Scene;
+using Crossroads.Engine.UI;
+using Crossroads.Game.Director;
+using Crossroads.Game.Shared;
+using static Crossroads.Game.Levels.Poses;
+
+namespace Crossroads.Game.Levels;
+
+/// <summary>A wait link as the player makes it: the car that gives way, then the car it lets pass.</summary>
+public readonly record struct WaitLink(Colour Waiting, Colour Awaited);
+
+/// <summary>
+/// Ways to play each priority level: the links that win it, links that lose it while every car still
+/// reaches its marker (each order keeps the cars apart, so nobody crashes), and every car's route.
+/// </summary>
+public static class PriorityLevelPlays
+{
+    private const Colour Green = Colour.vert, Red = Colour.red, Blue = Colour.bleu, Yellow = Colour.jaune;
+
+    private static WaitLink L(Colour waiting, Colour awaited) => new(waiting, awaited);
+
+    /// <summary>The links the level's rule asks for, in the order the player makes them.</summary>
+    public static WaitLink[] Winning(int level) => level switch
+    {
+        20 or 22 => new[] { L(Green, Red), L(Green, Blue) },
+        21 => new[] { L(Green, Red) },
+        23 => new[] { L(Green, Red), L(Blue, Green) },
+        24 => new[] { L(Green, Blue), L(Red, Green) },
+        25 => new[] { L(Green, Blue) },
+        26 => new[] { L(Red, Green), L(Red, Yellow) },
+        27 => new[] { L(Blue, Yellow), L(Blue, Green) },
+        28 => new[] { L(Blue, Green), L(Red, Green) },
+        29 => new[] { L(Blue, Green), L(Red, Blue) },
+        30 => new[] { L(Blue, Green), L(Blue, Yellow) },
+        31 => new[] { L(Green, Red) },
+        32 => new[] { L(Red, Yellow), L(Red, Green) },
+        33 => new[] { L(Green, Red), L(Red, Yellow) },
+        34 => new[] { L(Green, Red), L(Red, Blue) },
+        _ => Array.Empty<WaitLink>(),
+    };
+
+    /// <summary>
+    /// A wrong order that still lets every car through one after another: each car waits for the one
+    /// placed before it, or, where that happens to be right, for the one placed after it.
+    /// </summary>
+    public static WaitLink[] Losing(int level)
+    {
+        var cars = PriorityLevelTable.For(level).Cars;
+        var backwards = level is 31 or 33 or 34;
+        var links = new WaitLink[cars.Length - 1];
+        for (var k = 0; k + 1 < cars.Length; k++)
+        {
+            links[k] = backwards ? L(cars[k].Car, cars[k + 1].Car) : L(cars[k + 1].Car, cars[k].Car);
+        }
+        return links;
+    }
+
+    /// <summary>Every car's route: straight to its exit, or along its own lane to the corner and then out.</summary>
+    public static SampleRoutes.CarRoute[] Routes(int level)
+    {
+        var cars = PriorityLevelTable.For(level).Cars;
+        var routes = new SampleRoutes.CarRoute[cars.Length];
+        for (var k = 0; k < cars.Length; k++)
+        {
+            var (colour, start, exit) = cars[k];
+            var end = exit.Marker with { Y = 0 };
+            routes[k] = new SampleRoutes.CarRoute(colour, Straight(start, exit) ? new[] { end } : new[] { Corner(start, exit), end });
+        }
+        return routes;
+    }
+
+    /// <summary>A car drives straight on when the exit's marker is turned the way the car faces.</summary>
+    private static bool Straight(Start start, Exit exit) => start.Rotation.Y == exit.Rotation.Y;
+
+    private static Vector3 Corner(Start start, Exit exit) =>
+        MathF.Abs(start.Rotation.Y) == 90f ? new Vector3(exit.Marker.X, 0, start.Car.Z) : new Vector3(start.Car.X, 0, exit.Marker.Z);
+}
+
+/// <summary>
+/// A finger for the Wait function, one pointer sample per frame: it presses the Wait button, taps the
+/// waiting car, taps the awaited car, and lifts between taps, as a player would.
+/// </summary>
+public sealed class WaitFinger
+{
+    /// <summary>Frames to let the selection end after the second tap (it ends half a second later).</summary>
+    private const int SettleFrames = 40;
+
+    private readonly World world;
+    // A car's point on the screen is taken when the sample is fed: the camera may still be moving.
+    private readonly Queue<(bool Down, GameObject? Car, Vector2 At)> samples = new();
+
+    public WaitFinger(World world) => this.world = world;
+
+    public bool Busy => samples.Count > 0;
+
+    public void Link(WaitLink link)
+    {
+        var director = managerscript.instance!;
+        TapWaitButton(director);
+        Tap(director.CarOf(link.Waiting)!);
+        Tap(director.CarOf(link.Awaited)!);
+        for (var k = 0; k < SettleFrames; k++)
+        {
+            samples.Enqueue((false, null, Vector2.Zero));
+        }
+    }
+
+    public void TapWaitButton(managerscript director)
+    {
+        var control = director.button_wait.GetComponentInChildren<UiButton>()!.gameObject;
+        var (min, size) = control.GetComponent<UiRect>()!.ScreenRect(world.ScreenSize);
+        TapAt(null, min + size / 2f);
+    }
+
+    public void Tap(GameObject car) => TapAt(car, Vector2.Zero);
+
+    private void TapAt(GameObject? car, Vector2 at)
+    {
+        samples.Enqueue((true, car, at));
+        samples.Enqueue((true, car, at));
+        samples.Enqueue((false, car, at));
+    }
+
+    /// <summary>Feeds the next sample; call once before each frame.</summary>
+    public void FeedNext()
+    {
+        if (NextSample() is { } s)
+        {
+            world.Input.Feed(s.Down, s.At);
+        }
+    }
+
+    /// <summary>The next sample as a finger on the screen (a lifted finger stays where it was); null when done.</summary>
+    public (bool Down, Vector2 At)? NextSample()
+    {
+        if (!samples.TryDequeue(out var s))
+        {
+            return null;
+        }
+        var at = s.At;
+        if (s.Car != null)
+        {
+            var p = world.WorldToScreenPoint(s.Car.position);
+            at = new Vector2(p.X, p.Y);
+        }
+        return (s.Down, s.Down ? at : world.Input.PointerPosition);
+    }
+}

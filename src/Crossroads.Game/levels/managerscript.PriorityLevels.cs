@@ -1,0 +1,100 @@
+using Crossroads.Engine.Rendering;
+using Crossroads.Game.Cars;
+using Crossroads.Game.Frontend;
+using Crossroads.Game.Levels;
+using Crossroads.Game.Shared;
+
+namespace Crossroads.Game.Director;
+
+/// <summary>
+/// Levels 20 to 34: the player links each car that must give way to the cars it lets pass; once every
+/// listed car stands in its marker, the links are judged.
+/// </summary>
+public sealed partial class managerscript
+{
+    private void partie_20() => PriorityLevelSetUp(20);
+    private void partie_21() => PriorityLevelSetUp(21);
+    private void partie_22() => PriorityLevelSetUp(22);
+    private void partie_23() => PriorityLevelSetUp(23);
+    private void partie_24() => PriorityLevelSetUp(24);
+    private void partie_25() => PriorityLevelSetUp(25);
+    private void partie_26() => PriorityLevelSetUp(26);
+    private void partie_27() => PriorityLevelSetUp(27);
+    private void partie_28() => PriorityLevelSetUp(28);
+    private void partie_29() => PriorityLevelSetUp(29);
+    private void partie_30() => PriorityLevelSetUp(30);
+    private void partie_31() => PriorityLevelSetUp(31);
+    private void partie_32() => PriorityLevelSetUp(32);
+    private void partie_33() => PriorityLevelSetUp(33);
+    private void partie_34() => PriorityLevelSetUp(34);
+
+    private void PriorityLevelSetUp(int level)
+    {
+        var data = PriorityLevelTable.For(level);
+        creation_car();
+        GrantWaitUses(data.Uses);
+        foreach (var car in data.Cars)
+        {
+            Place(CarOf(car.Car)!, car.Start, car.Exit);
+        }
+        var settings = Managerscri_deux.instance!;
+        switch (data.Sign)
+        {
+            case PrioritySign.none:
+                button_wait.SetActive(true);
+                return;
+            case PrioritySign.caree_moiyen:
+                settings.caree_moiyen.SetActive(true);
+                if (world.Settings.GetInt(Keys.graphique) == 0)
+                {
+                    settings.caree_moiyen.GetChild(SignParts.CareeMoiyenDetail).SetActive(false);
+                }
+                button_wait.SetActive(true);
+                return;
+            case PrioritySign.stop:
+                settings.stop.SetActive(true);
+                settings.stop.GetComponent<MeshRenderer>()!.material = settings.material_stop_orignal;
+                button_wait.SetActive(true);
+                if (world.Settings.GetInt(Keys.graphique) == 0)
+                {
+                    settings.stop.GetChild(SignParts.Detail).SetActive(false);
+                }
+                break;
+            default:
+                settings.attention.SetActive(true);
+                settings.attention.GetChild(SignParts.AttentionFace).GetComponent<MeshRenderer>()!.material =
+                    data.Sign == PrioritySign.attention_fi ? settings.material_attention_fi : settings.material_attention_te9ato3_direct;
+                button_wait.SetActive(true);
+                if (world.Settings.GetInt(Keys.graphique) == 0)
+                {
+                    settings.attention.GetChild(SignParts.Detail).SetActive(false);
+                }
+                break;
+        }
+        if (data.OpensHowToPlay(level) && world.Settings.GetInt(Keys.level) <= 23)
+        {
+            settings.click_how_play();
+        }
+    }
+
+    /// <summary>Keep waiting while any listed car is short of its marker; then the links decide.</summary>
+    private void JudgePriorityLevel(int level)
+    {
+        var data = PriorityLevelTable.For(level);
+        foreach (var colour in data.Markers)
+        {
+            if (!Reached(CarOf(colour)!.GetComponent<movecar>()!.x))
+            {
+                return;
+            }
+        }
+        if (data.Test.Holds(CarOf))
+        {
+            Win();
+        }
+        else
+        {
+            Violation(data.Placard, data.Lesson);
+        }
+    }
+}

@@ -1,0 +1,185 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Crossroads.Engine.Frame;
+using Crossroads.Engine.Settings;
+using Crossroads.Game.Cars;
+using Crossroads.Game.Director;
+using Crossroads.Game.Scene;
+using Crossroads.Game.Shared;
+
+namespace Crossroads.Desktop.Tests;
+
+/// <summary>
+/// The window beyond the levels themselves: the colour shapes in the picture, windows of other shapes,
+/// a recording made with the mouse and played back, and a file that is not a recording.
+/// </summary>
+[Collection(RealWindows.Name)]
+public sealed class BeyondTheLevelsWindowTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "crossroads-beyond-" + Guid.NewGuid().ToString("N"));
+
+    public BeyondTheLevelsWindowTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private string Settings(int level, int symbols = 0)
+    {
+        var path = Path.Combine(folder, $"s{level}-{symbols}-{Guid.NewGuid():N}.json");
+        using var s = SettingsStore.Open(path);
+        SettingsPreset.ReturningPlayer(s, level);
+        s.SetInt(Keys.music, 0);
+        s.SetInt(Keys.symbols, symbols);
+        return path;
+    }
+
+    private PngImage Shot(string settings, int frames, params string[] more)
+    {
+        var shot = Path.Combine(folder, Guid.NewGuid().ToString("N") + ".png");
+        var run = GameProcess.Run(["--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settings, "--offline", .. more]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        return PngImage.Load(shot);
+    }
+
+    private static bool Ink((byte R, byte G, byte B) c) => c.R < 45 && c.G < 45 && c.B < 50;
+
+    private static int Count(PngImage image, Vector2 at, int radius, Func<(byte R, byte G, byte B), bool> test)
+    {
+        var n = 0;
+        for (var y = Math.Max(0, (int)at.Y - radius); y <= Math.Min(image.Height - 1, (int)at.Y + radius); y++)
+        {
+            for (var x = Math.Max(0, (int)at.X - radius); x <= Math.Min(image.Width - 1, (int)at.X + radius); x++)
+            {
+                n += test(image[x, y]) ? 1 : 0;
+            }
+        }
+        return n;
+    }
+
+    [DisplayFact]
+    public void The_shapes_switch_draws_a_dark_shape_in_every_marker()
+    {
+        const int frames = 90;
+        var plain = Shot(Settings(8, symbols: 0), frames);
+        var shapes = Shot(Settings(8, symbols: 1), frames);
+
+        var store = SettingsStore.InMemory();
+        SettingsPreset.ReturningPlayer(store, 8);
+        var world = new World(new WorldOptions { Settings = store, Network = Crossroads.Engine.Services.NetworkStatus.Forced(false) });
+        GameScene.Start(world);
+        for (var i = 0; i < frames; i++)
+        {
+            world.Step(1f / 60f);
+        }
+        var d = world.Scene.FindAll<managerscript>().First();
+        foreach (var car in new[] { d.car_bleu_o!, d.car_vert_o!, d.car_red_o! })
+        {
+            var p = world.WorldToScreenPoint(car.GetComponent<movecar>()!.x.position);
+            var at = new Vector2(p.X, p.Y);
+            var without = Count(plain, at, 6, Ink);
+            var with = Count(shapes, at, 6, Ink);
+            Assert.True(with >= 20 && without <= 3, $"{car.name}: {without} dark pixels at its marker {at} without shapes, {with} with them");
+        }
+        world.Shutdown();
+    }
+
+    /// <summary>The interface's see-through navy plates, over sky or grass: dark, and bluer than anything dark in the scene.</summary>
+    private static bool IsPanel((byte R, byte G, byte B) c) => c.R < 60 && c.B < 100 && c.B - c.R >= 18;
+
+    [DisplayTheory]
+    [InlineData(1280, 400)]
+    [InlineData(540, 960)]
+    [InlineData(480, 270)]
+    public void In_a_wide_tall_or_small_window_the_controls_sit_in_its_corners_and_nothing_parked_shows(int width, int height)
+    {
+        var image = Shot(Settings(1), 60, "--size", $"{width}x{height}");
+        Assert.Equal((width, height), (image.Width, image.Height));
+        var scale = MathF.Min(width / 1280f, height / 720f);
+
+        // The menu button's dark plate in the top right corner, the level badge's in the top left.
+        Assert.True(Count(image, new Vector2(width - 80 * scale, 48 * scale), (int)(14 * scale), IsPanel) > 10, "no menu button in the top right corner");
+        Assert.True(Count(image, new Vector2(60 * scale, 47 * scale), (int)(14 * scale), IsPanel) > 10, "no level badge in the top left corner");
+
+        // The parked menu is 460 wide beside the right edge: no dark plate down the window's right side below the buttons.
+        var panelPixels = 0;
+        for (var y = (int)(100 * scale); y < height; y++)
+        {
+            for (var x = width - (int)(120 * scale); x < width; x++)
+            {
+                panelPixels += IsPanel(image[x, y]) ? 1 : 0;
+            }
+        }
+        Assert.True(panelPixels < 20, $"{panelPixels} pixels of a parked panel show on the right");
+    }
+
+    [DisplayFact]
+    public void A_file_that_is_not_a_recording_is_refused_in_one_line()
+    {
+        var bad = Path.Combine(folder, "bad.txt");
+        File.WriteAllText(bad, "hello\n");
+        foreach (var path in new[] { bad, Path.Combine(folder, "missing.txt") })
+        {
+            var run = GameProcess.Run(["--replay", path]);
+            Assert.Equal(2, run.ExitCode);
+            var line = Assert.Single(run.ErrorLines);
+            Assert.StartsWith("crossroads: '" + path + "' is not a recording", line);
+        }
+    }
+
+    [MouseFact]
+    public void A_win_of_level_1_recorded_with_the_mouse_replays_to_the_same_stored_level()
+    {
+        var settings = Settings(1);
+        var recording = Path.Combine(folder, "level1.rec");
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { GameProcess.GameDll, "--frames", "5000", "--settings", settings, "--offline", "--record", recording })
+        {
+            info.ArgumentList.Add(a);
+        }
+        using var game = Process.Start(info)!;
+        var stdout = game.StandardOutput.ReadToEndAsync();
+        var stderr = game.StandardError.ReadToEndAsync();
+        try
+        {
+            var window = PlayInWindowTests.WaitForWindow(game.Id);
+            Thread.Sleep(4000);
+            PlayInWindowTests.DragGreenToItsCross(window);
+            var deadline = DateTime.UtcNow.AddSeconds(30);
+            while (DateTime.UtcNow < deadline && PlayInWindowTests.StoredInt(settings, "level") != 2)
+            {
+                Thread.Sleep(200);
+            }
+            Assert.Equal(2, PlayInWindowTests.StoredInt(settings, "level"));
+            Thread.Sleep(500);
+            // Esc with no panel to close ends the game, which writes the recording.
+            PlayInWindowTests.Capture("xdotool", "key", "--window", window, "Escape");
+            Assert.True(game.WaitForExit(30000), $"the game did not quit on Esc (recording written: {File.Exists(recording)})");
+            Assert.True(game.ExitCode == 0, stderr.Result);
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+        }
+        var text = File.ReadAllText(recording);
+        Assert.StartsWith("crossroads recording 1\n", text);
+        Assert.Contains("outcome level 2\n", text);
+        Assert.Contains("key escape\n", text);
+
+        var replayed = Path.Combine(folder, "replayed.json");
+        var run = GameProcess.Run(["--replay", recording, "--settings", replayed]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("ended as recorded", run.StandardOutput);
+        Assert.Equal(2, PlayInWindowTests.StoredInt(replayed, "level"));
+        Assert.Equal(1, PlayInWindowTests.StoredInt(replayed, "car_fin"));
+    }
+}

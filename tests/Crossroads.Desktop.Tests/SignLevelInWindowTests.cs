@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using System.Numerics;
+using Crossroads.Engine.Frame;
+using Crossroads.Engine.UI;
+using Crossroads.Game.Cars;
+using Crossroads.Game.Frontend;
+using Crossroads.Game.Scene;
+using Crossroads.Game.Shared;
+using static Crossroads.Desktop.Tests.PlayInWindowTests;
+
+namespace Crossroads.Desktop.Tests;
+
+/// <summary>Level 13 in a real window: driving straight on past the no-entry sign brings the police and the lesson.</summary>
+[Collection(RealWindows.Name)]
+public sealed class SignLevelInWindowTests : IDisposable
+{
+    private static readonly Vector2 Screen = new(1280, 720);
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "crossroads-signs-" + Guid.NewGuid().ToString("N"));
+
+    public SignLevelInWindowTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static Vector2 OnScreen(World world, Vector3 at)
+    {
+        var p = world.WorldToScreenPoint(at);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Where the lesson text stands once the lose panel has slid in: the layout is the scene's own, read without playing.</summary>
+    private static (Vector2 Min, Vector2 Size) LessonRect()
+    {
+        var world = Replay(13, 1);
+        var text = world.Scene.FindAll<Managerscri_deux>().First().info.gameObject;
+        var lesson = text.Parent!;
+        lesson.GetComponent<UiRect>()!.offset = lesson.GetComponent<PanelSlide>()!.shownOffset;
+        var rect = text.GetComponent<UiRect>()!.ScreenRect(Screen);
+        world.Shutdown();
+        return rect;
+    }
+
+    private static bool IsText((byte R, byte G, byte B) c) => c.R > 215 && c.G > 215 && c.B > 215;
+
+    private static bool IsSignRed((byte R, byte G, byte B) c) => c.R > 140 && c.G < 60 && c.B < 60;
+
+    [MouseFact]
+    public void Driving_straight_on_in_level_13_shows_the_police_placard_and_the_lesson()
+    {
+        var settings = Path.Combine(folder, "s.json");
+        var shot = Path.Combine(folder, "caught.png");
+        SettingsPreset.WriteReturningPlayer(settings, 13);
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { GameProcess.GameDll, "--frames", "100000", "--screenshot", shot, "--settings", settings, "--offline" })
+        {
+            info.ArgumentList.Add(a);
+        }
+        using var game = Process.Start(info)!;
+        _ = game.StandardOutput.ReadToEndAsync();
+        _ = game.StandardError.ReadToEndAsync();
+        try
+        {
+            var window = WaitForWindow(game.Id);
+            Thread.Sleep(4000);
+            var world = Replay(13, 150);
+            var from = RingOnScreen(world, d => d.car_vert_o);
+            var to = OnScreen(world, DirectorOf(world).car_vert_o!.GetComponent<movecar>()!.x.position);
+            world.Shutdown();
+
+            Xdo(window, "mousemove", "--window", window, Px(from.X), Px(from.Y));
+            Thread.Sleep(400);
+            Xdo(window, "mousedown", "1");
+            Thread.Sleep(400);
+            for (var k = 1; k <= 50; k++)
+            {
+                var p = Vector2.Lerp(from, to, k / 50f);
+                Xdo(window, "mousemove", "--window", window, Px(p.X), Px(p.Y));
+                Thread.Sleep(40);
+            }
+            Thread.Sleep(800);
+            Xdo(window, "mouseup", "1");
+
+            var deadline = DateTime.UtcNow.AddSeconds(30);
+            while (DateTime.UtcNow < deadline && StoredInt(settings, Keys.police_catch) != 1)
+            {
+                Thread.Sleep(200);
+            }
+            Assert.True(StoredInt(settings, Keys.police_catch) == 1, $"no arrest after the drag from {from} to {to}: {File.ReadAllText(settings)}");
+            // The camera flies to the placard and the lesson slides in; then the window is closed, which
+            // writes the picture of the state the game ended in.
+            Thread.Sleep(4000);
+            Xdo(window, "key", "--window", window, "Escape");
+            Assert.True(game.WaitForExit(30_000), "the game did not close on Escape");
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+        }
+        Assert.Equal(13, StoredInt(settings, Keys.level));
+
+        var image = PngImage.Load(shot);
+        var red = 0;
+        for (var y = 0; y < image.Height / 2; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                red += IsSignRed(image[x, y]) ? 1 : 0;
+            }
+        }
+        Assert.True(red > 8000, $"the no-entry placard should fill the top of the police view; {red} sign-red pixels there");
+
+        // The long English lesson wraps into several lines, all inside the lesson's rectangle.
+        var (min, size) = LessonRect();
+        var textRows = new List<int>();
+        for (var y = (int)min.Y; y < (int)(min.Y + size.Y); y++)
+        {
+            var lit = 0;
+            for (var x = (int)min.X; x < (int)(min.X + size.X); x++)
+            {
+                lit += IsText(image[x, y]) ? 1 : 0;
+            }
+            if (lit > 3)
+            {
+                textRows.Add(y);
+            }
+        }
+        var lines = textRows.Count(y => !textRows.Contains(y - 1));
+        Assert.True(lines >= 3, $"expected the lesson on three or more lines in {min}+{size}, found {lines}");
+        for (var y = (int)min.Y; y < (int)(min.Y + size.Y); y++)
+        {
+            for (var d = 4; d < 24; d++)
+            {
+                foreach (var x in new[] { (int)min.X - d, (int)(min.X + size.X) + d })
+                {
+                    Assert.False(IsText(image[x, y]), $"text runs out of its rectangle {min}+{size} at ({x}, {y})");
+                }
+            }
+        }
+    }
+}

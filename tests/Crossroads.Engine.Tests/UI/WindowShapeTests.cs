@@ -1,0 +1,71 @@
+using System.Numerics;
+using Crossroads.Engine.Rendering;
+using Crossroads.Engine.Scene;
+using Crossroads.Engine.UI;
+
+namespace Crossroads.Engine.Tests.UI;
+
+/// <summary>The interface and the view in windows of any shape.</summary>
+public sealed class WindowShapeTests
+{
+    private static UiRect Rect(SceneGraph s, GameObject? parent, Vector2 anchor, Vector2 offset, Vector2 size, bool stretch = false)
+    {
+        var r = s.CreateObject("rect", parent).AddComponent<UiRect>();
+        (r.anchor, r.offset, r.size, r.stretch) = (anchor, offset, size, stretch);
+        return r;
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 400)]
+    [InlineData(2520, 1080)]
+    [InlineData(540, 960)]
+    [InlineData(480, 270)]
+    public void Corner_controls_sit_in_the_window_corners_and_a_parked_panel_stays_out_of_view(int width, int height)
+    {
+        UiRect? corner = null, parked = null, centred = null;
+        _ = new TestWorld(s =>
+        {
+            var canvas = Rect(s, null, new Vector2(0.5f, 0.5f), Vector2.Zero, UiRect.ReferenceSize, stretch: true).gameObject;
+            corner = Rect(s, canvas, new Vector2(1, 0), new Vector2(-56, 48), new Vector2(64, 64));
+            // Parked as the menu is: its centre 260 beyond the right edge, 460 wide.
+            parked = Rect(s, canvas, new Vector2(1, 0.5f), new Vector2(260, 52), new Vector2(460, 580));
+            centred = Rect(s, canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700, 460));
+        });
+        var screen = new Vector2(width, height);
+        var scale = UiRect.Fit(screen).Scale;
+
+        var (cMin, cSize) = corner!.ScreenRect(screen);
+        Near.Equal(new Vector2(width - 56 * scale, 48 * scale), cMin + cSize / 2, 0.01f);
+        var (pMin, _) = parked!.ScreenRect(screen);
+        Assert.True(pMin.X >= width, $"the parked panel starts at x {pMin.X} in a window {width} wide");
+        var (mMin, mSize) = centred!.ScreenRect(screen);
+        Near.Equal(screen / 2, mMin + mSize / 2, 0.01f);
+        Near.Equal(new Vector2(700, 460) * scale, mSize, 0.01f);
+    }
+
+    [Fact]
+    public void A_narrow_window_opens_the_view_so_the_crossing_keeps_its_width()
+    {
+        Camera? camera = null;
+        _ = new TestWorld(s =>
+        {
+            camera = s.CreateObject("camera").AddComponent<Camera>();
+            camera.fieldOfView = 60f;
+        });
+        var reference = new Vector2(1280, 720);
+        var tall = new Vector2(540, 960);
+        var wide = new Vector2(2520, 720);
+        Assert.Equal(60f, camera!.VerticalFieldOfView(reference), 3);
+        Assert.Equal(60f, camera.VerticalFieldOfView(wide), 3);
+        Assert.True(camera.VerticalFieldOfView(tall) > 90f);
+
+        // A point at the right edge of the 16:9 picture is at the right edge of the tall one too, and a ray back through it finds it.
+        var p = new Vector3(MathF.Tan(30f * MathF.PI / 180f) * 16f / 9f * 100f, 0, 100f);
+        Assert.Equal(1280f, camera.WorldToScreenPoint(p, reference).X, 1);
+        var onTall = camera.WorldToScreenPoint(p, tall);
+        Assert.Equal(540f, onTall.X, 1);
+        var ray = camera.ScreenPointToRay(new Vector2(onTall.X, onTall.Y), tall);
+        Near.Equal(Vector3.Normalize(p), ray.Direction, 1e-4f);
+    }
+}

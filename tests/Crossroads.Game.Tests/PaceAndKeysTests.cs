@@ -1,0 +1,171 @@
+using System.Numerics;
+using Crossroads.Engine.Animation;
+using Crossroads.Engine.Input;
+using Crossroads.Game.Frontend;
+using Crossroads.Game.Levels;
+using Crossroads.Game.Shared;
+
+namespace Crossroads.Game.Tests;
+
+/// <summary>Pause, fast play and the keyboard, on the real scene.</summary>
+public sealed class PaceAndKeysTests
+{
+    private const float Step = GameHarness.Step;
+
+    private static void DrawSampleRoutes(GameHarness game, int level)
+    {
+        var finger = new RouteFinger(game.World);
+        finger.DrawLevel(level);
+        while (finger.Busy)
+        {
+            finger.FeedNext();
+            game.World.Advance(Step);
+        }
+    }
+
+    private static (int Level, int CarFin, int FireCar, int Police) Stored(GameHarness game) =>
+        (game.Settings.GetInt(Keys.level), game.Settings.GetInt(Keys.car_fin), game.Settings.GetInt(Keys.fire_car), game.Settings.GetInt(Keys.police_catch));
+
+    /// <summary>Level 8's three crossing cars from their release, at 1x or 2x: frames until won, outcome, every car's place after each frame.</summary>
+    private static (int Frames, (int, int, int, int) Outcome, List<Vector3[]> Trace) Drive(int stepsPerFrame)
+    {
+        var game = new GameHarness(8);
+        game.Frames(2);
+        DrawSampleRoutes(game, 8);
+        if (stepsPerFrame == 2)
+        {
+            KeyControls.Press(game.World, Key.F);
+        }
+        var d = game.Director;
+        var cars = new[] { d.car_bleu_o!, d.car_vert_o!, d.car_red_o! };
+        var trace = new List<Vector3[]>();
+        var frames = 0;
+        while (game.Settings.GetInt(Keys.level) == 8 && frames < 3000)
+        {
+            game.World.Advance(Step);
+            trace.Add(cars.Select(c => c.position).ToArray());
+            frames++;
+        }
+        return (frames, Stored(game), trace);
+    }
+
+    [Fact]
+    public void At_2x_level_8_is_won_in_half_the_frames_with_every_car_on_the_same_path()
+    {
+        var normal = Drive(1);
+        var fast = Drive(2);
+        Assert.Equal((9, 3, 0, 0), normal.Outcome);
+        Assert.Equal(normal.Outcome, fast.Outcome);
+        Assert.InRange(fast.Frames, normal.Frames / 2, normal.Frames / 2 + 1);
+        // Frame k at 2x is step 2k+1 at 1x: the very same places, bit for bit.
+        for (var k = 0; k < fast.Trace.Count - 1; k++)
+        {
+            Assert.Equal(normal.Trace[2 * k + 1], fast.Trace[k]);
+        }
+    }
+
+    [Fact]
+    public void A_paused_game_stands_still_and_takes_no_touch_then_goes_on_to_the_same_win()
+    {
+        var game = new GameHarness(1);
+        game.Frames(2);
+        DrawSampleRoutes(game, 1);
+        game.World.Advance(Step);
+        game.World.Advance(Step);
+        var car = game.Director.car_vert_o!;
+        var world = game.World;
+
+        KeyControls.Press(world, Key.Space);
+        Assert.True(world.Paused);
+        Assert.True(pace_control.instance!.paused_label.activeSelf);
+        var before = (car.position, world.Clock.Frame, world.Clock.Time, world.Scheduler.PendingCount, game.Director.i);
+        // A finger on the ring while paused draws nothing.
+        world.Input.Feed(true, game.Screen(game.Director.car_jaune_o!.position));
+        for (var k = 0; k < 600; k++)
+        {
+            world.Advance(Step);
+        }
+        Assert.Equal(before, (car.position, world.Clock.Frame, world.Clock.Time, world.Scheduler.PendingCount, game.Director.i));
+        Assert.Equal(1, game.Settings.GetInt(Keys.level));
+        world.Input.Feed(false, Vector2.Zero);
+
+        // Esc steps out of the pause rather than out of the game.
+        Assert.False(KeyControls.Press(world, Key.Escape));
+        Assert.False(world.Paused);
+        Assert.False(pace_control.instance!.paused_label.activeSelf);
+        Assert.True(game.RunUntil(() => game.Settings.GetInt(Keys.level) == 2, 600));
+        Assert.Equal((2, 1, 0, 0), Stored(game));
+    }
+
+    private static int MenuState(GameHarness game) => game.Director.panel_Menu.GetComponent<Animator>()!.GetInteger("varr");
+
+    [Fact]
+    public void The_keys_restart_open_the_menu_and_step_back_before_quitting()
+    {
+        var game = new GameHarness(1);
+        game.Frames(2);
+        var world = game.World;
+        var loads = world.SceneLoads;
+
+        // N and Enter only take the next level from the win panel.
+        Assert.False(KeyControls.Press(world, Key.N));
+        game.Frames(3);
+        Assert.Equal(loads, world.SceneLoads);
+
+        Assert.False(KeyControls.Press(world, Key.M));
+        Assert.Equal(1, MenuState(game));
+        Assert.False(KeyControls.Press(world, Key.Tab));
+        Assert.Equal(0, MenuState(game));
+
+        // Esc: out of the how-to-play panel back to the menu, out of the menu, then out of the game.
+        KeyControls.Press(world, Key.M);
+        Managerscri_deux.instance!.click_how_play();
+        Assert.False(KeyControls.Press(world, Key.Escape));
+        Assert.False(game.Director.panel_h_play.activeSelf);
+        Assert.True(game.Director.panel_Menu.activeSelf);
+        Assert.False(KeyControls.Press(world, Key.Escape));
+        Assert.Equal(0, MenuState(game));
+        Assert.True(KeyControls.Press(world, Key.Escape));
+
+        // F at 2x, R restarts: the new scene is back at 1x.
+        KeyControls.Press(world, Key.F);
+        Assert.Equal(2, world.StepsPerFrame);
+        Assert.Equal("Speed 2x", pace_control.instance!.speed_text.text);
+        KeyControls.Press(world, Key.R);
+        game.Frames(2);
+        Assert.Equal(loads + 1, world.SceneLoads);
+        Assert.Equal(1, world.StepsPerFrame);
+        Assert.Equal("Speed 1x", pace_control.instance!.speed_text.text);
+    }
+
+    [Fact]
+    public void Enter_on_the_win_panel_goes_to_the_next_level()
+    {
+        var game = new GameHarness(1);
+        game.Frames(2);
+        DrawSampleRoutes(game, 1);
+        Assert.True(game.RunUntil(() => game.Director.panel_win.activeInHierarchy, 600));
+        game.Frames(30);
+        Assert.True(KeyControls.Press(game.World, Key.Escape));
+        KeyControls.Press(game.World, Key.Enter);
+        game.Frames(3);
+        Assert.Equal(2, game.Director.i);
+        Assert.NotNull(game.Director.car_vert_o);
+    }
+
+    [Theory]
+    [InlineData(1, "Paused", "Speed 1x", "Advertisement", "You can skip in 3 s")]
+    [InlineData(2, "Pause", "Vitesse 1x", "Publicité", "Passer dans 3 s")]
+    [InlineData(0, "ﻒﻗﻮﺘﻣ", "1x ﺔﻋﺮﺴﻟﺍ", "ﻥﻼﻋﺇ", "ﺙ 3 ﺪﻌﺑ ﻲﻄﺨﺘﻟﺍ")]
+    [InlineData(3, "ﻒﻗﻮﺘﻣ", "1x ﺔﻋﺮﺴﻟﺍ", "ﻥﻼﻋﺇ", "ﺙ 3 ﺪﻌﺑ ﻲﻄﺨﺘﻟﺍ")]
+    public void The_games_own_texts_follow_the_language_rule(int langue, string paused, string speed, string advert, string skip)
+    {
+        var game = new GameHarness(1, langue: langue);
+        game.Frames(1);
+        KeyControls.Press(game.World, Key.Space);
+        Assert.Equal(paused, pace_control.instance!.paused_text.text);
+        Assert.Equal(speed, pace_control.instance!.speed_text.text);
+        Assert.Equal(advert, PlayTexts.Advertisement(game.Settings));
+        Assert.Equal(skip, PlayTexts.SkipIn(game.Settings, 3));
+    }
+}

@@ -11,10 +11,10 @@ using Raylib_cs;
 namespace Crossroads.Desktop;
 
 /// <summary>
-/// The --bench mode: start-up time and peak memory; CPU per frame of the game, idle and with the level's
-/// cars driving the routes a scripted finger draws, each against a bare Raylib loop that only clears the
-/// same window (all uncapped, in the same run); bytes allocated per frame; and the restart, from the press
-/// to the next level's first drawn frame.
+/// The --bench mode: start-up time and peak memory, against a bare window in a process of its own; CPU per
+/// frame of the game, idle and with the level's cars driving the routes a scripted finger draws, against a
+/// bare Raylib loop that only clears the same window and a naive peer scene (all uncapped, in the same
+/// run); bytes allocated per frame; and the restart, from the press to the next level's first drawn frame.
 /// Run it as: LP_NUM_THREADS=0 xvfb-run -a dotnet run --project src/Crossroads.Desktop -c Release -- --bench
 /// </summary>
 internal static class Bench
@@ -52,6 +52,7 @@ internal static class Bench
             using var audio = AudioBackend.Open(Console.Error);
             using var renderer = new FrameRenderer();
             using var session = starting.GetAwaiter().GetResult();
+            renderer.OfferStatics(session.Statics);
             var run = new Measurements(process, session.World, renderer, audio);
 
             GameWindow.Frame(run.World, renderer, audio);

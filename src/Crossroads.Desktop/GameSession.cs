@@ -20,9 +20,14 @@ internal sealed class GameSession : IDisposable
         Recorder = recorder;
         Player = player;
         Replayed = replayed;
+        // The static crossing's merge starts now, on this start-up thread, while the window opens.
+        Statics = StaticGeometry.Prepare(world);
     }
 
     public World World { get; }
+
+    /// <summary>The static crossing's merge, started as soon as the scene is built, while the window opens.</summary>
+    public StaticGeometry.Prepared Statics { get; }
 
     /// <summary>Set with --record: every frame's input goes through it.</summary>
     public Recorder? Recorder { get; }

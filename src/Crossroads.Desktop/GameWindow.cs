@@ -92,6 +92,7 @@ internal static class GameWindow
             using var audio = AudioBackend.Open(Console.Error);
             using var renderer = new FrameRenderer();
             using var session = starting.GetAwaiter().GetResult();
+            renderer.OfferStatics(session.Statics);
             var world = session.World;
             var frames = 0;
             var quit = false;

@@ -42,49 +42,65 @@ internal readonly record struct PostSettings(float Bloom, float Blur)
 
 /// <summary>
 /// While a post effect is active the scene is drawn into an off-screen picture. A quarter-size copy of it is
-/// blurred in two cheap passes; one full-size pass then puts the scene on the screen with its edges smoothed
-/// (the off-screen picture has no multisampling), and mixes in the blurred copy: its bright parts as a soft
-/// glow with a darker rim for the graphics effect, all of it, dimmed, behind a menu.
+/// blurred in two cheap passes; one full-size pass then puts the scene on the screen and mixes in the
+/// blurred copy: its bright parts as a soft glow with a darker rim for the graphics effect, all of it,
+/// dimmed, behind a menu. With a graphics card that pass also smooths the edges, as the window's own
+/// multisampling would (the off-screen picture has none).
+/// A software renderer pays for every pixel of every full-size pass, so there (<see cref="DrawsOver"/>) the
+/// scene is drawn straight onto the window as without the effect, copied down to a quarter-size picture,
+/// blurred, and laid over in one pass that reads only that small picture and blends: scene * keep + glow.
+/// Behind a fully blurred menu the scene is drawn only at quarter size, since nothing else of it shows.
 /// </summary>
 internal sealed class PostProcessor : IDisposable
 {
     private const int Reduction = 4;
 
-    private readonly Shader downsample;
-    private readonly Shader blur;
-    private readonly Shader composite;
-    private readonly bool loaded;
-    private readonly int downTexelLoc;
-    private readonly int blurStepLoc;
-    private readonly int texelLoc;
-    private readonly int bloomLoc;
-    private readonly int blurLoc;
-    private readonly int glowLoc;
+    private readonly bool smoothEdges;
+    private Shader downsample;
+    private Shader blur;
+    private Shader composite;
+    private bool? loaded;
+    private int downTexelLoc;
+    private int blurStepLoc;
+    private int texelLoc;
+    private int bloomLoc;
+    private int blurLoc;
+    private int glowLoc;
+    private Shader overlay;
+    private int overlayBloomLoc;
+    private int overlayBlurLoc;
     private RenderTexture2D scene;
     private RenderTexture2D smallA;
     private RenderTexture2D smallB;
     private int width;
     private int height;
 
-    public PostProcessor()
+    /// <param name="smoothEdges">Whether the full-size pass smooths edges (worth it only on a graphics card).</param>
+    public PostProcessor(bool smoothEdges) => this.smoothEdges = smoothEdges;
+
+    /// <summary>True if the effect's shaders work here; they are compiled the first time an effect is asked for, not before the first frame.</summary>
+    public bool IsAvailable => loaded ??= LoadShaders();
+
+    private bool LoadShaders()
     {
         downsample = Load(DownsampleBody);
         blur = Load(BlurBody);
-        composite = Load(CompositeBody);
-        loaded = IsValid(downsample) && IsValid(blur) && IsValid(composite);
-        if (!loaded)
+        composite = Load((smoothEdges ? "#define SMOOTH_EDGES\n" : "") + CompositeBody);
+        overlay = Load(OverlayBody);
+        if (!IsValid(downsample) || !IsValid(blur) || !IsValid(composite) || !IsValid(overlay))
         {
-            return;
+            return false;
         }
+        overlayBloomLoc = Raylib.GetShaderLocation(overlay, "bloom");
+        overlayBlurLoc = Raylib.GetShaderLocation(overlay, "blur");
         downTexelLoc = Raylib.GetShaderLocation(downsample, "texel");
         blurStepLoc = Raylib.GetShaderLocation(blur, "direction");
         texelLoc = Raylib.GetShaderLocation(composite, "texel");
         bloomLoc = Raylib.GetShaderLocation(composite, "bloom");
         blurLoc = Raylib.GetShaderLocation(composite, "blur");
         glowLoc = Raylib.GetShaderLocation(composite, "glow");
+        return true;
     }
-
-    public bool IsAvailable => loaded;
 
     private static bool IsValid(Shader s) => s.Id != 0 && s.Id != Rlgl.GetShaderIdDefault();
 
@@ -94,34 +110,51 @@ internal sealed class PostProcessor : IDisposable
         return IsValid(s) ? s : Raylib.LoadShaderFromMemory(Vertex100, Fragment100Head + body);
     }
 
+    /// <summary>
+    /// True if the effect is laid over a scene drawn straight onto the current target (<see cref="Capture"/>,
+    /// <see cref="Blur"/>, <see cref="Overlay"/>) rather than composed from an off-screen picture of it.
+    /// </summary>
+    public bool DrawsOver => !smoothEdges && GlNative.CanBlit;
+
+    /// <summary>The quarter-size picture a fully blurred scene is drawn into, at the window's size.</summary>
+    public RenderTexture2D SmallTarget(int w, int h)
+    {
+        Resize(w, h);
+        return smallA;
+    }
+
     /// <summary>The off-screen picture for the scene, at the given size; recreated when the window changes size.</summary>
     public RenderTexture2D Target(int w, int h)
     {
-        if (w != width || h != height || scene.Id == 0)
+        Resize(w, h);
+        return scene;
+    }
+
+    private void Resize(int w, int h)
+    {
+        if (w != width || h != height || smallA.Id == 0)
         {
             Release();
-            scene = Make(w, h);
+            // The software path never needs the full-size picture.
+            scene = DrawsOver ? default : Make(w, h);
             smallA = Make(Math.Max(1, w / Reduction), Math.Max(1, h / Reduction));
             smallB = Make(Math.Max(1, w / Reduction), Math.Max(1, h / Reduction));
             width = w;
             height = h;
         }
-        return scene;
     }
 
-    private static RenderTexture2D Make(int w, int h)
+    /// <summary>Copies what the current target (<paramref name="framebuffer"/>, 0 for the window) holds down to the quarter-size picture.</summary>
+    public void Capture(uint framebuffer)
     {
-        var t = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
-        return t;
+        Rlgl.DrawRenderBatchActive();
+        GlNative.BlitScaled(framebuffer, width, height, smallA.Id, smallA.Texture.Width, smallA.Texture.Height);
     }
 
-    /// <summary>Makes the blurred quarter-size copy of the scene; call outside any texture mode.</summary>
-    public void Prepare(PostSettings settings)
+    /// <summary>Blurs the quarter-size picture in place; call outside any texture mode.</summary>
+    public void Blur(PostSettings settings)
     {
-        var full = new Vector2(width, height);
         var small = new Vector2(smallA.Texture.Width, smallA.Texture.Height);
-        Pass(downsample, downTexelLoc, new Vector2(1f / width, 1f / height), scene.Texture, full, smallA, small);
         // The menu's blur goes round twice, with wider steps, where the glow needs one round.
         var spread = 1.2f + 0.3f * settings.Blur;
         var rounds = settings.Blur > 0f ? 2 : 1;
@@ -132,10 +165,39 @@ internal sealed class PostProcessor : IDisposable
         }
     }
 
+    /// <summary>Lays the effect over the scene on the current target: scene * keep + glow, in one blended pass.</summary>
+    public void Overlay(PostSettings settings)
+    {
+        const int one = 1, zero = 0, sourceAlpha = 0x0302, add = 0x8006;
+        Rlgl.SetBlendFactorsSeparate(one, sourceAlpha, zero, one, add, add);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.BeginShaderMode(overlay);
+        Raylib.SetShaderValue(overlay, overlayBloomLoc, settings.Bloom, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(overlay, overlayBlurLoc, settings.Blur, ShaderUniformDataType.Float);
+        DrawUpright(smallA.Texture, new Vector2(smallA.Texture.Width, smallA.Texture.Height), new Vector2(width, height));
+        Raylib.EndShaderMode();
+        Raylib.EndBlendMode();
+    }
+
+    private static RenderTexture2D Make(int w, int h, TextureFilter filter = TextureFilter.Bilinear)
+    {
+        var t = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(t.Texture, filter);
+        return t;
+    }
+
+    /// <summary>Makes the blurred quarter-size copy of the off-screen scene; call outside any texture mode.</summary>
+    public void Prepare(PostSettings settings)
+    {
+        var small = new Vector2(smallA.Texture.Width, smallA.Texture.Height);
+        Pass(downsample, downTexelLoc, new Vector2(1f / width, 1f / height), scene.Texture, new Vector2(width, height), smallA, small);
+        Blur(settings);
+    }
+
     /// <summary>Puts the scene on the current target (the window or a screenshot) through the effect.</summary>
     public void Present(PostSettings settings)
     {
-        Raylib.ClearBackground(Color.Black);
+        // The pass covers every pixel with an opaque colour: a clear first would be paid for nothing.
         Raylib.BeginShaderMode(composite);
         Raylib.SetShaderValue(composite, texelLoc, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(composite, bloomLoc, settings.Bloom, ShaderUniformDataType.Float);
@@ -178,7 +240,7 @@ internal sealed class PostProcessor : IDisposable
     public void Dispose()
     {
         Release();
-        foreach (var s in new[] { downsample, blur, composite })
+        foreach (var s in new[] { downsample, blur, composite, overlay })
         {
             if (IsValid(s))
             {
@@ -232,7 +294,8 @@ internal sealed class PostProcessor : IDisposable
         }
         """;
 
-    // Nine taps of a Gaussian along one direction.
+    // A nine-tap Gaussian along one direction in five reads: between two texels a filtered read returns
+    // their weighted mean, so each outer pair of taps is one read at the point that weighs them right.
     private const string BlurBody = """
         uniform sampler2D texture0;
         uniform vec2 direction;
@@ -241,11 +304,33 @@ internal sealed class PostProcessor : IDisposable
             vec2 uv = fragTexCoord;
             vec2 d = direction;
             vec3 c = TEX(texture0, uv).rgb * 0.227;
-            c += (TEX(texture0, uv + d).rgb + TEX(texture0, uv - d).rgb) * 0.195;
-            c += (TEX(texture0, uv + 2.0 * d).rgb + TEX(texture0, uv - 2.0 * d).rgb) * 0.122;
-            c += (TEX(texture0, uv + 3.0 * d).rgb + TEX(texture0, uv - 3.0 * d).rgb) * 0.054;
-            c += (TEX(texture0, uv + 4.0 * d).rgb + TEX(texture0, uv - 4.0 * d).rgb) * 0.016;
+            c += (TEX(texture0, uv + 1.3849 * d).rgb + TEX(texture0, uv - 1.3849 * d).rgb) * 0.317;
+            c += (TEX(texture0, uv + 3.2286 * d).rgb + TEX(texture0, uv - 3.2286 * d).rgb) * 0.070;
             OUT = vec4(c, 1.0);
+        }
+        """;
+
+    // The software path's full-size pass: alpha is how much of the scene under it stays, colour what is added.
+    private const string OverlayBody = """
+        uniform sampler2D texture0;
+        uniform float bloom;
+        uniform float blur;
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 soft = TEX(texture0, uv).rgb;
+            float dim = 1.0 - 0.4 * blur;
+            float keep = (1.0 - blur) * dim;
+            vec3 add = soft * blur * dim;
+            if (bloom > 0.0)
+            {
+                add += max(soft - vec3(0.55), vec3(0.0)) * 1.1 * bloom;
+                float rim = smoothstep(0.45, 0.95, length((uv - vec2(0.5)) * vec2(1.15, 1.0)));
+                float darken = 1.0 - 0.38 * bloom * rim;
+                add *= darken;
+                keep *= darken;
+            }
+            OUT = vec4(add, keep);
         }
         """;
 
@@ -257,6 +342,7 @@ internal sealed class PostProcessor : IDisposable
         uniform float blur;
         const vec3 LUMA = vec3(0.299, 0.587, 0.114);
 
+        #ifdef SMOOTH_EDGES
         vec3 smoothEdges(vec2 uv)
         {
             vec3 nw = TEX(texture0, uv + vec2(-1.0, -1.0) * texel).rgb;
@@ -280,6 +366,12 @@ internal sealed class PostProcessor : IDisposable
             float lb = dot(b, LUMA);
             return (lb < lmin || lb > lmax) ? a : b;
         }
+        #else
+        vec3 smoothEdges(vec2 uv)
+        {
+            return TEX(texture0, uv).rgb;
+        }
+        #endif
 
         void main()
         {

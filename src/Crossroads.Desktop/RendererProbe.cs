@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Crossroads.Desktop;
 
 /// <summary>
@@ -61,26 +59,5 @@ internal static class RendererProbe
     }
 
     /// <summary>The current OpenGL context's GL_RENDERER string, or null if the GL library cannot be reached.</summary>
-    public static unsafe string? Current()
-    {
-        foreach (var name in GlLibraryNames())
-        {
-            if (!NativeLibrary.TryLoad(name, out var library))
-            {
-                continue;
-            }
-            if (NativeLibrary.TryGetExport(library, "glGetString", out var export))
-            {
-                var getString = (delegate* unmanaged<uint, byte*>)export;
-                var text = getString(GlRenderer);
-                return text == null ? null : Marshal.PtrToStringUTF8((nint)text);
-            }
-        }
-        return null;
-    }
-
-    private static string[] GlLibraryNames() =>
-        OperatingSystem.IsWindows() ? ["opengl32.dll"]
-        : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-        : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
+    public static string? Current() => GlNative.GetString(GlRenderer);
 }

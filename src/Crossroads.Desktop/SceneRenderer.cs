@@ -63,6 +63,9 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>A merge of the static crossing started while the window opened (see <see cref="StaticBatch.Offer"/>).</summary>
+    public void OfferStatics(StaticGeometry.Prepared prepared) => statics.Offer(prepared);
+
     /// <summary>Raylib's camera for this frame, shaken by the engine's vibration (drawing only).</summary>
     public static Camera3D CameraFor(World world, EngineCamera camera)
     {
@@ -87,7 +90,9 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var sky = camera.background;
-        Raylib.ClearBackground(RlColor.From(sky with { A = 1f }));
+        var clear = RlColor.From(sky with { A = 1f });
+        Rlgl.ClearColor(clear.R, clear.G, clear.B, clear.A);
+        GlNative.ClearAll();
         var view = CameraFor(world, camera);
         cameraPosition = view.Position;
         time = world.Clock.Time;

@@ -41,13 +41,21 @@ internal sealed class ShapeMesh
 internal static class ShapeGeometry
 {
     private const int Segments = 28;
+
+    /// <summary>
+    /// Round parts of the scenery (tree trunks and crowns, posts) seen from the play distance, a few dozen
+    /// pixels across: a software renderer pays for every triangle, and the finer mesh looks no different there.
+    /// </summary>
+    private const int CoarseSegments = 12;
+    private const int CoarseRings = 8;
     public const float RingInnerRadius = 0.36f;
 
-    public static ShapeMesh For(Shape shape) => shape switch
+    /// <param name="coarse">Fewer segments for round shapes, as the merged scenery draws them.</param>
+    public static ShapeMesh For(Shape shape, bool coarse = false) => shape switch
     {
         Shape.Box => Box(),
-        Shape.Cylinder => Cylinder(),
-        Shape.Sphere => Sphere(),
+        Shape.Cylinder => coarse ? Cylinder(CoarseSegments) : Cylinder(),
+        Shape.Sphere => coarse ? Sphere(CoarseRings, CoarseSegments + 4) : Sphere(),
         Shape.Cone => Cone(),
         Shape.Cross => Cross(),
         Shape.Ring => Ring(),
@@ -63,25 +71,25 @@ internal static class ShapeGeometry
         return b.Build();
     }
 
-    public static ShapeMesh Cylinder()
+    public static ShapeMesh Cylinder(int segments = Segments)
     {
         var b = new Builder();
-        for (var i = 0; i < Segments; i++)
+        for (var i = 0; i < segments; i++)
         {
-            var (c0, s0) = Angle(i);
-            var (c1, s1) = Angle(i + 1);
+            var (c0, s0) = Angle(i, segments);
+            var (c1, s1) = Angle(i + 1, segments);
             var n0 = new Vector3(c0, 0, s0);
             var n1 = new Vector3(c1, 0, s1);
-            var u0 = i / (float)Segments;
-            var u1 = (i + 1) / (float)Segments;
+            var u0 = i / (float)segments;
+            var u1 = (i + 1) / (float)segments;
             b.Quad(
                 b.Vertex(n0 * 0.5f + new Vector3(0, -0.5f, 0), n0, new Vector2(u0, 1)),
                 b.Vertex(n1 * 0.5f + new Vector3(0, -0.5f, 0), n1, new Vector2(u1, 1)),
                 b.Vertex(n1 * 0.5f + new Vector3(0, 0.5f, 0), n1, new Vector2(u1, 0)),
                 b.Vertex(n0 * 0.5f + new Vector3(0, 0.5f, 0), n0, new Vector2(u0, 0)));
         }
-        b.Cap(0.5f, Vector3.UnitY);
-        b.Cap(-0.5f, -Vector3.UnitY);
+        b.Cap(0.5f, Vector3.UnitY, segments);
+        b.Cap(-0.5f, -Vector3.UnitY, segments);
         return b.Build();
     }
 
@@ -106,10 +114,8 @@ internal static class ShapeGeometry
         return b.Build();
     }
 
-    public static ShapeMesh Sphere()
+    public static ShapeMesh Sphere(int rings = 12, int sectors = 20)
     {
-        const int rings = 12;
-        const int sectors = 20;
         var b = new Builder();
         var grid = new int[rings + 1, sectors + 1];
         for (var r = 0; r <= rings; r++)
@@ -236,9 +242,9 @@ internal static class ShapeGeometry
         return b.Build();
     }
 
-    private static (float Cos, float Sin) Angle(float i)
+    private static (float Cos, float Sin) Angle(float i, int segments = Segments)
     {
-        var a = 2 * MathF.PI * i / Segments;
+        var a = 2 * MathF.PI * i / segments;
         return (MathF.Cos(a), MathF.Sin(a));
     }
 
@@ -277,13 +283,13 @@ internal static class ShapeGeometry
             Triangle(a, c, d);
         }
 
-        public void Cap(float y, Vector3 normal)
+        public void Cap(float y, Vector3 normal, int segments = Segments)
         {
             var centre = Vertex(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
-            for (var i = 0; i < Segments; i++)
+            for (var i = 0; i < segments; i++)
             {
-                var (c0, s0) = Angle(i);
-                var (c1, s1) = Angle(i + 1);
+                var (c0, s0) = Angle(i, segments);
+                var (c1, s1) = Angle(i + 1, segments);
                 Triangle(centre,
                     Vertex(new Vector3(c0 * 0.5f, y, s0 * 0.5f), normal, new Vector2(0.5f + c0 * 0.5f, 0.5f + s0 * 0.5f)),
                     Vertex(new Vector3(c1 * 0.5f, y, s1 * 0.5f), normal, new Vector2(0.5f + c1 * 0.5f, 0.5f + s1 * 0.5f)));

@@ -10,29 +10,52 @@ namespace Crossroads.Desktop;
 /// <summary>
 /// The static part of the scene as a few uploaded meshes, built once per scene load (every restart builds
 /// a new scene) and drawn with the vertex-coloured lighting shader, one draw per mesh. A software renderer
-/// pays for every draw; the crossing alone was hundreds of them.
+/// pays for every draw; the crossing alone was hundreds of them. The merge itself runs off the main thread
+/// on a copy of what it needs, so that neither the first frame nor a restart waits for it: until it lands
+/// the same shapes are drawn one by one, and the picture is the same.
 /// </summary>
 internal sealed class StaticBatch : IDisposable
 {
     private readonly HashSet<MeshRenderer> merged = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> meshes = new();
     private int builtFor = -1;
+    private Task<StaticGeometry.Result>? merging;
+    private StaticGeometry.Prepared? offered;
+
+    /// <summary>A merge started before the first frame; used if the scene still holds exactly those shapes.</summary>
+    public void Offer(StaticGeometry.Prepared prepared) => offered = prepared;
 
     /// <summary>True if this renderer's shape is in the merged meshes: it must not be drawn again on its own.</summary>
     public bool Contains(MeshRenderer r) => merged.Contains(r);
 
     public int VertexCount { get; private set; }
 
-    /// <summary>Builds the meshes again if a new scene has been loaded since the last time.</summary>
+    /// <summary>
+    /// Starts merging the scene's static shapes again if a new scene has been loaded since the last time,
+    /// and uploads the meshes once a merge has finished.
+    /// </summary>
     public void Update(World world)
     {
-        if (builtFor == world.SceneLoads)
+        if (builtFor != world.SceneLoads)
         {
-            return;
+            builtFor = world.SceneLoads;
+            Unload();
+            var parts = StaticGeometry.Collect(world.Scene.Objects);
+            merging = offered is { } early && early.SceneLoads == world.SceneLoads && early.Parts.SequenceEqual(parts)
+                ? early.Merged
+                : Task.Run(() => StaticGeometry.Merge(parts));
+            offered = null;
         }
-        builtFor = world.SceneLoads;
-        Unload();
-        var geometry = StaticGeometry.Build(world.Scene.Objects);
+        if (merging is { IsCompleted: true } done)
+        {
+            merging = null;
+            // A merge that failed is a fault of the game: it ends the game like any other.
+            Upload(done.GetAwaiter().GetResult());
+        }
+    }
+
+    private void Upload(StaticGeometry.Result geometry)
+    {
         foreach (var r in geometry.Merged)
         {
             merged.Add(r);

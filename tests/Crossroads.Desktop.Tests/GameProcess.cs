@@ -53,9 +53,13 @@ internal static class GameProcess
 
     /// <param name="environment">Variables to set; a null value removes the variable from the child's environment.</param>
     /// <param name="unprivileged">Run as an ordinary user when the tests run as root, so that file permissions apply.</param>
-    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool unprivileged = false)
+    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool unprivileged = false) =>
+        Run(null, args, environment, unprivileged);
+
+    /// <summary>Runs a game executable of its own (the published build), or the built game when none is named.</summary>
+    public static GameRun Run(string? program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool unprivileged = false)
     {
-        using var process = Start(args, environment, unprivileged, redirect: true);
+        using var process = Start(program, args, environment, unprivileged, redirect: true);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Timeout))
@@ -68,10 +72,14 @@ internal static class GameProcess
     }
 
     /// <summary>Starts the game and returns at once; the caller waits for it, or kills it.</summary>
-    public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool unprivileged = false, bool redirect = false)
+    public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool unprivileged = false, bool redirect = false) =>
+        Start(null, args, environment, unprivileged, redirect);
+
+    private static Process Start(string? program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, bool unprivileged, bool redirect)
     {
         var asOther = unprivileged && IsRoot;
-        var info = new ProcessStartInfo(asOther ? "setpriv" : "dotnet")
+        var executable = program ?? "dotnet";
+        var info = new ProcessStartInfo(asOther ? "setpriv" : executable)
         {
             RedirectStandardOutput = redirect,
             RedirectStandardError = redirect,
@@ -79,12 +87,15 @@ internal static class GameProcess
         };
         if (asOther)
         {
-            foreach (var a in new[] { $"--reuid={UnprivilegedUser}", $"--regid={UnprivilegedUser}", "--clear-groups", "dotnet" })
+            foreach (var a in new[] { $"--reuid={UnprivilegedUser}", $"--regid={UnprivilegedUser}", "--clear-groups", executable })
             {
                 info.ArgumentList.Add(a);
             }
         }
-        info.ArgumentList.Add(GameDll);
+        if (program == null)
+        {
+            info.ArgumentList.Add(GameDll);
+        }
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);
@@ -103,7 +114,7 @@ internal static class GameProcess
                 }
             }
         }
-        return Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start");
+        return Process.Start(info) ?? throw new InvalidOperationException($"{executable} did not start");
     }
 }
 

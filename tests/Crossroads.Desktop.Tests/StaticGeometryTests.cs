@@ -60,7 +60,7 @@ public class StaticGeometryTests
         Matrix4x4.Invert(model, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var own = new List<(Vector3 P, Vector3 N)>();
-        foreach (var mesh in shape == Shape.Disc ? new[] { ShapeGeometry.DiscFront(), ShapeGeometry.DiscBack() } : new[] { ShapeGeometry.For(shape) })
+        foreach (var mesh in shape == Shape.Disc ? new[] { ShapeGeometry.DiscFront(), ShapeGeometry.DiscBack() } : new[] { ShapeGeometry.For(shape, coarse: true) })
         {
             var m = mesh.Mirrored();
             for (var v = 0; v < m.Positions.Length; v++)
@@ -99,34 +99,78 @@ public class StaticGeometryTests
 
         Assert.Equal(new HashSet<MeshRenderer> { box, bare, flipped }, result.Merged.ToHashSet());
         var chunk = Assert.Single(result.Chunks);
-        Assert.Equal(ShapeGeometry.Box().Positions.Length + ShapeGeometry.Cylinder().Positions.Length + ShapeGeometry.Cone().Positions.Length, chunk.Positions.Length);
+        Assert.Equal(ShapeGeometry.Box().Positions.Length + ShapeGeometry.For(Shape.Cylinder, coarse: true).Positions.Length + ShapeGeometry.Cone().Positions.Length, chunk.Positions.Length);
         AssertFacesOut(chunk);
-        // A shape without a material is drawn in the fallback grey; a plain surface does not glow.
-        Assert.Contains(StaticGeometry.Fallback with { A = 0 }, chunk.Colors);
-        Assert.Contains(RlColor.From(Plain.color) with { A = 0 }, chunk.Colors);
+        // A shape without a material is drawn in the fallback grey; both arrive lit as their upper faces are.
+        Assert.Contains(LitShader.StaticColor(StaticGeometry.Fallback, 0f, Vector3.UnitY), chunk.Colors);
+        Assert.Contains(LitShader.StaticColor(RlColor.From(Plain.color), 0f, Vector3.UnitY), chunk.Colors);
     }
 
     [Fact]
-    public void The_emission_of_a_merged_surface_travels_in_its_vertex_alpha()
+    public void Merged_surfaces_arrive_lit_by_the_sun_and_a_glowing_one_looks_the_same_from_every_side()
     {
         var (scene, root) = StaticScene();
-        Add(scene, root, Shape.Box, new Material("window", new EngineColor(0.35f, 0.55f, 0.75f), emission: 0.15f), Vector3.Zero);
+        var plain = Add(scene, root, Shape.Box, Plain, Vector3.Zero);
+        Add(scene, root, Shape.Box, new Material("lamp", new EngineColor(0.35f, 0.55f, 0.75f), emission: 1f), new Vector3(40, 0, 0));
+
+        var chunk = Assert.Single(StaticGeometry.Build(scene.Objects).Chunks);
+        var perBox = ShapeGeometry.Box().Positions.Length;
+
+        static int Brightness(Raylib_cs.Color c) => c.R + c.G + c.B;
+        var up = Enumerable.Range(0, perBox).Where(v => chunk.Normals[v].Y > 0.99f).Select(v => Brightness(chunk.Colors[v])).Min();
+        var down = Enumerable.Range(0, perBox).Where(v => chunk.Normals[v].Y < -0.99f).Select(v => Brightness(chunk.Colors[v])).Max();
+        Assert.True(up > down, $"the sunlit top ({up}) should be brighter than the underside ({down})");
+        var lamp = chunk.Colors.Skip(perBox).ToArray();
+        Assert.All(lamp, c => Assert.Equal(lamp[0], c));
+        // All glow and no glint: the alpha says how much of the eye-dependent glint is left.
+        Assert.Equal(0, lamp[0].A);
+        Assert.NotNull(plain);
+    }
+
+    [Fact]
+    public void A_level_box_top_under_another_box_is_left_out()
+    {
+        var scene = new World().Scene;
+        var root = scene.CreateObject("crossing");
+        root.isStatic = true;
+        var ground = Add(scene, root, Shape.Box, Plain, new Vector3(0, -1, 0));
+        ground.size = new Vector3(400, 2, 400);
+        var road = Add(scene, root, Shape.Box, Plain, new Vector3(0, 0.02f, 0));
+        road.size = new Vector3(100, 0.04f, 400);
 
         var chunk = Assert.Single(StaticGeometry.Build(scene.Objects).Chunks);
 
-        Assert.All(chunk.Colors, c => Assert.Equal((89, 140, 191, 38), (c.R, c.G, c.B, c.A)));
+        AssertFacesOut(chunk);
+        var groundTop = new List<(Vector3 A, Vector3 B, Vector3 C)>();
+        for (var t = 0; t < chunk.Indices.Length; t += 3)
+        {
+            var (a, b, c) = (chunk.Positions[chunk.Indices[t]], chunk.Positions[chunk.Indices[t + 1]], chunk.Positions[chunk.Indices[t + 2]]);
+            if (MathF.Abs(a.Y) < 1e-4f && MathF.Abs(b.Y) < 1e-4f && MathF.Abs(c.Y) < 1e-4f && chunk.Normals[chunk.Indices[t]].Y > 0.99f)
+            {
+                groundTop.Add((a, b, c));
+            }
+        }
+        // The road runs the whole length: the ground keeps its top beside it, and half a unit under every edge.
+        var area = groundTop.Sum(t => Vector3.Cross(t.B - t.A, t.C - t.A).Length() * 0.5f);
+        var hidden = (100f - 2 * FlatTops.Overlap) * (400f - 2 * FlatTops.Overlap);
+        Assert.Equal(400f * 400f - hidden, area, 1f);
+        Assert.All(groundTop, t =>
+        {
+            var centre = (t.A + t.B + t.C) / 3f;
+            Assert.True(MathF.Abs(centre.X) > 50f - FlatTops.Overlap - 1e-3f || MathF.Abs(centre.Z) > 200f - FlatTops.Overlap - 1e-3f, $"ground shaded under the road at {centre}");
+        });
     }
 
     [Fact]
     public void A_crossing_too_big_for_16_bit_indices_is_split_between_whole_shapes()
     {
         var (scene, root) = StaticScene();
-        const int trees = 300;
+        const int trees = 600;
         for (var i = 0; i < trees; i++)
         {
             Add(scene, root, Shape.Sphere, Plain, new Vector3(i * 10, 0, 0));
         }
-        var perSphere = ShapeGeometry.Sphere().Positions.Length;
+        var perSphere = ShapeGeometry.For(Shape.Sphere, coarse: true).Positions.Length;
 
         var result = StaticGeometry.Build(scene.Objects);
 

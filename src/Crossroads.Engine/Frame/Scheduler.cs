@@ -33,8 +33,12 @@ public sealed class Scheduler
 
     internal void Schedule(Component target, string name, float delay, float interval)
     {
-        var method = Methods.GetOrAdd((target.GetType(), name), static k =>
-            k.Item1.GetMethod(k.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        var type = target.GetType();
+        if (!Methods.TryGetValue((type, name), out var method))
+        {
+            method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            Methods[(type, name)] = method;
+        }
         if (method == null)
         {
             return;

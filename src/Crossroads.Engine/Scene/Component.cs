@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Crossroads.Engine.Frame;
 
 namespace Crossroads.Engine.Scene;
@@ -6,9 +7,18 @@ namespace Crossroads.Engine.Scene;
 /// <summary>
 /// A behaviour attached to an object. Public fields are its configuration: a clone copies them
 /// (redirecting references into the cloned tree); everything else is runtime state and starts fresh.
+/// The engine reaches every component type's public fields (to clone them), its methods (scheduled by
+/// name, and its own start and step) and its constructor through reflection: this attribute tells the
+/// trimmer of a published build to keep them on every type derived from this one.
 /// </summary>
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Component
 {
+    /// <summary>What the engine reads of a component type by reflection.</summary>
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers = DynamicallyAccessedMemberTypes.PublicFields
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
+        | DynamicallyAccessedMemberTypes.PublicParameterlessConstructor;
+
     public GameObject gameObject { get; internal set; } = null!;
     public bool enabled { get; set; } = true;
     public bool IsDestroyed { get; internal set; }

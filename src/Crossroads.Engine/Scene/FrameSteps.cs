@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Crossroads.Engine.Scene;
@@ -8,9 +9,17 @@ internal static class FrameSteps
 {
     private static readonly ConcurrentDictionary<Type, bool> Known = new();
 
-    public static bool Has(Type t) => Known.GetOrAdd(t, static type => Overrides(type, "Start") || Overrides(type, "Update"));
+    public static bool Has([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type t)
+    {
+        if (!Known.TryGetValue(t, out var has))
+        {
+            has = Overrides(t, "Start") || Overrides(t, "Update");
+            Known[t] = has;
+        }
+        return has;
+    }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string name)
     {
         var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Crossroads.Engine.Scene;
@@ -19,7 +20,7 @@ internal static class ObjectCloner
         var root = CopyTree(scene, source, null, map, pairs, isRoot: true);
         foreach (var (src, copy) in pairs)
         {
-            foreach (var f in PublicFields.GetOrAdd(src.GetType(), FieldsOf))
+            foreach (var f in FieldsOf(src.GetType()))
             {
                 f.SetValue(copy, CopyValue(f.GetValue(src), map));
             }
@@ -61,6 +62,7 @@ internal static class ObjectCloner
     /// References go through the map; arrays and lists are copied element by element, so a clone never
     /// shares a collection with its source.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The list is an instance of its own type, so that type and its constructors exist; List<T>(int) is kept by the copy itself.")]
     private static object? CopyValue(object? value, CloneMap map)
     {
         switch (value)
@@ -84,8 +86,15 @@ internal static class ObjectCloner
         }
     }
 
-    private static FieldInfo[] FieldsOf(Type t) =>
-        t.GetFields(BindingFlags.Instance | BindingFlags.Public)
-            .Where(f => !f.IsInitOnly && f.DeclaringType != typeof(Component))
-            .ToArray();
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type t)
+    {
+        if (!PublicFields.TryGetValue(t, out var fields))
+        {
+            fields = t.GetFields(BindingFlags.Instance | BindingFlags.Public)
+                .Where(f => !f.IsInitOnly && f.DeclaringType != typeof(Component))
+                .ToArray();
+            PublicFields[t] = fields;
+        }
+        return fields;
+    }
 }

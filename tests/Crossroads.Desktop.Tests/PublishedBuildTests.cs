@@ -1,0 +1,97 @@
+namespace Crossroads.Desktop.Tests;
+
+/// <summary>
+/// The published game is native code with everything unused trimmed away; what the engine reaches by
+/// reflection (cars cloned from templates, methods scheduled by name) must survive that. The published
+/// executable and the built game play the same frames of the same level and must draw the same picture.
+/// </summary>
+[Collection(RealWindows.Name)]
+public sealed class PublishedBuildTests : IDisposable
+{
+    private const int Frames = 150;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "crossroads-published-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [PublishedBuildTheory]
+    [InlineData(1)]
+    [InlineData(0)] // Through the post-processing shaders.
+    public void The_published_executable_draws_what_the_built_game_draws(int graphics)
+    {
+        Directory.CreateDirectory(folder);
+        var built = Shot(graphics, "built", (args, settings) => GameProcess.Run(args));
+        var published = Shot(graphics, "published", (args, settings) => GameProcess.Run(PublishedBuild.Executable!, args));
+
+        Assert.Equal((built.Width, built.Height), (published.Width, published.Height));
+        var differing = 0;
+        for (var y = 0; y < built.Height; y++)
+        {
+            for (var x = 0; x < built.Width; x++)
+            {
+                var (a, b) = (built[x, y], published[x, y]);
+                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 24)
+                {
+                    differing++;
+                }
+            }
+        }
+        // The same picture, give or take a rounding at an edge: a lost car or text would be thousands.
+        Assert.True(differing < 200, $"{differing} pixels differ between the built and the published game");
+    }
+
+    private PngImage Shot(int graphics, string name, Func<string[], string, GameRun> run)
+    {
+        var settings = Path.Combine(folder, name + ".json");
+        // Level 8, English chosen: three cars waiting at their markers, the level's texts on the panel.
+        File.WriteAllText(settings, $$$"""{"ints": {"level": 8, "langue": 1, "music": 0, "camera": 122, "car": 1, "graphique": {{{graphics}}}}, "floats": {}}""");
+        var shot = Path.Combine(folder, name + ".png");
+        var result = run(["--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settings, "--offline", "--msaa", "off"], settings);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        return PngImage.Load(shot);
+    }
+}
+
+/// <summary>Where `dotnet publish src/Crossroads.Desktop -c Release` leaves the executable, if it has been run.</summary>
+internal static class PublishedBuild
+{
+    public static string? Executable
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            {
+                if (File.Exists(Path.Combine(dir.FullName, "Crossroads.slnx")))
+                {
+                    var bin = new DirectoryInfo(Path.Combine(dir.FullName, "src", "Crossroads.Desktop", "bin", "Release", "net10.0"));
+                    var name = OperatingSystem.IsWindows() ? "Crossroads.Desktop.exe" : "Crossroads.Desktop";
+                    return bin.Exists
+                        ? bin.EnumerateDirectories().Select(rid => Path.Combine(rid.FullName, "publish", name)).FirstOrDefault(File.Exists)
+                        : null;
+                }
+            }
+            return null;
+        }
+    }
+}
+
+/// <summary>Needs a display and the published executable (`dotnet publish src/Crossroads.Desktop -c Release`); skipped without them.</summary>
+public sealed class PublishedBuildTheoryAttribute : TheoryAttribute
+{
+    public PublishedBuildTheoryAttribute()
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Skip = "needs a display: run under xvfb-run -a, or set DISPLAY";
+        }
+        else if (PublishedBuild.Executable == null)
+        {
+            Skip = "needs the published game: dotnet publish src/Crossroads.Desktop -c Release";
+        }
+    }
+}

@@ -16,11 +16,13 @@ public sealed class PhysicsWorld
     private readonly List<Volume> active = new();
     private readonly List<OrientedBox> boxes = new();
     private readonly List<bool> moving = new();
-    // Sized up front so the first contacts of a level do not allocate in the middle of play.
+    // Sized up front so the first contacts of a level do not allocate in the middle of play. The comparer
+    // is named so the runtime makes it now: left to itself it makes it (88 B) at the first key found
+    // again, the frame after a car's first contact.
     private const int ExpectedContacts = 64;
-    private HashSet<long> contacts = new(ExpectedContacts);
-    private HashSet<long> previous = new(ExpectedContacts);
-    private readonly Dictionary<long, (Volume A, Volume B)> pairs = new(ExpectedContacts);
+    private HashSet<long> contacts = new(ExpectedContacts, EqualityComparer<long>.Default);
+    private HashSet<long> previous = new(ExpectedContacts, EqualityComparer<long>.Default);
+    private readonly Dictionary<long, (Volume A, Volume B)> pairs = new(ExpectedContacts, EqualityComparer<long>.Default);
     private readonly List<long> ended = new(ExpectedContacts);
 
     public int ContactCount => contacts.Count;

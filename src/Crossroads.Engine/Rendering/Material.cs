@@ -9,6 +9,12 @@ public sealed class Material
         this.color = color;
         this.pattern = pattern;
         this.emission = emission;
+        // Made with the material rather than on first asking: a renderer asked for its material in the
+        // middle of play (a car reaching a marker) then allocates nothing.
+        if (!name.EndsWith(InstanceSuffix, StringComparison.Ordinal))
+        {
+            instanceCopy = new Material(name + InstanceSuffix, color, pattern, emission) { source = this };
+        }
     }
 
     public string name { get; }
@@ -21,15 +27,13 @@ public sealed class Material
 
     private const string InstanceSuffix = " (Instance)";
 
-    private Material? instanceCopy;
+    private readonly Material? instanceCopy;
 
     /// <summary>
     /// A renderer's own copy: same look, its name marked once as an instance. Materials never change
     /// after they are made, so one copy serves every renderer and asking again costs nothing.
     /// </summary>
-    public Material Instantiate() => name.EndsWith(InstanceSuffix, StringComparison.Ordinal)
-        ? this
-        : instanceCopy ??= new Material(name + InstanceSuffix, color, pattern, emission) { source = this };
+    public Material Instantiate() => instanceCopy ?? this;
 
     public override string ToString() => name;
 }

@@ -150,6 +150,26 @@ public sealed class WindowTests : IDisposable
         Assert.Single(run.ErrorLines, l => l == AudioBackend.SilentMessage);
     }
 
+    [DisplayFact]
+    public void The_renderer_found_is_remembered_in_the_cache_folder_named_and_nowhere_else()
+    {
+        var home = Path.Combine(folder, "home");
+        var cache = Path.Combine(folder, "cache");
+        Directory.CreateDirectory(home);
+        var settingsPath = Path.Combine(folder, "s.json");
+
+        var run = GameProcess.Run(["--frames", "3", "--settings", settingsPath, "--offline"], new Dictionary<string, string?>
+        {
+            ["HOME"] = home,
+            ["XDG_CACHE_HOME"] = cache,
+        });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var remembered = File.ReadAllText(Path.Combine(cache, "crossroads", "renderer")).Trim();
+        Assert.NotEqual("", remembered);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(home, "*", SearchOption.AllDirectories));
+    }
+
     private static IEnumerable<(byte R, byte G, byte B)> Around(PngImage image, Vector3 at, int radius)
     {
         var cx = (int)MathF.Round(at.X);

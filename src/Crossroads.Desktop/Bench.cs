@@ -21,6 +21,9 @@ internal static class Bench
 {
     public const int DefaultFrames = 600;
     public const int BenchLevel = 8;
+
+    /// <summary>The priority level measured after the restart: three cars, two of them awaited by the third.</summary>
+    public const int PriorityLevel = 20;
     private const int WarmUpFrames = 120;
 
     /// <summary>The bare window is started this many times in processes of its own; the median counts.</summary>
@@ -31,6 +34,9 @@ internal static class Bench
 
     /// <summary>Three seconds of game time right after the last release: all three cars are on their way.</summary>
     public const int DriveFrames = 180;
+
+    /// <summary>Two seconds of level 20 after its last release: red and blue on their way, green held.</summary>
+    public const int PriorityFrames = 120;
 
     /// <summary>How long the bench waits, at most, for the level's outcome before it restarts.</summary>
     private const int OutcomeFrames = 1200;
@@ -62,6 +68,7 @@ internal static class Bench
             var idle = run.Idle(frames);
             var drive = run.Drive();
             var restart = run.Restart();
+            var priority = run.Priority();
             process.Refresh();
             var peak = process.PeakWorkingSet64;
             var floor = BareWindow.Measure(BareWindowRuns);
@@ -80,6 +87,7 @@ internal static class Bench
                 idle,
                 drive,
                 restart,
+                priority,
                 options.Network,
                 Environment.GetEnvironmentVariable("LP_NUM_THREADS"));
             Console.Out.Write(report.Format());
@@ -196,6 +204,55 @@ internal static class Bench
             }
             clock.Stop();
             return new RestartCost(clock.Elapsed.TotalMilliseconds, frames, managerscript.instance!.i);
+        }
+
+        /// <summary>
+        /// Level 20 loaded by a restart: its how-to-play panel closed, the green car linked to wait for the red
+        /// and the blue car, the three routes drawn, then measured while red and blue drive and green is held.
+        /// </summary>
+        public PriorityCost Priority()
+        {
+            world.Settings.SetInt(Keys.level, PriorityLevel);
+            var previous = managerscript.instance!;
+            previous.repeat();
+            // The level's how-to-play panel holds its start until the player closes it.
+            for (var i = 0; i < OutcomeFrames && managerscript.instance == previous; i++)
+            {
+                FixedFrame();
+            }
+            for (var i = 0; i < WarmUpFrames; i++)
+            {
+                FixedFrame();
+            }
+            var director = managerscript.instance!;
+            director.click_return_parmter();
+            director.panel_Menu.SetActive(false);
+            var links = new WaitFinger(world);
+            foreach (var link in PriorityLevelPlays.Winning(PriorityLevel))
+            {
+                links.Link(link);
+            }
+            Feed(links.FeedNext, () => links.Busy);
+            var routes = new RouteFinger(world);
+            foreach (var route in PriorityLevelPlays.Routes(PriorityLevel))
+            {
+                routes.Draw(director.CarOf(route.Colour)!, route.Corners);
+            }
+            Feed(routes.FeedNext, () => routes.Busy);
+            FixedFrame();
+            FixedFrame();
+            var cost = Measure(PriorityFrames, () => FixedFrame(Split));
+            var held = director.CarOf(Colour.vert)?.GetComponent<Crossroads.Game.Cars.movecar>()?.drive_stop == true;
+            return new PriorityCost(PriorityLevel, cost, held && director.i != 0);
+        }
+
+        private void Feed(Action next, Func<bool> busy)
+        {
+            while (busy())
+            {
+                next();
+                FixedFrame();
+            }
         }
 
         private FrameAllocations Split { get; set; } = new();

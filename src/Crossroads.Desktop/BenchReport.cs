@@ -16,6 +16,9 @@ internal sealed record FrameCost(
 /// <summary>The level's cars driving their sample routes; decided early if the level ended inside the measured frames.</summary>
 internal sealed record DriveCost(int Level, FrameCost Cost, bool DecidedEarly);
 
+/// <summary>Level 20 with its wait links: held if the linked car still waited, and the level went on, at the end.</summary>
+internal sealed record PriorityCost(int Level, FrameCost Cost, bool Held);
+
 /// <summary>The restart: wall time from the press to the next level's first drawn frame.</summary>
 internal sealed record RestartCost(double Ms, int Frames, int NextLevel);
 
@@ -34,6 +37,7 @@ internal sealed record BenchReport(
     FrameCost Idle,
     DriveCost? Drive,
     RestartCost Restart,
+    PriorityCost Priority,
     NetworkChoice Network,
     string? RendererThreads)
 {
@@ -42,6 +46,10 @@ internal sealed record BenchReport(
     public double DriveRatio => Drive == null ? double.NaN : Ratio(Drive.Cost.CpuMs);
 
     public double DrivePeerRatio => Drive == null || PeerCpuMsPerFrame <= 0 ? double.NaN : Drive.Cost.CpuMs / PeerCpuMsPerFrame;
+
+    public double PriorityRatio => Ratio(Priority.Cost.CpuMs);
+
+    public double PriorityPeerRatio => PeerCpuMsPerFrame > 0 ? Priority.Cost.CpuMs / PeerCpuMsPerFrame : double.NaN;
 
     public double StartRatio => BareWindowFirstFrameMs is > 0 ? StartToFirstFrameMs / BareWindowFirstFrameMs.Value : double.NaN;
 
@@ -89,6 +97,10 @@ internal sealed record BenchReport(
             b.AppendLine("  (the level has no sample routes: nothing drives)");
         }
         Line($"restart to level {Restart.NextLevel}'s first drawn frame", $"{Restart.Ms,10:F0} ms ({Restart.Frames} frames)");
+        var held = Priority.Held ? "" : ", the linked car not held at the end";
+        b.AppendLine(c, $"  level {Priority.Level}, two cars driving, one held by two wait links ({Priority.Cost.Frames} frames of {Bench.DriveStep * 1000:F1} ms{held})");
+        Cost(Priority.Cost, PriorityRatio);
+        Line("  CPU ratio to the naive peer scene", $"{PriorityPeerRatio,10:F2} x");
         if (RendererThreads != "0")
         {
             b.AppendLine("  note: LP_NUM_THREADS is not 0, so llvmpipe's worker threads add to the CPU figures;");

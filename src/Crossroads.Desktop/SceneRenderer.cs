@@ -29,6 +29,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly ShapeMeshes meshes = new();
     private readonly StaticBatch statics = new();
+    private readonly DynamicBatch moving = new();
     private readonly LitShader lit = new(LitSurface.Plain);
     private readonly LitShader litCutout = new(LitSurface.Cutout);
     private readonly LitShader litMerged = new(LitSurface.VertexColoured);
@@ -112,8 +113,18 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         for (var i = 0; i < opaqueCount; i++)
         {
-            DrawShape(opaque[i]);
+            if (DrawSign(opaque[i]))
+            {
+                // The back of a sign is bare metal in the face's colour, a shade darker.
+                var m = opaque[i].Material!;
+                moving.AddDiscBack(opaque[i].World, RlColor.Shade(RlColor.From(m.color), -0.45f), Math.Clamp(Emission(m), 0f, 1f), mergedMaterial);
+            }
+            else
+            {
+                Gather(opaque[i]);
+            }
         }
+        moving.Draw(mergedMaterial);
         // After the cars and markers that stand on it, so the depth test spares the road under them.
         statics.Draw(mergedMaterial);
         Rlgl.EnableColorBlend();
@@ -201,26 +212,54 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly record struct DrawItem(MeshRenderer Renderer, Crossroads.Engine.Rendering.Material? Material, Matrix4x4 World);
 
-    private unsafe void DrawShape(in DrawItem item)
+    /// <summary>An opaque shape without a picture: into this frame's moving batch, lit on the way.</summary>
+    private void Gather(in DrawItem item)
     {
-        var r = item.Renderer;
         var m = item.Material;
-        var transform = RaylibSpace.ModelMatrix(item.World);
         var color = m != null ? RlColor.From(m.color) : StaticGeometry.Fallback;
+        moving.Add(item.Renderer.shape, item.World, color, Math.Clamp(Emission(m), 0f, 1f), mergedMaterial);
+    }
+
+    private float Emission(Crossroads.Engine.Rendering.Material? m)
+    {
         var emission = m?.emission ?? 0f;
         if (m?.pattern == "marker")
         {
             // Markers still to be reached breathe a little, so the eye finds them.
             emission = Math.Clamp(emission + 0.2f * MathF.Sin((float)time * 4f), 0f, 1f);
         }
-        if (r.shape == Shape.Disc && m?.pattern is { } pattern && signs.For(pattern) is { } face)
+        return emission;
+    }
+
+    /// <summary>Draws the shape's face if it is a sign, with its picture; false for any other shape.</summary>
+    private unsafe bool DrawSign(in DrawItem item)
+    {
+        var m = item.Material;
+        if (item.Renderer.shape != Shape.Disc || m?.pattern is not { } pattern || signs.For(pattern) is not { } face)
         {
-            // Sign faces are retro-reflective: they read clearly whichever way the sun falls.
-            litCutout.SetEmission(MathF.Max(emission, 0.45f));
-            cutoutMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-            cutoutMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = face;
-            Raylib.DrawMesh(meshes[Shape.Disc], cutoutMaterial, transform);
-            // The back of a sign is bare metal in the face's colour, a shade darker.
+            return false;
+        }
+        var transform = RaylibSpace.ModelMatrix(item.World);
+        var color = RlColor.From(m.color);
+        var emission = Emission(m);
+        // Sign faces are retro-reflective: they read clearly whichever way the sun falls.
+        litCutout.SetEmission(MathF.Max(emission, 0.45f));
+        cutoutMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        cutoutMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = face;
+        Raylib.DrawMesh(meshes[Shape.Disc], cutoutMaterial, transform);
+        return true;
+    }
+
+    /// <summary>A see-through shape, drawn on its own so the ones behind show through it.</summary>
+    private void DrawShape(in DrawItem item)
+    {
+        var r = item.Renderer;
+        var m = item.Material;
+        var transform = RaylibSpace.ModelMatrix(item.World);
+        var color = m != null ? RlColor.From(m.color) : StaticGeometry.Fallback;
+        var emission = Emission(m);
+        if (DrawSign(item))
+        {
             Draw(meshes.DiscBack, RlColor.Shade(color, -0.45f), emission, transform);
             return;
         }
@@ -393,6 +432,7 @@ internal sealed class SceneRenderer : IDisposable
         litCutout.Dispose();
         litMerged.Dispose();
         statics.Dispose();
+        moving.Dispose();
         meshes.Dispose();
         Raylib.UnloadTexture(spark);
         // The material's maps were made by Raylib; its shader and textures are owned above.

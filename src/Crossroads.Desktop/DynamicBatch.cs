@@ -20,7 +20,6 @@ internal sealed class DynamicBatch : IDisposable
     public const int Capacity = 16384;
 
     private const int IndexCapacity = Capacity * 3;
-    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
     private static readonly ShapeMesh[] Units = Enum.GetValues<Shape>().Select(s => ShapeGeometry.For(s)).ToArray();
     private static readonly ShapeMesh DiscBack = ShapeGeometry.DiscBack();
 
@@ -100,34 +99,9 @@ internal sealed class DynamicBatch : IDisposable
 
     private void Append(ShapeMesh unit, Matrix4x4 world, Color color, float glow)
     {
-        var toRaylib = world * MirrorZ;
-        Matrix4x4.Invert(toRaylib, out var inverse);
-        var normalMatrix = Matrix4x4.Transpose(inverse);
-        // The mirror turns every triangle inside out; a world matrix that mirrors too turns it back.
-        var flip = toRaylib.GetDeterminant() < 0f;
-        var first = vertexCount;
-        for (var v = 0; v < unit.Positions.Length; v++)
-        {
-            positions[first + v] = Vector3.Transform(unit.Positions[v], toRaylib);
-            var n = Vector3.TransformNormal(unit.Normals[v], normalMatrix);
-            n = n.LengthSquared() > 0f ? Vector3.Normalize(n) : n;
-            normals[first + v] = n;
-            colors[first + v] = LitShader.StaticColor(color, glow, n);
-        }
+        LitVertices.Write(unit, world, color, glow, positions.AsSpan(vertexCount), normals.AsSpan(vertexCount), colors.AsSpan(vertexCount), indices.AsSpan(indexCount), vertexCount);
         vertexCount += unit.Positions.Length;
-        var src = unit.Indices;
-        for (var t = 0; t < src.Length; t += 3)
-        {
-            var b = src[t + 1];
-            var c = src[t + 2];
-            if (flip)
-            {
-                (b, c) = (c, b);
-            }
-            indices[indexCount++] = (ushort)(first + src[t]);
-            indices[indexCount++] = (ushort)(first + b);
-            indices[indexCount++] = (ushort)(first + c);
-        }
+        indexCount += unit.Indices.Length;
     }
 
     public void Dispose() => Raylib.UnloadMesh(mesh);

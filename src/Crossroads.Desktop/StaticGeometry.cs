@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.Rendering;
 using Crossroads.Engine.Scene;
@@ -34,8 +35,6 @@ internal static class StaticGeometry
 
     /// <summary>The colour drawn for a shape without a material.</summary>
     public static readonly Color Fallback = new(200, 200, 200, 255);
-
-    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
 
     // The unit shapes in the engine's own space; merging transforms and mirrors them in one go.
     private static readonly ShapeMesh[] Units = Enum.GetValues<Shape>().Select(s => ShapeGeometry.For(s, coarse: true)).ToArray();
@@ -188,33 +187,23 @@ internal static class StaticGeometry
         /// <summary>Adds a unit shape moved by the engine's world matrix, then mirrored into Raylib's space.</summary>
         public void Add(ShapeMesh unit, Matrix4x4 world, Color color, float glow)
         {
-            var toRaylib = world * MirrorZ;
-            Matrix4x4.Invert(toRaylib, out var inverse);
-            var normalMatrix = Matrix4x4.Transpose(inverse);
-            // The mirror turns every triangle inside out; a world matrix that mirrors too turns it back.
-            var flip = toRaylib.GetDeterminant() < 0f;
             var first = positions.Count;
-            for (var v = 0; v < unit.Positions.Length; v++)
-            {
-                positions.Add(Vector3.Transform(unit.Positions[v], toRaylib));
-                var n = Vector3.TransformNormal(unit.Normals[v], normalMatrix);
-                n = n.LengthSquared() > 0f ? Vector3.Normalize(n) : n;
-                normals.Add(n);
-                colors.Add(LitShader.StaticColor(color, glow, n));
-            }
-            for (var t = 0; t < unit.Indices.Length; t += 3)
-            {
-                var a = unit.Indices[t];
-                var b = unit.Indices[t + 1];
-                var c = unit.Indices[t + 2];
-                if (flip)
-                {
-                    (b, c) = (c, b);
-                }
-                indices.Add((ushort)(first + a));
-                indices.Add((ushort)(first + b));
-                indices.Add((ushort)(first + c));
-            }
+            var firstIndex = indices.Count;
+            var count = unit.Positions.Length;
+            CollectionsMarshal.SetCount(positions, first + count);
+            CollectionsMarshal.SetCount(normals, first + count);
+            CollectionsMarshal.SetCount(colors, first + count);
+            CollectionsMarshal.SetCount(indices, firstIndex + unit.Indices.Length);
+            LitVertices.Write(
+                unit,
+                world,
+                color,
+                glow,
+                CollectionsMarshal.AsSpan(positions)[first..],
+                CollectionsMarshal.AsSpan(normals)[first..],
+                CollectionsMarshal.AsSpan(colors)[first..],
+                CollectionsMarshal.AsSpan(indices)[firstIndex..],
+                first);
         }
 
         public GeometryChunk Build() => new()

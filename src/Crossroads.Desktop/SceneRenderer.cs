@@ -113,7 +113,13 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         for (var i = 0; i < opaqueCount; i++)
         {
-            if (DrawSign(opaque[i]))
+            if (statics.Merging && StaticGeometry.IsStatic(opaque[i].Renderer.gameObject))
+            {
+                // Until its merge lands the crossing is drawn from the uploaded unit shapes: moving its
+                // thousands of vertices on the CPU would slow the first frame for a picture of one frame.
+                DrawShape(opaque[i]);
+            }
+            else if (DrawSign(opaque[i]))
             {
                 // The back of a sign is bare metal in the face's colour, a shade darker.
                 var m = opaque[i].Material!;
@@ -250,7 +256,7 @@ internal sealed class SceneRenderer : IDisposable
         return true;
     }
 
-    /// <summary>A see-through shape, drawn on its own so the ones behind show through it.</summary>
+    /// <summary>A shape drawn on its own: see-through ones, so those behind show through, and the crossing's until its merge lands.</summary>
     private void DrawShape(in DrawItem item)
     {
         var r = item.Renderer;

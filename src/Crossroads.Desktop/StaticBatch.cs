@@ -30,6 +30,9 @@ internal sealed class StaticBatch : IDisposable
 
     public int VertexCount { get; private set; }
 
+    /// <summary>True while a merge runs: the static shapes are still drawn one by one.</summary>
+    public bool Merging => merging != null;
+
     /// <summary>
     /// Starts merging the scene's static shapes again if a new scene has been loaded since the last time,
     /// and uploads the meshes once a merge has finished.

@@ -65,6 +65,10 @@ internal sealed class SignFaces : IDisposable
         Raylib.EndTextureMode();
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
+        if (pattern == "stop")
+        {
+            StopLetters(ref image);
+        }
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.UnloadRenderTexture(target);
@@ -75,16 +79,25 @@ internal sealed class SignFaces : IDisposable
 
     // ---- sign families ----
 
-    private void Stop(Vector2 c, float r)
+    private static void Stop(Vector2 c, float r)
     {
         Raylib.DrawPoly(c, 8, r * 0.97f, 22.5f, White);
         Raylib.DrawPoly(c, 8, r * 0.88f, 22.5f, Red);
-        var size = r * 0.52f;
+    }
+
+    /// <summary>
+    /// The letters go onto the painted picture on the CPU, blended over the red: drawn into the render
+    /// target, the glyphs' empty cells replaced the face's alpha and punched see-through holes into it.
+    /// </summary>
+    private void StopLetters(ref Image image)
+    {
+        var c = new Vector2(Size / 2f, Size / 2f);
+        var size = MathF.Round(Size / 2f * 0.52f);
         var measure = Raylib.MeasureTextEx(font, "STOP", size, 2f);
         var at = c - measure / 2f;
         // Two passes a hair apart make the regular face read as bold.
-        Raylib.DrawTextEx(font, "STOP", at, size, 2f, White);
-        Raylib.DrawTextEx(font, "STOP", at + new Vector2(2.5f, 0), size, 2f, White);
+        Raylib.ImageDrawTextEx(ref image, font, "STOP", at, (int)size, 2f, White);
+        Raylib.ImageDrawTextEx(ref image, font, "STOP", at + new Vector2(2.5f, 0), (int)size, 2f, White);
     }
 
     private static void NoEntry(Vector2 c, float r)

@@ -16,6 +16,16 @@ internal static class TextLayout
     public const float LineSpacing = 1.2f;
     private const float SmallestScale = 0.5f;
 
+    /// <summary>Pixels below which a small window's text is hard to read.</summary>
+    public const float ReadablePixels = 14f;
+
+    /// <summary>
+    /// The size to draw at in a window that scales the interface down (a tall or small window): never
+    /// below <see cref="ReadablePixels"/>, but never more than twice the scaled size, so a text grows
+    /// into its rectangle instead of being lost; the layout still wraps and shrinks it to fit.
+    /// </summary>
+    public static float Readable(float scaledSize) => MathF.Max(scaledSize, MathF.Min(ReadablePixels, scaledSize * 2f));
+
     public static bool IsShapedArabic(string line)
     {
         foreach (var c in line)
@@ -29,10 +39,12 @@ internal static class TextLayout
     }
 
     /// <param name="measure">Width of a run of text at a font size.</param>
-    public static TextBlock Layout(string text, float fontSize, float maxWidth, float maxHeight, Func<string, float, float> measure)
+    /// <param name="smallest">The size below which the text does not shrink to fit the height (default: half its size).</param>
+    public static TextBlock Layout(string text, float fontSize, float maxWidth, float maxHeight, Func<string, float, float> measure, float? smallest = null)
     {
         var paragraphs = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         var size = fontSize;
+        var floor = smallest ?? fontSize * SmallestScale;
         while (true)
         {
             var lines = new List<TextLine>();
@@ -52,11 +64,11 @@ internal static class TextLayout
             {
                 height += l.FontSize * LineSpacing;
             }
-            if (maxHeight <= 0 || height <= maxHeight || size <= fontSize * SmallestScale)
+            if (maxHeight <= 0 || height <= maxHeight || size <= floor)
             {
                 return new TextBlock(lines.ToArray(), height);
             }
-            size = MathF.Max(fontSize * SmallestScale, size * 0.9f);
+            size = MathF.Max(floor, size * 0.9f);
         }
     }
 

@@ -233,7 +233,8 @@ internal sealed class UiRenderer
             {
                 layouts.Clear();
             }
-            block = TextLayout.Layout(text, size, r.Width, r.Height, measure);
+            // A scaled-down interface draws its text at a readable size, shrinking no further than it would have.
+            block = TextLayout.Layout(text, TextLayout.Readable(size), r.Width, r.Height, measure, smallest: size * 0.5f);
             layouts[key] = block;
         }
         return block;

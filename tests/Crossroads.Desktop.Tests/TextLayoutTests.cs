@@ -51,4 +51,20 @@ public class TextLayoutTests
         var tooMuch = TextLayout.Layout(string.Join(' ', Enumerable.Repeat("road", 400)), 20f, 200f, 120f, Measure);
         Assert.All(tooMuch.Lines, l => Assert.Equal(10f, l.FontSize, 3));
     }
+
+    [Theory]
+    [InlineData(30f, 30f)]
+    [InlineData(14f, 14f)]
+    [InlineData(10f, 14f)]
+    [InlineData(5f, 10f)]
+    public void A_scaled_down_text_is_drawn_at_a_readable_size_but_never_more_than_doubled(float scaled, float drawn) =>
+        Assert.Equal(drawn, TextLayout.Readable(scaled));
+
+    [Fact]
+    public void A_grown_text_that_no_longer_fits_shrinks_no_further_than_its_own_floor()
+    {
+        var words = string.Join(' ', Enumerable.Repeat("road", 400));
+        var block = TextLayout.Layout(words, 14f, 200f, 120f, Measure, smallest: 5f);
+        Assert.All(block.Lines, l => Assert.Equal(5f, l.FontSize, 3));
+    }
 }

@@ -1,0 +1,41 @@
+using Crossroads.Game.Autoplay;
+
+namespace Crossroads.Desktop.Tests;
+
+/// <summary>
+/// The published, trimmed game plays a whole priority level from a recording to the recorded outcome:
+/// the Wait links, the end of a selection scheduled by name, the drawn routes and the judging all survive.
+/// </summary>
+[Collection(RealWindows.Name)]
+public sealed class PublishedReplayTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "crossroads-published-replay-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [PublishedBuildTheory]
+    [InlineData(23)]
+    public void The_published_executable_replays_a_found_win_to_the_same_outcome(int level)
+    {
+        Directory.CreateDirectory(folder);
+        string text;
+        using (var solver = new Solver())
+        {
+            var win = solver.Solve(level).Winning!.Value;
+            text = solver.Record(win.Play).ToText();
+        }
+        var recording = Path.Combine(folder, "win.txt");
+        File.WriteAllText(recording, text);
+
+        var run = GameProcess.Run(PublishedBuild.Executable!, ["--replay", recording]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("ended as recorded", run.StandardError + run.StandardOutput, StringComparison.Ordinal);
+    }
+}

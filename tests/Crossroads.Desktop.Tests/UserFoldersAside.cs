@@ -15,8 +15,22 @@ internal static class UserFoldersAside
     [ModuleInitializer]
     internal static void PointAway()
     {
-        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", Path.Combine(Root, "cache"));
-        Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", Path.Combine(Root, "config"));
+        foreach (var (variable, folder) in new[] { ("XDG_CACHE_HOME", "cache"), ("XDG_CONFIG_HOME", "config") })
+        {
+            // Made now and open to all, sticky as /tmp is: a game started as another user (to meet a permission
+            // error) and Mesa in it write here too, and a folder that is not there is a line on its error stream.
+            var path = Path.Combine(Root, folder);
+            Directory.CreateDirectory(path);
+            if (!OperatingSystem.IsWindows())
+            {
+                var open = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute
+                    | UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
+                    | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute | UnixFileMode.StickyBit;
+                File.SetUnixFileMode(Root, open);
+                File.SetUnixFileMode(path, open);
+            }
+            Environment.SetEnvironmentVariable(variable, path);
+        }
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             try

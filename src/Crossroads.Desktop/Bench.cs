@@ -51,18 +51,31 @@ internal static class Bench
             options = options with { Network = NetworkChoice.Offline };
         }
         var process = Process.GetCurrentProcess();
-        var starting = Task.Run(() => GameSession.Start(options, new Vector2(GameWindow.Width, GameWindow.Height), settings ?? BenchSettings(), log));
+        var clock = new StartupClock(process);
+        clock.Mark("main entered, command line read");
+        var starting = Task.Run(() =>
+        {
+            var built = GameSession.Start(options, new Vector2(GameWindow.Width, GameWindow.Height), settings ?? BenchSettings(), log);
+            clock.Mark("  scene built (on its own thread)");
+            return built;
+        });
         GameWindow.Open(0, options.Render, options.Verbose);
+        clock.Mark("window open");
         try
         {
             using var audio = AudioBackend.Open(Console.Error);
-            using var renderer = new FrameRenderer();
+            clock.Mark("sound device open");
+            using var renderer = new FrameRenderer(clock);
             using var session = starting.GetAwaiter().GetResult();
+            clock.Mark("scene built (waited for)");
             renderer.OfferStatics(session.Statics);
             var run = new Measurements(process, session.World, renderer, audio);
 
             GameWindow.Frame(run.World, renderer, audio);
             var startToFirstFrame = (DateTime.Now - process.StartTime).TotalMilliseconds;
+            clock.Mark("first frame drawn");
+            GameWindow.Frame(run.World, renderer, audio);
+            clock.Mark("second frame drawn");
             var bare = run.Bare(frames);
             var peer = run.Peer(frames);
             var idle = run.Idle(frames);
@@ -92,6 +105,7 @@ internal static class Bench
                 options.Network,
                 Environment.GetEnvironmentVariable("LP_NUM_THREADS"));
             Console.Out.Write(report.Format());
+            Console.Out.Write(clock.Format());
             return 0;
         }
         finally

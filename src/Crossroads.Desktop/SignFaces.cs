@@ -69,10 +69,12 @@ internal sealed class SignFaces : IDisposable
         {
             StopLetters(ref image);
         }
+        // The mipmaps are made here rather than by the driver: a software renderer's first mipmap generation
+        // builds its blit machinery and costs about 100 ms, a box filter on the CPU a millisecond or two.
+        BoxMipmaps.Add(ref image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.UnloadRenderTexture(target);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }

@@ -57,6 +57,7 @@ internal static class Bench
         {
             var built = GameSession.Start(options, new Vector2(GameWindow.Width, GameWindow.Height), settings ?? BenchSettings(), log);
             clock.Mark("  scene built (on its own thread)");
+            built.Statics.Merged.ContinueWith(_ => clock.Mark("  static crossing merged (on its own thread)"), TaskScheduler.Default);
             return built;
         });
         GameWindow.Open(0, options.Render, options.Verbose);

@@ -13,6 +13,9 @@ internal static class UiFont
     /// <summary>Empty texels around each glyph in the atlas, as Raylib leaves them, so filtering never bleeds.</summary>
     private const int GlyphPadding = 4;
 
+    /// <summary>The letters the game draws into images rather than on screen: the stop sign's.</summary>
+    public const string ImageLetters = "STOP";
+
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf");
 
     public static int[] CodePoints()
@@ -65,11 +68,12 @@ internal static class UiFont
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, LoadSize, GlyphPadding, 0);
         font.Recs = recs;
-        // The glyphs' own pictures are cut from the atlas, with alpha, as drawing text into an image wants them.
+        // Drawing text into an image wants the glyphs' own pictures, cut from the atlas with alpha; only the
+        // letters drawn that way keep one (the rest draw nothing into an image, and cost no memory).
         for (var i = 0; i < font.GlyphCount; i++)
         {
             Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            font.Glyphs[i].Image = ImageLetters.Contains((char)points[i]) ? Raylib.ImageFromImage(atlas, recs[i]) : default;
         }
         return new Rasterised(font, atlas);
     }

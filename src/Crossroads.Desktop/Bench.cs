@@ -60,19 +60,13 @@ internal static class Bench
             built.Statics.Merged.ContinueWith(_ => clock.Mark("  static crossing merged (on its own thread)"), TaskScheduler.Default);
             return built;
         });
-        var font = Task.Run(() =>
-        {
-            var rasterised = UiFont.Rasterise();
-            clock.Mark("  font rasterised (on its own thread)");
-            return rasterised;
-        });
         GameWindow.Open(0, options.Render, options.Verbose);
         clock.Mark("window open");
         try
         {
             using var audio = AudioBackend.Open(Console.Error);
             clock.Mark("sound device open");
-            using var renderer = new FrameRenderer(font, clock);
+            using var renderer = new FrameRenderer(clock);
             using var session = starting.GetAwaiter().GetResult();
             clock.Mark("scene built (waited for)");
             renderer.OfferStatics(session.Statics);

@@ -18,12 +18,11 @@ internal sealed class FrameRenderer : IDisposable
     private readonly Screenshot screenshot = new();
     private readonly Texture2D defaultTexture = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    /// <param name="rasterised">The font's glyphs, rasterised while the window opened.</param>
     /// <param name="clock">The benchmark's split of the start, when it asks for one.</param>
-    public FrameRenderer(Task<UiFont.Rasterised> rasterised, StartupClock? clock = null)
+    public FrameRenderer(StartupClock? clock = null)
     {
-        font = UiFont.Load(rasterised.GetAwaiter().GetResult());
-        clock?.Mark("font atlas uploaded");
+        font = UiFont.Load();
+        clock?.Mark("font loaded");
         scene = new SceneRenderer(font);
         clock?.Mark("scene renderer made (shaders)");
         ui = new UiRenderer(font);

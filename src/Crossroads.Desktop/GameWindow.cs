@@ -79,7 +79,6 @@ internal static class GameWindow
     {
         // The scene is plain C#: it is built while the window opens.
         var starting = Task.Run(() => GameSession.Start(options, new Vector2(Width, Height), settings, log, replay));
-        var font = Task.Run(UiFont.Rasterise);
         Open(60, options.Render, options.Verbose);
         // A replay opens at the size it was recorded at, so the picture matches the touches.
         var recorded = replay?.Events.FirstOrDefault(e => e.Kind == RecordedKind.Screen);
@@ -91,7 +90,7 @@ internal static class GameWindow
         try
         {
             using var audio = AudioBackend.Open(Console.Error);
-            using var renderer = new FrameRenderer(font);
+            using var renderer = new FrameRenderer();
             using var session = starting.GetAwaiter().GetResult();
             renderer.OfferStatics(session.Statics);
             var world = session.World;

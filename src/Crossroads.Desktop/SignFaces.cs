@@ -93,7 +93,6 @@ internal sealed class SignFaces : IDisposable
     /// </summary>
     private void StopLetters(ref Image image)
     {
-        // Only the letters of UiFont.ImageLetters have the pictures drawing into an image needs.
         var c = new Vector2(Size / 2f, Size / 2f);
         var size = MathF.Round(Size / 2f * 0.52f);
         var measure = Raylib.MeasureTextEx(font, "STOP", size, 2f);

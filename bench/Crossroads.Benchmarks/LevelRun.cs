@@ -61,27 +61,13 @@ internal static class LevelRun
         world.Step(Step);
         world.Step(Step);
 
-        const int frames = 180;
-        var clock = new Stopwatch();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        clock.Start();
-        for (var k = 0; k < frames; k++)
-        {
-            world.Step(Step);
-        }
-        clock.Stop();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var director = managerscript.instance!;
-        var driving = director.i != 0;
-        var more = 0;
-        while (director.i != 0 && more++ < 2000)
-        {
-            world.Step(Step);
-        }
+        var driving = false;
+        var m = DrivingMeasure.Take(world, 180, 2000, () => driving = director.i != 0);
         if (measure)
         {
-            Console.WriteLine($"level {level}, {what}{(driving ? "" : " (decided early)")}: {frames / clock.Elapsed.TotalSeconds:F0} frames per second ({clock.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs per frame), {bytes / (double)frames:F1} bytes per frame");
-            Console.WriteLine($"won {more} frames later; stored level now {world.Settings.GetInt(Keys.level)}");
+            Console.WriteLine($"level {level}, {what}{(driving ? "" : " (decided early)")}: {m}");
+            Console.WriteLine($"won {m.FramesToDecision} frames later; stored level now {world.Settings.GetInt(Keys.level)}");
         }
     }
 

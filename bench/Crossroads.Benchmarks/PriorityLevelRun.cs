@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.Services;
 using Crossroads.Engine.Settings;
@@ -61,27 +60,13 @@ internal static class PriorityLevelRun
         world.Step(Step);
         world.Step(Step);
 
-        const int frames = 120;
-        var clock = new Stopwatch();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        clock.Start();
-        for (var k = 0; k < frames; k++)
-        {
-            world.Step(Step);
-        }
-        clock.Stop();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var director = managerscript.instance!;
-        var held = director.CarOf(Colour.vert)!.GetComponent<Crossroads.Game.Cars.movecar>()!.drive_stop;
-        var more = 0;
-        while (director.i != 0 && more++ < 3000)
-        {
-            world.Step(Step);
-        }
+        var held = false;
+        var m = DrivingMeasure.Take(world, 120, 3000, () => held = director.CarOf(Colour.vert)!.GetComponent<Crossroads.Game.Cars.movecar>()!.drive_stop);
         if (measure)
         {
-            Console.WriteLine($"level 20, two cars driving and one held by two wait links{(held ? "" : " (not held at the end)")}: {frames / clock.Elapsed.TotalSeconds:F0} frames per second ({clock.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs per frame), {bytes / (double)frames:F1} bytes per frame");
-            Console.WriteLine($"{(director.panel_win.activeSelf ? "won" : "not won")} {more} frames later");
+            Console.WriteLine($"level 20, two cars driving and one held by two wait links{(held ? "" : " (not held at the end)")}: {m}");
+            Console.WriteLine($"{(director.panel_win.activeSelf ? "won" : "not won")} {m.FramesToDecision} frames later");
         }
         world.Shutdown();
     }

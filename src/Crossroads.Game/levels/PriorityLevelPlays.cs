@@ -66,16 +66,13 @@ public static class PriorityLevelPlays
         {
             var (colour, start, exit) = cars[k];
             var end = exit.Marker with { Y = 0 };
-            routes[k] = new SampleRoutes.CarRoute(colour, Straight(start, exit) ? new[] { end } : new[] { Corner(start, exit), end });
+            routes[k] = new SampleRoutes.CarRoute(colour, Straight(start, exit) ? new[] { end } : new[] { SampleRoutes.Corner(start, exit), end });
         }
         return routes;
     }
 
     /// <summary>A car drives straight on when the exit's marker is turned the way the car faces.</summary>
     private static bool Straight(Start start, Exit exit) => start.Rotation.Y == exit.Rotation.Y;
-
-    private static Vector3 Corner(Start start, Exit exit) =>
-        MathF.Abs(start.Rotation.Y) == 90f ? new Vector3(exit.Marker.X, 0, start.Car.Z) : new Vector3(start.Car.X, 0, exit.Marker.Z);
 }
 
 /// <summary>

@@ -19,7 +19,7 @@ public static class SampleRoutes
     private static Vector3 At(Exit exit) => exit.Marker with { Y = 0 };
 
     /// <summary>Where a turning car leaves its own lane for the exit's lane.</summary>
-    private static Vector3 Corner(Start start, Exit exit)
+    public static Vector3 Corner(Start start, Exit exit)
     {
         var drivesAlongX = MathF.Abs(start.Rotation.Y) == 90f;
         return drivesAlongX ? P(exit.Marker.X, start.Car.Z) : P(start.Car.X, exit.Marker.Z);

@@ -1,3 +1,4 @@
+using Crossroads.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Crossroads.Desktop.Tests;

@@ -1,3 +1,5 @@
+using Crossroads.Desktop.App;
+using Crossroads.Desktop.Platform;
 namespace Crossroads.Desktop.Tests;
 
 /// <summary>The built game's answers that need no window: bad command lines, help, a missing display.</summary>

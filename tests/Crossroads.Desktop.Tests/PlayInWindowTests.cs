@@ -1,3 +1,5 @@
+using Crossroads.Desktop.Platform;
+using Crossroads.Desktop.Rendering;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;

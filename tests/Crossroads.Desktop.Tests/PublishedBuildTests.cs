@@ -1,3 +1,4 @@
+using Crossroads.Desktop.Platform;
 namespace Crossroads.Desktop.Tests;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Crossroads.Desktop.Rendering;
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.Settings;
 using Crossroads.Engine.UI;

@@ -1,3 +1,5 @@
+using Crossroads.Desktop.Rendering;
+using Crossroads.Desktop.Measuring;
 namespace Crossroads.Desktop.Tests;
 
 /// <summary>

@@ -1,0 +1,236 @@
+using Crossroads.Desktop.Platform;
+using Crossroads.Desktop.Rendering;
+using Crossroads.Desktop.Measuring;
+using System.Numerics;
+using Crossroads.Engine.Frame;
+using Crossroads.Engine.Input;
+using Crossroads.Engine.Recordings;
+using Crossroads.Engine.Services;
+using Crossroads.Engine.Settings;
+using Crossroads.Game.Playback;
+using Raylib_cs;
+
+namespace Crossroads.Desktop.App;
+
+/// <summary>Bytes allocated on the main thread, split between the world's step and the window's work.</summary>
+internal sealed class FrameAllocations
+{
+    public long World { get; set; }
+    public long Window { get; set; }
+}
+
+/// <summary>The game's window and its frame loop: pointer in as touch 0, a step of the world, sound, a picture.</summary>
+internal static class GameWindow
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+    public const string Title = "Crossroads";
+
+    /// <summary>True once the window is open if it was made with 4x multisampling.</summary>
+    public static bool Multisampled { get; private set; }
+
+    /// <summary>
+    /// Opens the window; call only once a display is known to answer. Multisampling cannot be changed once
+    /// the window is made: on auto it follows the renderer the last start found, and a first start that
+    /// guessed wrong on a graphics card makes the window again, once, with it.
+    /// </summary>
+    /// <param name="verbose">Raylib's own log lines are shown only when asked for: the game says what matters in its own words.</param>
+    public static void Open(int targetFps, RenderOptions render, bool verbose)
+    {
+        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.None);
+        var cache = RendererProbe.CachePath(Environment.GetEnvironmentVariable);
+        var cached = render.Msaa == MsaaChoice.Auto ? RendererProbe.Cached(cache) : null;
+        var msaa = render.Msaa switch
+        {
+            MsaaChoice.On => true,
+            MsaaChoice.Off => false,
+            _ => cached != null && !RendererProbe.IsSoftware(cached),
+        };
+        Make(msaa);
+        if (render.Msaa == MsaaChoice.Auto && RendererProbe.Current() is { } renderer)
+        {
+            RendererProbe.Remember(cache, renderer);
+            if (!msaa && !RendererProbe.IsSoftware(renderer))
+            {
+                Raylib.CloseWindow();
+                Make(true);
+            }
+        }
+        // Esc steps back through the game's panels first; the game says when it means quitting.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(targetFps);
+    }
+
+    private static void Make(bool msaa)
+    {
+        Raylib.SetConfigFlags(msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Width, Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("the window could not be opened");
+        }
+        Multisampled = msaa;
+    }
+
+    public static void Close() => Raylib.CloseWindow();
+
+    public static Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Plays until the window closes or the frame budget runs out; returns the exit code.</summary>
+    /// <param name="settings">Already open: a settings path is refused before the window opens.</param>
+    public static int Run(LaunchOptions options, SettingsStore settings, DebugLog log, Recording? replay = null)
+    {
+        // The scene is plain C#: it is built while the window opens.
+        var starting = Task.Run(() => GameSession.Start(options, new Vector2(Width, Height), settings, log, replay));
+        Open(60, options.Render, options.Verbose);
+        // A replay opens at the size it was recorded at, so the picture matches the touches.
+        var recorded = replay?.Events.FirstOrDefault(e => e.Kind == RecordedKind.Screen);
+        (int Width, int Height)? recordedSize = recorded is { Kind: RecordedKind.Screen } first ? ((int)first.Value.X, (int)first.Value.Y) : null;
+        if ((options.WindowSize ?? recordedSize) is { } size && size != (Width, Height))
+        {
+            Raylib.SetWindowSize(size.Width, size.Height);
+        }
+        try
+        {
+            using var audio = AudioBackend.Open(Console.Error);
+            using var renderer = new FrameRenderer();
+            using var session = starting.GetAwaiter().GetResult();
+            renderer.OfferStatics(session.Statics);
+            var world = session.World;
+            var frames = 0;
+            var quit = false;
+            while (!quit && !Raylib.WindowShouldClose() && session.Player?.Finished != true)
+            {
+                var last = options.Frames is { } budget && frames + 1 >= budget;
+                quit = Frame(world, renderer, audio, last ? options.ScreenshotPath : null, session: session);
+                frames++;
+                if (last)
+                {
+                    return End(session, options);
+                }
+            }
+            if (options.ScreenshotPath != null)
+            {
+                // Closed by the player: the picture is the state the game ended in.
+                renderer.Draw(world, Raylib.GetMousePosition(), false, 0f, options.ScreenshotPath);
+            }
+            return End(session, options);
+        }
+        finally
+        {
+            Close();
+            // A scene that failed to build has said so above; one still building is left to the exit.
+            starting.Exception?.Handle(_ => true);
+        }
+    }
+
+    /// <summary>One frame of the game; also the unit the benchmark measures (it passes <paramref name="allocations"/>).</summary>
+    /// <returns>True when the player asked to quit (Esc with nothing left to close).</returns>
+    public static bool Frame(World world, FrameRenderer renderer, AudioBackend audio, string? screenshotPath = null, FrameAllocations? allocations = null, GameSession? session = null)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        var screen = ScreenSize;
+        var pointer = Raylib.GetMousePosition();
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var live = new FrameInput(screen, down, pointer, PressedKeys(), renderer.Ads.PointerAction(world.Ads, down, pointer, screen));
+        // A replay takes no input from the player but the window's own keys (F11, closing it).
+        var input = session?.Player?.Next() ?? session?.Recorder?.Capture(live) ?? live;
+        var dt = session?.FixedStep ?? Raylib.GetFrameTime();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var quit = GameFrame.Play(world, input, dt, out var steps);
+        var stepped = GC.GetAllocatedBytesForCurrentThread();
+        audio.Update(world.Scene, world.Paused);
+        renderer.Draw(world, input.Pointer, input.Down, dt * steps, screenshotPath);
+        if (allocations != null)
+        {
+            allocations.World += stepped - before;
+            allocations.Window += GC.GetAllocatedBytesForCurrentThread() - stepped;
+        }
+        return quit;
+    }
+
+    private static readonly (KeyboardKey Raylib, Key Game)[] GameKeys =
+    [
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.F, Key.F), (KeyboardKey.R, Key.R), (KeyboardKey.N, Key.N),
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.M, Key.M), (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Escape, Key.Escape),
+    ];
+
+    private static readonly List<Key> Pressed = new();
+
+    /// <summary>
+    /// The game's keys pressed since the last frame, in the order pressed. Read from the window's queue of
+    /// presses, so a key tapped and let go between two frames (a slow frame, a synthetic key) still counts.
+    /// </summary>
+    private static IReadOnlyList<Key> PressedKeys()
+    {
+        Pressed.Clear();
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            foreach (var (raylib, game) in GameKeys)
+            {
+                if ((int)raylib == code)
+                {
+                    Pressed.Add(game);
+                }
+            }
+        }
+        return Pressed.Count == 0 ? FrameInput.NoKeys : Pressed.ToArray();
+    }
+
+    /// <summary>The end of a session: a recording is written, a replay says whether it ended as recorded.</summary>
+    private static int End(GameSession session, LaunchOptions options)
+    {
+        if (session.FinishRecording() is { } recording && options.RecordPath != null)
+        {
+            if (RecordingFiles.Save(recording, options.RecordPath) is { } error)
+            {
+                Console.Error.WriteLine($"{CommandLine.Program}: {error}");
+                return Program.Failure;
+            }
+        }
+        if (session.ReplayOutcome() is { } outcome)
+        {
+            if (!session.Player!.Finished)
+            {
+                Console.Out.WriteLine($"{CommandLine.Program}: replay stopped after {outcome.Frames} frames");
+                return 0;
+            }
+            var stored = string.Join(", ", new[] { "level", "fire_car", "police_catch", "car_fin" }.Select(k => $"{k} {outcome.Stored.GetValueOrDefault(k)}"));
+            if (outcome.Expected.Count == 0)
+            {
+                Console.Out.WriteLine($"{CommandLine.Program}: replayed {outcome.Frames} frames; the recording keeps no outcome to compare: {stored}");
+                return 0;
+            }
+            if (!outcome.Matches)
+            {
+                Console.Error.WriteLine($"{CommandLine.Program}: the replay ended unlike the recording ({string.Join(", ", outcome.Differences)} differ): {stored}");
+                return Program.Failure;
+            }
+            Console.Out.WriteLine($"{CommandLine.Program}: replayed {outcome.Frames} frames, ended as recorded: {stored}");
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// The rest of a frame once the pointer is in: a step of <paramref name="dt"/> seconds, sound, the picture.
+    /// The benchmark comes in here with its own finger and a fixed step.
+    /// </summary>
+    public static void StepAndDraw(World world, FrameRenderer renderer, AudioBackend audio, Vector2 pointer, bool down, float dt, string? screenshotPath = null, FrameAllocations? allocations = null)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Step(dt);
+        var stepped = GC.GetAllocatedBytesForCurrentThread();
+        audio.Update(world.Scene);
+        renderer.Draw(world, pointer, down, dt, screenshotPath);
+        if (allocations != null)
+        {
+            allocations.World += stepped - before;
+            allocations.Window += GC.GetAllocatedBytesForCurrentThread() - stepped;
+        }
+    }
+}

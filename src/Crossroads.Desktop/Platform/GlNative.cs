@@ -1,0 +1,81 @@
+using System.Runtime.InteropServices;
+
+namespace Crossroads.Desktop.Platform;
+
+/// <summary>The few OpenGL entry points Raylib does not offer, taken from the system's GL library.</summary>
+internal static unsafe class GlNative
+{
+    private const uint ColorBufferBit = 0x4000;
+    private const uint DepthBufferBit = 0x0100;
+    private const uint StencilBufferBit = 0x0400;
+
+    private static readonly nint Library = LoadLibrary();
+    private static readonly delegate* unmanaged<uint, void> ClearFunction = (delegate* unmanaged<uint, void>)Export("glClear");
+    private static readonly delegate* unmanaged<uint, byte*> GetStringFunction = (delegate* unmanaged<uint, byte*>)Export("glGetString");
+    private static readonly delegate* unmanaged<uint, uint, void> BindFramebufferFunction = (delegate* unmanaged<uint, uint, void>)Export("glBindFramebuffer");
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebufferFunction =
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Export("glBlitFramebuffer");
+
+    /// <summary>True if <see cref="BlitScaled"/> can be used.</summary>
+    public static bool CanBlit => BindFramebufferFunction != null && BlitFramebufferFunction != null;
+
+    /// <summary>
+    /// Copies the colour of one framebuffer (0 is the window) into another of a different size, filtered;
+    /// the framebuffer <paramref name="from"/> is left bound. Neither may be multisampled.
+    /// </summary>
+    public static void BlitScaled(uint from, int fromWidth, int fromHeight, uint to, int toWidth, int toHeight)
+    {
+        const uint readFramebuffer = 0x8CA8;
+        const uint drawFramebuffer = 0x8CA9;
+        const uint framebuffer = 0x8D40;
+        const uint linear = 0x2601;
+        BindFramebufferFunction(readFramebuffer, from);
+        BindFramebufferFunction(drawFramebuffer, to);
+        BlitFramebufferFunction(0, 0, fromWidth, fromHeight, 0, 0, toWidth, toHeight, ColorBufferBit, linear);
+        BindFramebufferFunction(framebuffer, from);
+    }
+
+    /// <summary>The current context's string for <paramref name="name"/> (GL_RENDERER...), or null if GL cannot be reached.</summary>
+    public static string? GetString(uint name)
+    {
+        if (GetStringFunction == null)
+        {
+            return null;
+        }
+        var text = GetStringFunction(name);
+        return text == null ? null : Marshal.PtrToStringUTF8((nint)text);
+    }
+
+    /// <summary>
+    /// Clears colour, depth and stencil together, to the colour set with Rlgl.ClearColor. Raylib leaves the
+    /// stencil out, and a software renderer then clears the depth word by word around the stencil bits,
+    /// which costs more than the whole clear needs to; with it, the clear is a plain fill.
+    /// </summary>
+    public static void ClearAll()
+    {
+        if (ClearFunction == null)
+        {
+            Raylib_cs.Rlgl.ClearScreenBuffers();
+            return;
+        }
+        ClearFunction(ColorBufferBit | DepthBufferBit | StencilBufferBit);
+    }
+
+    private static nint Export(string name) =>
+        Library != 0 && NativeLibrary.TryGetExport(Library, name, out var f) ? f : 0;
+
+    private static nint LoadLibrary()
+    {
+        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
+        foreach (var name in names)
+        {
+            if (NativeLibrary.TryLoad(name, out var library))
+            {
+                return library;
+            }
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,64 @@
+using Crossroads.Desktop.Rendering;
+namespace Crossroads.Desktop.Platform;
+
+/// <summary>
+/// Which OpenGL renderer draws the window, asked of the driver once a context exists and remembered in the
+/// user's cache folder: multisampling has to be chosen before the window is made, so the choice of one
+/// start rests on what the last start found.
+/// </summary>
+internal static class RendererProbe
+{
+    private const uint GlRenderer = 0x1F01;
+
+    /// <summary>Names (or parts of names) of OpenGL renderers that draw on the CPU.</summary>
+    private static readonly string[] SoftwareNames =
+        ["llvmpipe", "softpipe", "swrast", "software rasterizer", "swiftshader", "lavapipe", "gdi generic", "microsoft basic render"];
+
+    public static bool IsSoftware(string renderer) =>
+        SoftwareNames.Any(n => renderer.Contains(n, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>Where the last renderer's name is kept: $XDG_CACHE_HOME/crossroads, else ~/.cache/crossroads.</summary>
+    public static string CachePath(Func<string, string?> environment)
+    {
+        var cacheHome = environment("XDG_CACHE_HOME");
+        if (string.IsNullOrEmpty(cacheHome) || !Path.IsPathRooted(cacheHome))
+        {
+            cacheHome = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        }
+        return Path.Combine(cacheHome, "crossroads", "renderer");
+    }
+
+    /// <summary>The renderer the last start found, or null if none was recorded (or it cannot be read).</summary>
+    public static string? Cached(string path)
+    {
+        try
+        {
+            var text = File.Exists(path) ? File.ReadAllText(path).Trim() : "";
+            return text.Length > 0 ? text : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Remembers the renderer for the next start; a cache that cannot be written only costs a wrong guess once.</summary>
+    public static void Remember(string path, string renderer)
+    {
+        try
+        {
+            if (Cached(path) == renderer)
+            {
+                return;
+            }
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, renderer + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    /// <summary>The current OpenGL context's GL_RENDERER string, or null if the GL library cannot be reached.</summary>
+    public static string? Current() => GlNative.GetString(GlRenderer);
+}

@@ -1,0 +1,129 @@
+using Crossroads.Desktop.App;
+using System.Numerics;
+using Crossroads.Engine.Frame;
+using Raylib_cs;
+
+namespace Crossroads.Desktop.Rendering;
+
+/// <summary>
+/// One picture of the world: the scene (through the post effect while one is active), the interface over
+/// it and the advert overlay over everything. The same frame can go into a screenshot.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly Font font;
+    private readonly SceneRenderer scene;
+    private readonly PostProcessor post = new(smoothEdges: GameWindow.Multisampled);
+    private readonly UiRenderer ui;
+    private readonly AdOverlayRenderer ads;
+    private readonly Screenshot screenshot = new();
+    private readonly Texture2D defaultTexture = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    /// <param name="clock">The benchmark's split of the start, when it asks for one.</param>
+    public FrameRenderer(StartupClock? clock = null)
+    {
+        font = UiFont.Load();
+        clock?.Mark("font loaded");
+        scene = new SceneRenderer(font);
+        clock?.Mark("scene renderer made (shaders)");
+        ui = new UiRenderer(font);
+        ads = new AdOverlayRenderer(font);
+    }
+
+    public AdOverlayRenderer Ads => ads;
+
+    /// <summary>A merge of the static crossing started while the window opened.</summary>
+    public void OfferStatics(StaticGeometry.Prepared prepared) => scene.OfferStatics(prepared);
+
+    /// <summary>Draws one frame to the window; with a path, the frame is also written there as a PNG.</summary>
+    public void Draw(World world, Vector2 pointer, bool pointerDown, float dt, string? screenshotPath = null)
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        var effects = PostSettings.From(world.Scene);
+        var usePost = effects.Any && post.IsAvailable;
+
+        Raylib.BeginDrawing();
+        if (usePost && post.DrawsOver)
+        {
+            DrawSceneUnderEffect(world, effects, w, h, screenshotPath);
+        }
+        else
+        {
+            if (usePost)
+            {
+                Raylib.BeginTextureMode(post.Target(w, h));
+                scene.Draw(world);
+                Raylib.EndTextureMode();
+                post.Prepare(effects);
+            }
+            BeginTarget(w, h, screenshotPath);
+            if (usePost)
+            {
+                post.Present(effects);
+            }
+            else
+            {
+                scene.Draw(world);
+            }
+        }
+        var screen = new Vector2(w, h);
+        // The font's atlas carries a white corner: panels drawn from it share the texts' texture, so the
+        // interface goes to the renderer in a few batches instead of one per change between shape and text.
+        Raylib.SetShapesTexture(font.Texture, new Rectangle(font.Texture.Width - 2, font.Texture.Height - 2, 1, 1));
+        ui.Draw(world.Scene, screen, pointer, pointerDown, pointerLive: !world.Ads.IsShowing);
+        ads.Draw(world.Ads, world.Settings, screen, pointer, dt);
+        Raylib.SetShapesTexture(defaultTexture, new Rectangle(0, 0, 1, 1));
+
+        if (screenshotPath != null)
+        {
+            Raylib.EndTextureMode();
+            screenshot.Save(screenshotPath);
+            screenshot.Present();
+        }
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>The software path of the effect: the scene on the target, then the effect laid over it.</summary>
+    private void DrawSceneUnderEffect(World world, PostSettings effects, int w, int h, string? screenshotPath)
+    {
+        if (effects.Blur >= 0.999f)
+        {
+            // Behind a fully blurred menu only the blurred picture shows: draw the scene small.
+            Raylib.BeginTextureMode(post.SmallTarget(w, h));
+            scene.Draw(world);
+            Raylib.EndTextureMode();
+        }
+        else
+        {
+            post.SmallTarget(w, h);
+            BeginTarget(w, h, screenshotPath);
+            scene.Draw(world);
+            post.Capture(screenshotPath != null ? screenshot.Target(w, h).Id : 0u);
+            if (screenshotPath != null)
+            {
+                Raylib.EndTextureMode();
+            }
+        }
+        post.Blur(effects);
+        BeginTarget(w, h, screenshotPath);
+        post.Overlay(effects);
+    }
+
+    /// <summary>Draws on into the screenshot's picture while one is asked for; the window otherwise.</summary>
+    private void BeginTarget(int w, int h, string? screenshotPath)
+    {
+        if (screenshotPath != null)
+        {
+            Raylib.BeginTextureMode(screenshot.Target(w, h));
+        }
+    }
+
+    public void Dispose()
+    {
+        screenshot.Dispose();
+        post.Dispose();
+        scene.Dispose();
+        Raylib.UnloadFont(font);
+    }
+}

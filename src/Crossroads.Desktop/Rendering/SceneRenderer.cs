@@ -1,0 +1,453 @@
+using Crossroads.Desktop.Platform;
+using System.Numerics;
+using Crossroads.Engine.Frame;
+using Crossroads.Engine.Rendering;
+using Crossroads.Engine.Scene;
+using Raylib_cs;
+using EngineCamera = Crossroads.Engine.Rendering.Camera;
+using Color = Raylib_cs.Color;
+using Material = Raylib_cs.Material;
+
+namespace Crossroads.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3-D scene through the engine's main camera: the static crossing as a few merged meshes, every
+/// other active shape with the lighting shader (opaque first, then see-through ones), the sparks of particle
+/// emitters, and last the polylines, over everything with the depth test off so the route lines under the
+/// road stay visible.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    /// <summary>World units of camera shake per unit of the engine's shake amount.</summary>
+    public const float ShakeScale = 8f;
+
+    /// <summary>
+    /// The nearest the picture draws, in world units. The road's layers lie a few hundredths apart; with the
+    /// near plane at 1 the depth buffer cannot tell them apart at the play distance and the grass flickers
+    /// through. No pose of the camera comes within tens of units of anything it looks at.
+    /// </summary>
+    public const float MinNearPlane = 8f;
+
+    private readonly ShapeMeshes meshes = new();
+    private readonly StaticBatch statics = new();
+    private readonly DynamicBatch moving = new();
+    private readonly LitShader lit = new(LitSurface.Plain);
+    private readonly LitShader litCutout = new(LitSurface.Cutout);
+    private readonly LitShader litMerged = new(LitSurface.VertexColoured);
+    private readonly SignFaces signs;
+    private readonly Texture2D white;
+    private readonly Texture2D spark;
+    private Material material;
+    private Material cutoutMaterial;
+    private Material mergedMaterial;
+    private DrawItem[] opaque = new DrawItem[512];
+    private float[] opaqueKeys = new float[512];
+    private int opaqueCount;
+    private DrawItem[] seeThrough = new DrawItem[64];
+    private float[] seeThroughKeys = new float[64];
+    private int seeThroughCount;
+    private Vector3 cameraPosition;
+    private double time;
+
+    public SceneRenderer(Font font)
+    {
+        signs = new SignFaces(font);
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        spark = SparkTexture();
+        material = Raylib.LoadMaterialDefault();
+        cutoutMaterial = Raylib.LoadMaterialDefault();
+        mergedMaterial = Raylib.LoadMaterialDefault();
+        if (lit.IsLoaded && litCutout.IsLoaded && litMerged.IsLoaded)
+        {
+            material.Shader = lit.Shader;
+            cutoutMaterial.Shader = litCutout.Shader;
+            mergedMaterial.Shader = litMerged.Shader;
+        }
+    }
+
+    /// <summary>A merge of the static crossing started while the window opened (see <see cref="StaticBatch.Offer"/>).</summary>
+    public void OfferStatics(StaticGeometry.Prepared prepared) => statics.Offer(prepared);
+
+    /// <summary>Raylib's camera for this frame, shaken by the engine's vibration (drawing only).</summary>
+    public static Camera3D CameraFor(World world, EngineCamera camera)
+    {
+        var now = (float)world.Clock.Time;
+        var amount = world.Vibration.ShakeAmount(now);
+        var offset = Vector3.Zero;
+        if (amount > 0f)
+        {
+            var o = camera.gameObject;
+            offset = (o.right * MathF.Sin(now * 91f) + o.up * MathF.Cos(now * 77f)) * amount * ShakeScale;
+        }
+        return RaylibSpace.CameraFor(camera, offset);
+    }
+
+    /// <summary>Clears to the camera's sky and draws the scene; call inside a drawing or texture mode.</summary>
+    public void Draw(World world)
+    {
+        var camera = world.MainCamera;
+        if (camera == null)
+        {
+            Raylib.ClearBackground(new Color(20, 24, 30, 255));
+            return;
+        }
+        var sky = camera.background;
+        var clear = RlColor.From(sky with { A = 1f });
+        Rlgl.ClearColor(clear.R, clear.G, clear.B, clear.A);
+        GlNative.ClearAll();
+        var view = CameraFor(world, camera);
+        cameraPosition = view.Position;
+        time = world.Clock.Time;
+        var fog = new Vector3(sky.R, sky.G, sky.B);
+        lit.BeginFrame(view.Position, fog);
+        litCutout.BeginFrame(view.Position, fog);
+        litMerged.BeginFrame(view.Position, fog);
+        statics.Update(world);
+        Rlgl.SetClipPlanes(MathF.Max(camera.nearClip, MinNearPlane), camera.farClip);
+        Raylib.BeginMode3D(view);
+
+        var objects = world.Scene.Objects;
+        Collect(objects, camera);
+        // Opaque shapes replace what lies behind them: blending would read every covered sample back for
+        // nothing, which a software renderer pays for in full.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        for (var i = 0; i < opaqueCount; i++)
+        {
+            if (statics.Merging && StaticGeometry.IsStatic(opaque[i].Renderer.gameObject))
+            {
+                // Until its merge lands the crossing is drawn from the uploaded unit shapes: moving its
+                // thousands of vertices on the CPU would slow the first frame for a picture of one frame.
+                DrawShape(opaque[i]);
+            }
+            else if (DrawSign(opaque[i]))
+            {
+                // The back of a sign is bare metal in the face's colour, a shade darker.
+                var m = opaque[i].Material!;
+                moving.AddDiscBack(opaque[i].World, RlColor.Shade(RlColor.From(m.color), -0.45f), Math.Clamp(Emission(m), 0f, 1f), mergedMaterial);
+            }
+            else
+            {
+                Gather(opaque[i]);
+            }
+        }
+        moving.Draw(mergedMaterial);
+        // After the cars and markers that stand on it, so the depth test spares the road under them.
+        statics.Draw(mergedMaterial);
+        Rlgl.EnableColorBlend();
+        if (seeThroughCount > 0)
+        {
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < seeThroughCount; i++)
+            {
+                DrawShape(seeThrough[i]);
+            }
+            Rlgl.EnableDepthMask();
+        }
+        DrawSparks(objects, view);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        DrawPolylines(objects);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+
+        Raylib.EndMode3D();
+        // Hold no renderer of this frame past it: a new scene must be free to let the old one go.
+        Array.Clear(opaque, 0, opaqueCount);
+        Array.Clear(seeThrough, 0, seeThroughCount);
+    }
+
+    /// <summary>
+    /// Gathers this frame's shapes. Opaque ones go near and small first, so the depth test spares the pixels
+    /// that the big ground and road surfaces would shade in vain; see-through ones go far to near.
+    /// </summary>
+    private void Collect(IReadOnlyList<GameObject> objects, EngineCamera camera)
+    {
+        opaqueCount = 0;
+        seeThroughCount = 0;
+        var eye = camera.gameObject.position;
+        var forward = camera.gameObject.forward;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.activeInHierarchy)
+            {
+                continue;
+            }
+            var components = o.Components;
+            for (var k = 0; k < components.Count; k++)
+            {
+                if (components[k] is not MeshRenderer { enabled: true, IsDestroyed: false } r || statics.Contains(r))
+                {
+                    continue;
+                }
+                var m = r.drawnMaterial;
+                var matrix = r.ShapeMatrix();
+                var centre = matrix.Translation;
+                var depth = Vector3.Dot(centre - eye, forward);
+                if (m == null || m.color.A >= 0.999f)
+                {
+                    var radius = 0.5f * MathF.Sqrt(Row(matrix.M11, matrix.M12, matrix.M13) + Row(matrix.M21, matrix.M22, matrix.M23) + Row(matrix.M31, matrix.M32, matrix.M33));
+                    Add(ref opaque, ref opaqueKeys, ref opaqueCount, new DrawItem(r, m, matrix), depth + radius);
+                }
+                else
+                {
+                    Add(ref seeThrough, ref seeThroughKeys, ref seeThroughCount, new DrawItem(r, m, matrix), -depth);
+                }
+            }
+        }
+        Array.Sort(opaqueKeys, opaque, 0, opaqueCount);
+        Array.Sort(seeThroughKeys, seeThrough, 0, seeThroughCount);
+    }
+
+    private static float Row(float x, float y, float z) => x * x + y * y + z * z;
+
+    private static void Add(ref DrawItem[] items, ref float[] keys, ref int count, DrawItem item, float key)
+    {
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+            Array.Resize(ref keys, keys.Length * 2);
+        }
+        items[count] = item;
+        keys[count] = key;
+        count++;
+    }
+
+    private readonly record struct DrawItem(MeshRenderer Renderer, Crossroads.Engine.Rendering.Material? Material, Matrix4x4 World);
+
+    /// <summary>An opaque shape without a picture: into this frame's moving batch, lit on the way.</summary>
+    private void Gather(in DrawItem item)
+    {
+        var m = item.Material;
+        var color = m != null ? RlColor.From(m.color) : StaticGeometry.Fallback;
+        moving.Add(item.Renderer.shape, item.World, color, Math.Clamp(Emission(m), 0f, 1f), mergedMaterial);
+    }
+
+    private float Emission(Crossroads.Engine.Rendering.Material? m)
+    {
+        var emission = m?.emission ?? 0f;
+        if (m?.pattern == "marker")
+        {
+            // Markers still to be reached breathe a little, so the eye finds them.
+            emission = Math.Clamp(emission + 0.2f * MathF.Sin((float)time * 4f), 0f, 1f);
+        }
+        return emission;
+    }
+
+    /// <summary>Draws the shape's face if it is a sign, with its picture; false for any other shape.</summary>
+    private unsafe bool DrawSign(in DrawItem item)
+    {
+        var m = item.Material;
+        if (item.Renderer.shape != Shape.Disc || m?.pattern is not { } pattern || signs.For(pattern) is not { } face)
+        {
+            return false;
+        }
+        var transform = RaylibSpace.ModelMatrix(item.World);
+        var color = RlColor.From(m.color);
+        var emission = Emission(m);
+        // Sign faces are retro-reflective: they read clearly whichever way the sun falls.
+        litCutout.SetEmission(MathF.Max(emission, 0.45f));
+        cutoutMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        cutoutMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = face;
+        Raylib.DrawMesh(meshes[Shape.Disc], cutoutMaterial, transform);
+        return true;
+    }
+
+    /// <summary>A shape drawn on its own: see-through ones, so those behind show through, and the crossing's until its merge lands.</summary>
+    private void DrawShape(in DrawItem item)
+    {
+        var r = item.Renderer;
+        var m = item.Material;
+        var transform = RaylibSpace.ModelMatrix(item.World);
+        var color = m != null ? RlColor.From(m.color) : StaticGeometry.Fallback;
+        var emission = Emission(m);
+        if (DrawSign(item))
+        {
+            Draw(meshes.DiscBack, RlColor.Shade(color, -0.45f), emission, transform);
+            return;
+        }
+        Draw(meshes[r.shape], color, emission, transform);
+        if (r.shape == Shape.Disc)
+        {
+            Draw(meshes.DiscBack, color, emission, transform);
+        }
+    }
+
+    private unsafe void Draw(Mesh mesh, Color color, float emission, Matrix4x4 transform)
+    {
+        lit.SetEmission(emission);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
+        Raylib.DrawMesh(mesh, material, transform);
+    }
+
+    private void DrawSparks(IReadOnlyList<GameObject> objects, Camera3D view)
+    {
+        var began = false;
+        var pixelsPerUnitAtOne = Raylib.GetScreenHeight() / (2f * MathF.Tan(view.FovY * MathF.PI / 360f));
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.activeInHierarchy)
+            {
+                continue;
+            }
+            var emitter = o.GetComponent<ParticleEmitter>();
+            if (emitter is not { enabled: true })
+            {
+                continue;
+            }
+            if (!began)
+            {
+                began = true;
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+                Raylib.BeginBlendMode(BlendMode.Additive);
+            }
+            for (var s = 0; s < emitter.count; s++)
+            {
+                if (!emitter.Spark(s, time, out var position, out var c))
+                {
+                    continue;
+                }
+                var at = RaylibSpace.Mirror(position);
+                // At least a few pixels across, however far the camera stands.
+                var distance = Vector3.Distance(at, cameraPosition);
+                var size = MathF.Max(emitter.sparkSize * 4f, 10f * distance / pixelsPerUnitAtOne);
+                Raylib.DrawBillboard(view, spark, at, size, RlColor.From(c));
+            }
+        }
+        if (began)
+        {
+            Raylib.EndBlendMode();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+    }
+
+    /// <summary>A white dot with a bright core and a soft halo, for sparks.</summary>
+    private static Texture2D SparkTexture()
+    {
+        const int size = 32;
+        var image = Raylib.GenImageColor(size, size, new Color(255, 255, 255, 0));
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2 - 1;
+                var dy = (y + 0.5f) / size * 2 - 1;
+                var r2 = dx * dx + dy * dy;
+                var a = MathF.Min(1f, MathF.Exp(-r2 * 9f) * 1.3f + MathF.Exp(-r2 * 3f) * 0.35f) * (r2 < 1f ? 1f : 0f);
+                Raylib.ImageDrawPixel(ref image, x, y, new Color(255, 255, 255, (int)(a * 255)));
+            }
+        }
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    private void DrawPolylines(IReadOnlyList<GameObject> objects)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.activeInHierarchy)
+            {
+                continue;
+            }
+            var line = o.GetComponent<PolylineRenderer>();
+            if (line is not { enabled: true } || line.positionCount < 2)
+            {
+                continue;
+            }
+            var m = line.sharedMaterial;
+            var color = m != null ? RlColor.Shade(RlColor.From(m.color), m.emission * 0.2f) : Color.White;
+            Ribbon(line.Points, line.width * 0.5f, color);
+        }
+    }
+
+    /// <summary>A band of quads facing the camera, with round joints and ends; a line of zero length draws nothing.</summary>
+    private void Ribbon(ReadOnlySpan<Vector3> points, float half, Color color)
+    {
+        // Joints over a see-through band would show as darker spots.
+        var joints = color.A >= 250;
+        for (var i = 0; i + 1 < points.Length; i++)
+        {
+            var a = RaylibSpace.Mirror(points[i]);
+            var b = RaylibSpace.Mirror(points[i + 1]);
+            var d = b - a;
+            if (d.LengthSquared() < 1e-8f)
+            {
+                continue;
+            }
+            var side = Vector3.Cross(d, (a + b) * 0.5f - cameraPosition);
+            if (side.LengthSquared() < 1e-12f)
+            {
+                continue;
+            }
+            side = Vector3.Normalize(side) * half;
+            Rlgl.CheckRenderBatchLimit(6);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Vertex(a - side);
+            Vertex(a + side);
+            Vertex(b + side);
+            Vertex(a - side);
+            Vertex(b + side);
+            Vertex(b - side);
+            Rlgl.End();
+            if (joints)
+            {
+                Joint(a, half, color);
+                Joint(b, half, color);
+            }
+        }
+    }
+
+    private void Joint(Vector3 at, float radius, Color color)
+    {
+        const int segments = 10;
+        var toCamera = Vector3.Normalize(cameraPosition - at);
+        var helper = MathF.Abs(toCamera.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
+        var u = Vector3.Normalize(Vector3.Cross(toCamera, helper)) * radius;
+        var v = Vector3.Cross(toCamera, u);
+        Rlgl.CheckRenderBatchLimit(segments * 3);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var s = 0; s < segments; s++)
+        {
+            var a0 = s * MathF.Tau / segments;
+            var a1 = (s + 1) * MathF.Tau / segments;
+            Vertex(at);
+            Vertex(at + u * MathF.Cos(a0) + v * MathF.Sin(a0));
+            Vertex(at + u * MathF.Cos(a1) + v * MathF.Sin(a1));
+        }
+        Rlgl.End();
+    }
+
+    private static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
+
+    public void Dispose()
+    {
+        signs.Dispose();
+        lit.Dispose();
+        litCutout.Dispose();
+        litMerged.Dispose();
+        statics.Dispose();
+        moving.Dispose();
+        meshes.Dispose();
+        Raylib.UnloadTexture(spark);
+        // The material's maps were made by Raylib; its shader and textures are owned above.
+        unsafe
+        {
+            Raylib.MemFree(material.Maps);
+            Raylib.MemFree(cutoutMaterial.Maps);
+            Raylib.MemFree(mergedMaterial.Maps);
+        }
+    }
+}

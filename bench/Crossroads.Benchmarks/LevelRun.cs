@@ -6,6 +6,7 @@ using Crossroads.Game.Director;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Scene;
 using Crossroads.Game.Shared;
+using Crossroads.Game.Playback;
 
 namespace Crossroads.Benchmarks;
 

@@ -5,6 +5,7 @@ using Crossroads.Game.Director;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Scene;
 using Crossroads.Game.Shared;
+using Crossroads.Game.Playback;
 
 namespace Crossroads.Benchmarks;
 

@@ -1,4 +1,5 @@
 using Crossroads.Game.Levels;
+using Crossroads.Game.Playback;
 
 namespace Crossroads.Game.Tests;
 

@@ -8,6 +8,7 @@ using Crossroads.Game.Director;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Scene;
 using Crossroads.Game.Shared;
+using Crossroads.Game.Playback;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 

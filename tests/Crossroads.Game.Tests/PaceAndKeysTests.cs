@@ -4,6 +4,8 @@ using Crossroads.Engine.Input;
 using Crossroads.Game.Frontend;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
+using Crossroads.Game.Director;
+using Crossroads.Game.Playback;
 
 namespace Crossroads.Game.Tests;
 

@@ -5,6 +5,7 @@ using Crossroads.Game.Frontend;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Waiting;
+using Crossroads.Game.Playback;
 
 namespace Crossroads.Game.Tests;
 

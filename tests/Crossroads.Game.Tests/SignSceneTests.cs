@@ -5,6 +5,7 @@ using Crossroads.Game.Director;
 using Crossroads.Game.Frontend;
 using Crossroads.Game.Scene;
 using Crossroads.Game.Shared;
+using Crossroads.Game.Levels;
 
 namespace Crossroads.Game.Tests;
 

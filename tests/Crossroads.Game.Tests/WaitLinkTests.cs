@@ -4,6 +4,7 @@ using Crossroads.Game.Cars;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Waiting;
+using Crossroads.Game.Playback;
 
 namespace Crossroads.Game.Tests;
 

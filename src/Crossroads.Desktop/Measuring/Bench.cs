@@ -10,6 +10,7 @@ using Crossroads.Game.Director;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
 using Raylib_cs;
+using Crossroads.Game.Playback;
 
 namespace Crossroads.Desktop.Measuring;
 

@@ -4,7 +4,6 @@ using Crossroads.Engine.Rendering;
 using Crossroads.Engine.Scene;
 using Crossroads.Game.Frontend;
 using Crossroads.Game.Shared;
-using Crossroads.Game.Waiting;
 
 namespace Crossroads.Game.Cars;
 
@@ -44,7 +43,7 @@ public sealed partial class movecar : Component
     public Vector2 position_de_x3 { get; private set; }
     public bool wait { get; private set; }
 
-    private wait_script? waitLinks;
+    private IWaitSlots? waitLinks;
 
     protected override void Awake()
     {
@@ -57,7 +56,7 @@ public sealed partial class movecar : Component
             instance = this;
         }
         bool_creation_x = false;
-        waitLinks = gameObject.GetComponent<wait_script>();
+        waitLinks = gameObject.GetComponent<IWaitSlots>();
     }
 
     /// <summary>Two more markers, copies of the current one, for levels that offer several exits.</summary>

@@ -74,6 +74,8 @@ public sealed partial class managerscript
         StartCoroutine(LoadAsynchronously(0));
     }
 
+    public void ReloadLevel() => StartCoroutine(LoadAsynchronously(0));
+
     internal IEnumerator LoadAsynchronously(int sceneIndex)
     {
         var operation = world.LoadSceneAsync(sceneIndex);

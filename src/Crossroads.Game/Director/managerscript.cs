@@ -3,6 +3,7 @@ using Crossroads.Engine.Scene;
 using Crossroads.Engine.UI;
 using Crossroads.Game.Frontend;
 using Crossroads.Game.Shared;
+using Crossroads.Game.Levels;
 
 namespace Crossroads.Game.Director;
 
@@ -10,7 +11,7 @@ namespace Crossroads.Game.Director;
 /// The game director: makes sure the store holds its defaults, takes the stored level and runs the
 /// per-frame level state machine (set-up on the first frame, then the level's rule until it decides).
 /// </summary>
-public sealed partial class managerscript : Component
+public sealed partial class managerscript : Component, IDirectorRequests
 {
     public static managerscript? instance;
 

@@ -3,7 +3,6 @@ using Crossroads.Engine.Animation;
 using Crossroads.Engine.Rendering;
 using Crossroads.Engine.Scene;
 using Crossroads.Engine.UI;
-using Crossroads.Game.Director;
 using Crossroads.Game.Shared;
 
 namespace Crossroads.Game.Frontend;
@@ -35,6 +34,9 @@ public sealed partial class Managerscri_deux : Component
     public GameObject car_ads_panel = null!;
     public GameObject ads_adverstimnt = null!;
     /// <summary>Where the two social links lead; settings of the game, not built into the code.</summary>
+    /// <summary>Opens the panels the menu asks for; set when the scene is built.</summary>
+    public IDirectorRequests? director;
+
     public string facebook_address = "";
     public string instagram_address = "";
 
@@ -119,7 +121,7 @@ public sealed partial class Managerscri_deux : Component
 
     public void click_status()
     {
-        managerscript.instance?.click_button_stuts();
+        director?.click_button_stuts();
         var s = world.Settings;
         stats_accedent_nombre.text = s.GetInt(Keys.fire_car).ToString(CultureInfo.InvariantCulture);
         stats_level_nombre.text = s.GetInt(Keys.level).ToString(CultureInfo.InvariantCulture);
@@ -133,7 +135,7 @@ public sealed partial class Managerscri_deux : Component
 
     public void click_how_play()
     {
-        managerscript.instance?.click_botton_how_play();
+        director?.click_botton_how_play();
         how_t_p_1.text = Pick("To cross the street or cross roads Use The first time choose the car that will wait And the second time, choose the car that is waiting for you When a line appears it means she is waiting ", "Traverser la rue ou traverser les routes. Utilisation La première fois, choisissez la voiture qui attendra Et la deuxième fois, choisissez la voiture qui vous attend Quand une ligne apparaît, cela signifie qu'elle attend ", " ﺔﻴﺻﺎﺧ ﻝﺎﻤﻌﺘﺳﺍ ﻦﻜﻤﻳ ﺭﺎﻈﺘﻧﻻﺍ ﺔﻴﺻﺎﺧ \n  ﺮﺧﻻﺍ ﺓﺭﺎﻴﺴﻟ ﻝﺎﺠﻣ ﻙﺮﺘﻟ ﺭﺎﻈﺘﻧﻻﺍ \n   ﻕﺮﻄﻟﺍ ﻊﻃﺎﻘﺗ ﻭﺍ ﻉﺭﺎﺸﻟﺍ ﺭﻮﺒﻌﻟ \n   ﻝﺎﻤﻌﺘﺳﻻﺍ \n ﺮﻈﺘﻨﺘﺳ ﻲﺘﻟﺍ ﺓﺭﺎﻴﺴﻟﺍ ﺮﺘﺧﺍ ﻰﻟﻭﻻﺍ ﺓﺮﻤﻟﺍ \n  ﺎﻫﺮﻈﺘﻨﺗ ﻲﺘﻟﺍ ﺓﺭﺎﻴﺴﻟﺍ ﺮﺘﺧﺍ ﺔﻴﻧﺎﺜﻟﺍ ﺓﺮﻤﻟﺍ ﻲﻓ ﻭ \n  ﺮﻈﺘﻨﺗ ﺎﻬﻧﺍ ﻲﻨﻌﻳ ﻂﺧ ﺭﻮﻬﻇ ﺪﻨﻋ ");
         how_t_p_2.text = Pick("Start First ", "démarrer première  ", " ﻻﻭﺍ ﻖﻠﻄﻨﻳ ");
         how_t_p_3.text = Pick("Start Second ", "démarrer deuxième ", "ﺮﻤﺗ ﻢﺛ ﻻﻭﺍ ﺮﻤﺗ ﺀﺍﺮﻤﺤﻟﺍ ﻙﺮﺘﺗ ");
@@ -141,7 +143,7 @@ public sealed partial class Managerscri_deux : Component
 
     public void click_about()
     {
-        managerscript.instance?.click_botton_about();
+        director?.click_botton_about();
         about_game.text = Pick("Game By \n Kestrovane ", "Game By \n Kestrovane ", " ﺔﺒﻌﻠﻟﺍ ﺞﻣﺮﺒﻣ  \n Kestrovane ");
         about_2.text = Pick("This game includes some but not all laws (Note that the game cannot be used for testing) If you want to help me through ccp or paypal \n Call me or follow me on Facebook or Instagram\n Thank you ", "Ce jeu comprend certaines lois mais pas toutes(Notez que le jeu ne peut pas être utilisé pour les tests) Si vous voulez m'aider via ccp ou paypal \n Appelez - moi ou suivez-moi sur Facebook ou Instagram\n Merci ", "ﺎﻬﻠﻛ ﺲﻴﻟ ﻭ ﻦﻴﻧﺍﻮﻘﻟﺍ ﻦﻣ ﺾﻌﺑ ﺔﺒﻌﻠﻟﺍ ﻩﺬﻫ ﻢﻀﺗ \nﻂﻘﻓ ﺔﺒﻌﻠﺑ ﺔﻨﻋﺎﺘﺳﺍ ﻦﻜﻤﻳ ﻻ ﺔﻈﺣﻼﻣ) \n ( ﻥﺎﺤﺘﻣﻻﺍ ﻞﺟﺍ ﻦﻣ  \n      ﻖﻳﺮﻃ ﻦﻋ ﻲﻤﻋﺩ ﺕﺩﺭﺍ ﺍﺫﺍ  \n ﻡﺍﺮﻐﺘﺴﻧﻻﺍ ﻭﺍ ﻙﻮﻴﺴﻴﻔﻟﺍ ﺔﺤﻔﺻ ﻰﻠﻋ ﻲﻨﻌﺑﺎﺗ ﻭﺍ ﻲﺑ ﻞﺼﺗﺍ \n ﺍﺮﻜﺷ");
     }

@@ -1,6 +1,5 @@
 using Crossroads.Engine.Scene;
 using Crossroads.Engine.Services;
-using Crossroads.Game.Director;
 using Crossroads.Game.Shared;
 
 namespace Crossroads.Game.Frontend;
@@ -15,6 +14,9 @@ public sealed class advertismet : Component
 
     /// <summary>The advertising game identifier, a setting of the game.</summary>
     public string gameId = "";
+
+    /// <summary>Reloads the level once a rewarded car is earned; set when the scene is built.</summary>
+    public IDirectorRequests? director;
 
     public bool ads_ready { get; private set; }
 
@@ -82,10 +84,9 @@ public sealed class advertismet : Component
         }
         world.Log.Log("The ad was successfully shown.");
         world.Settings.SetInt(Keys.car, world.Settings.GetInt(Keys.car) + 1);
-        var director = managerscript.instance;
-        if (IsAlive(director))
+        if (director is Component alive && IsAlive(alive))
         {
-            director!.StartCoroutine(director.LoadAsynchronously(0));
+            director.ReloadLevel();
         }
     }
 }

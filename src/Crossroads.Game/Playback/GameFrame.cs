@@ -1,6 +1,7 @@
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.Input;
 using Crossroads.Game.Frontend;
+using Crossroads.Game.Director;
 
 namespace Crossroads.Game.Playback;
 

@@ -16,11 +16,13 @@ internal static class SceneBuilder
         // The director comes first, so on a first run its defaults are written before the others read them.
         var director = scene.CreateObject("managerscript").AddComponent<managerscript>();
         var settings = scene.CreateObject("Managerscri_deux").AddComponent<Managerscri_deux>();
+        settings.director = director;
         settings.facebook_address = config.FacebookAddress;
         settings.instagram_address = config.InstagramAddress;
         Sounds.Build(scene);
         var ads = scene.CreateObject("advertismet").AddComponent<advertismet>();
         ads.gameId = config.AdvertisingGameId;
+        ads.director = director;
 
         CameraRig(scene);
         var graphics = scene.CreateObject("post_porcessing");

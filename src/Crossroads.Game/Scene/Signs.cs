@@ -3,6 +3,7 @@ using Crossroads.Engine.Rendering;
 using Crossroads.Engine.Scene;
 using Crossroads.Game.Director;
 using Crossroads.Game.Frontend;
+using Crossroads.Game.Levels;
 
 namespace Crossroads.Game.Scene;
 

@@ -13,7 +13,7 @@ namespace Crossroads.Game.Waiting;
 /// the first tap chooses the waiting car and the second the car it waits for; afterwards the waiting car
 /// is held on its stop flag until the awaited car has finished its route, with a line joining the two.
 /// </summary>
-public sealed class wait_script : Component
+public sealed class wait_script : Component, IWaitSlots
 {
     public static wait_script? instance;
 

@@ -2,8 +2,9 @@ using Crossroads.Engine.Animation;
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.Input;
 using Crossroads.Game.Director;
+using Crossroads.Game.Frontend;
 
-namespace Crossroads.Game.Frontend;
+namespace Crossroads.Game.Director;
 
 /// <summary>
 /// The keyboard, as the same operations the on-screen controls call. Space pauses and resumes, F switches

@@ -3,8 +3,9 @@ using Crossroads.Engine.Frame;
 using Crossroads.Engine.Scene;
 using Crossroads.Game.Cars;
 using Crossroads.Game.Director;
+using Crossroads.Game.Levels;
 
-namespace Crossroads.Game.Levels;
+namespace Crossroads.Game.Playback;
 
 /// <summary>
 /// A finger that draws routes through the touch input, one pointer sample per frame, at the screen points

@@ -3,8 +3,9 @@ using Crossroads.Engine.Rendering;
 using Crossroads.Engine.Scene;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Waiting;
+using Crossroads.Game.Cars;
 
-namespace Crossroads.Game.Cars;
+namespace Crossroads.Game.Scene;
 
 /// <summary>
 /// Shows the car's colour shape on its roof, its start ring, its markers and at the start of each of its

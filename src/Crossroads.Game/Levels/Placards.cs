@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Crossroads.Game.Director;
+namespace Crossroads.Game.Levels;
 
 public enum Placard
 {

@@ -1,3 +1,4 @@
+using Crossroads.Game.Host;
 using System.Diagnostics;
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.Services;
@@ -87,16 +88,6 @@ internal static class LevelRun
 
     private static World NewWorld(int level)
     {
-        var settings = SettingsStore.InMemory();
-        SettingsPreset.ReturningPlayer(settings, level);
-        var world = new World(new WorldOptions
-        {
-            Settings = settings,
-            Random = new RandomSource(1),
-            Network = NetworkStatus.Forced(false),
-            Log = new DebugLog(TextWriter.Null),
-        });
-        GameScene.Start(world);
-        return world;
+        return HeadlessGame.ReturningPlayer(level).World;
     }
 }

@@ -1,3 +1,4 @@
+using Crossroads.Game.Host;
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.Services;
 using Crossroads.Engine.Settings;
@@ -29,16 +30,7 @@ internal static class PriorityLevelRun
 
     private static void PlayAndMeasure(bool measure)
     {
-        var settings = SettingsStore.InMemory();
-        SettingsPreset.ReturningPlayer(settings, Level);
-        var world = new World(new WorldOptions
-        {
-            Settings = settings,
-            Random = new RandomSource(1),
-            Network = NetworkStatus.Forced(false),
-            Log = new DebugLog(TextWriter.Null),
-        });
-        GameScene.Start(world);
+        var world = HeadlessGame.ReturningPlayer(Level).World;
         for (var k = 0; k < 90; k++)
         {
             world.Step(Step);

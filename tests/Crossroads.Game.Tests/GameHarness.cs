@@ -5,6 +5,7 @@ using Crossroads.Engine.Services;
 using Crossroads.Engine.Settings;
 using Crossroads.Game.Cars;
 using Crossroads.Game.Director;
+using Crossroads.Game.Host;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Scene;
 using Crossroads.Game.Shared;
@@ -42,18 +43,17 @@ internal sealed class GameHarness
             SettingsPreset.ReturningPlayer(Settings, l, langue);
         }
         prepare?.Invoke(Settings);
-        World = new World(new WorldOptions
-        {
-            Settings = Settings,
-            Random = new RandomSource(seed),
-            Network = NetworkStatus.Forced(online),
-            Ads = new AdvertisingService(ads),
-            Log = new DebugLog(TextWriter.Null),
-        });
         // Singletons are class-wide: the scene of an earlier test must be gone before this one starts.
         running?.World.Shutdown();
         running = this;
-        GameScene.Start(World);
+        World = HeadlessGame.Start(new HostOptions
+        {
+            Settings = Settings,
+            Seed = seed,
+            Online = online,
+            Ads = ads,
+            OpensWebPages = false,
+        }).World;
     }
 
     public managerscript Director => managerscript.instance!;

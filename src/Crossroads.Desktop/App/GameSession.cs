@@ -5,6 +5,7 @@ using Crossroads.Engine.Frame;
 using Crossroads.Engine.Recordings;
 using Crossroads.Engine.Services;
 using Crossroads.Engine.Settings;
+using Crossroads.Game.Host;
 using Crossroads.Game.Playback;
 using Crossroads.Game.Scene;
 
@@ -51,32 +52,30 @@ internal sealed class GameSession : IDisposable
             var replayed = Replay.CreateWorld(replay, settings, log, GameConfig.FromEnvironment());
             return new GameSession(replayed, settings, null, new RecordingPlayer(replay), replay);
         }
-        var network = options.Network switch
+        bool? online = options.Network switch
         {
-            NetworkChoice.Online => NetworkStatus.Forced(true),
-            NetworkChoice.Offline => NetworkStatus.Forced(false),
-            _ => NetworkStatus.System(),
+            NetworkChoice.Online => true,
+            NetworkChoice.Offline => false,
+            _ => null,
         };
         Recorder? recorder = null;
-        RandomSource? random = null;
+        int? seed = null;
         if (options.RecordPath != null)
         {
             // Fixed for the whole recording, as the replay will have them.
-            var seed = System.Random.Shared.Next();
-            network = NetworkStatus.Forced(network.IsReachable);
-            random = new RandomSource(seed);
-            recorder = new Recorder(Replay.Begin(settings, seed, network.IsReachable, options.Ads));
+            seed = System.Random.Shared.Next();
+            online ??= NetworkStatus.System().IsReachable;
+            recorder = new Recorder(Replay.Begin(settings, seed.Value, online.Value, options.Ads));
         }
-        var world = new World(new WorldOptions
+        var world = HeadlessGame.Start(new HostOptions
         {
             Settings = settings,
-            Network = network,
-            Random = random,
-            Ads = new AdvertisingService(options.Ads),
+            Seed = seed,
+            Online = online,
+            Ads = options.Ads,
             Log = log,
             ScreenSize = screenSize,
-        });
-        GameScene.Start(world);
+        }).World;
         return new GameSession(world, settings, recorder, null, null);
     }
 

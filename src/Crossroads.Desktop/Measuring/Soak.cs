@@ -13,6 +13,7 @@ using Crossroads.Game.Director;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Scene;
 using Crossroads.Game.Shared;
+using Crossroads.Game.Host;
 using Crossroads.Game.Playback;
 
 namespace Crossroads.Desktop.Measuring;
@@ -94,6 +95,7 @@ internal static class Soak
         private readonly string settingsPath;
         private readonly Random random;
         private readonly SettingsStore settings;
+        private readonly HeadlessGame game;
         private readonly World world;
         private readonly List<UiRect> controls = [];
         private readonly HashSet<string> tapped = new(StringComparer.Ordinal);
@@ -113,25 +115,24 @@ internal static class Soak
             this.settingsPath = settingsPath;
             random = new Random(seed);
             settings = SettingsStore.Open(settingsPath);
-            world = new World(new WorldOptions
+            game = HeadlessGame.Start(new HostOptions
             {
                 Settings = settings,
-                Random = new RandomSource(seed),
+                Seed = seed,
                 // Online, so the adverts and their pace are played too.
-                Network = NetworkStatus.Forced(true),
-                Ads = new AdvertisingService(AdAvailability.Ready),
-                Log = new DebugLog(TextWriter.Null),
+                Online = true,
+                Ads = AdAvailability.Ready,
                 // The social links must not start a browser.
-                Urls = new UrlOpener(_ => true),
+                OpensWebPages = false,
                 ScreenSize = Screen,
             });
+            world = game.World;
             finger = new RouteFinger(world);
         }
 
         public SoakReport Play()
         {
             var clock = Stopwatch.StartNew();
-            GameScene.Start(world);
             long memoryAfterFirstReload = 0;
             var perLevel = Math.Max(1, events / HighestLevel);
             try

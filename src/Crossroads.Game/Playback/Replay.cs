@@ -3,6 +3,7 @@ using Crossroads.Engine.Frame;
 using Crossroads.Engine.Recordings;
 using Crossroads.Engine.Services;
 using Crossroads.Engine.Settings;
+using Crossroads.Game.Host;
 using Crossroads.Game.Scene;
 
 namespace Crossroads.Game.Playback;
@@ -51,20 +52,18 @@ public static class Replay
         {
             settings.SetFloat(k, v);
         }
-        log ??= new DebugLog(TextWriter.Null);
-        var world = new World(new WorldOptions
+        return HeadlessGame.Start(new HostOptions
         {
             Settings = settings,
-            Random = new RandomSource(recording.Seed),
-            Network = NetworkStatus.Forced(recording.Online),
-            Ads = new AdvertisingService(recording.Ads),
+            Seed = recording.Seed,
+            Online = recording.Online,
+            Ads = recording.Ads,
             Log = log,
             // A replay shows the session; it opens no web page the player once opened.
-            Urls = new UrlOpener(_ => true, log.Log),
+            OpensWebPages = false,
             ScreenSize = Recording.ReferenceSize,
-        });
-        GameScene.Start(world, config);
-        return world;
+            Config = config,
+        }).World;
     }
 
     /// <summary>The stored integers a session ends with, which its recording keeps and its replay must match.</summary>

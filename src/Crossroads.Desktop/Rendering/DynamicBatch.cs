@@ -9,10 +9,10 @@ namespace Crossroads.Desktop.Rendering;
 /// <summary>
 /// The shapes that move (cars, their wheels, markers, lamps), gathered each frame into one mesh on the CPU
 /// and drawn with the vertex-coloured lighting shader in one draw, as the static crossing is: a software
-/// renderer pays for every draw, and those shapes were some sixty of them. Each vertex is moved into
+/// renderer pays for every draw, and those shapes number some sixty. Each vertex is moved into
 /// Raylib's space and lit here as the plain shader would light it (sun, sky and ground, the surface's own
 /// glow); only the glint, which follows the eye, and the fog are left to the shader. Shapes keep the order
-/// they are added in, so the depth test spares what it spared before.
+/// they are added in, so the depth test settles overlaps as drawing them one by one would.
 /// </summary>
 internal sealed class DynamicBatch : IDisposable
 {

@@ -89,7 +89,7 @@ internal sealed class SignFaces : IDisposable
 
     /// <summary>
     /// The letters go onto the painted picture on the CPU, blended over the red: drawn into the render
-    /// target, the glyphs' empty cells replaced the face's alpha and punched see-through holes into it.
+    /// target, the glyphs' empty cells would replace the face's alpha and punch see-through holes into it.
     /// </summary>
     private void StopLetters(ref Image image)
     {

@@ -10,7 +10,7 @@ namespace Crossroads.Desktop.Rendering;
 /// <summary>
 /// The static part of the scene as a few uploaded meshes, built once per scene load (every restart builds
 /// a new scene) and drawn with the vertex-coloured lighting shader, one draw per mesh. A software renderer
-/// pays for every draw; the crossing alone was hundreds of them. The merge itself runs off the main thread
+/// pays for every draw, and the crossing alone is hundreds of shapes. The merge runs off the main thread
 /// on a copy of what it needs, so that neither the first frame nor a restart waits for it: until it lands
 /// the same shapes are drawn one by one, and the picture is the same.
 /// </summary>

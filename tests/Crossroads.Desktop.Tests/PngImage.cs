@@ -1,11 +1,10 @@
-using System.Buffers.Binary;
-using System.IO.Compression;
+using Raylib_cs;
 
 namespace Crossroads.Desktop.Tests;
 
 /// <summary>
-/// A small reader for the pictures the game writes: 8-bit RGB or RGBA, not interlaced. Enough to look at
-/// pixels of a screenshot without any image library.
+/// The pixels of a picture the game wrote, read by the window library's own image loader (no window
+/// needed), as 8-bit RGB.
 /// </summary>
 internal sealed class PngImage
 {
@@ -30,95 +29,28 @@ internal sealed class PngImage
         }
     }
 
-    public static PngImage Load(string path)
+    public static unsafe PngImage Load(string path)
     {
-        var data = File.ReadAllBytes(path);
-        ReadOnlySpan<byte> signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
-        if (data.Length < 8 || !data.AsSpan(0, 8).SequenceEqual(signature))
+        if (!File.Exists(path))
         {
-            throw new InvalidDataException($"{path} is not a PNG file");
+            throw new FileNotFoundException($"{path} does not exist", path);
         }
-        int width = 0, height = 0, channels = 0;
-        using var compressed = new MemoryStream();
-        var at = 8;
-        while (at + 8 <= data.Length)
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var image = Raylib.LoadImage(path);
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0)
         {
-            var length = BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(at));
-            var type = System.Text.Encoding.ASCII.GetString(data, at + 4, 4);
-            var body = data.AsSpan(at + 8, length);
-            switch (type)
-            {
-                case "IHDR":
-                    width = BinaryPrimitives.ReadInt32BigEndian(body);
-                    height = BinaryPrimitives.ReadInt32BigEndian(body[4..]);
-                    var depth = body[8];
-                    var colorType = body[9];
-                    var interlace = body[12];
-                    channels = colorType switch { 2 => 3, 6 => 4, _ => 0 };
-                    if (depth != 8 || channels == 0 || interlace != 0)
-                    {
-                        throw new InvalidDataException($"unsupported PNG: depth {depth}, colour type {colorType}, interlace {interlace}");
-                    }
-                    break;
-                case "IDAT":
-                    compressed.Write(body);
-                    break;
-            }
-            at += 12 + length;
-            if (type == "IEND")
-            {
-                break;
-            }
+            throw new InvalidDataException($"{path} is not a picture the window library can read");
         }
-        compressed.Position = 0;
-        using var inflate = new ZLibStream(compressed, CompressionMode.Decompress);
-        var stride = width * channels;
-        var raw = new byte[(stride + 1) * height];
-        inflate.ReadExactly(raw);
-        return new PngImage(width, height, Unfilter(raw, width, height, channels));
-    }
-
-    private static byte[] Unfilter(byte[] raw, int width, int height, int channels)
-    {
-        var stride = width * channels;
-        var current = new byte[stride];
-        var previous = new byte[stride];
-        var rgb = new byte[width * height * 3];
-        for (var y = 0; y < height; y++)
+        try
         {
-            var filter = raw[y * (stride + 1)];
-            var line = raw.AsSpan(y * (stride + 1) + 1, stride);
-            for (var i = 0; i < stride; i++)
-            {
-                var left = i >= channels ? current[i - channels] : 0;
-                var up = previous[i];
-                var upLeft = i >= channels ? previous[i - channels] : 0;
-                var predictor = filter switch
-                {
-                    0 => 0,
-                    1 => left,
-                    2 => up,
-                    3 => (left + up) / 2,
-                    4 => Paeth(left, up, upLeft),
-                    _ => throw new InvalidDataException($"unknown PNG filter {filter}"),
-                };
-                current[i] = (byte)(line[i] + predictor);
-            }
-            for (var x = 0; x < width; x++)
-            {
-                Array.Copy(current, x * channels, rgb, (y * width + x) * 3, 3);
-            }
-            (current, previous) = (previous, current);
+            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8);
+            var bytes = new byte[image.Width * image.Height * 3];
+            new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+            return new PngImage(image.Width, image.Height, bytes);
         }
-        return rgb;
-    }
-
-    private static int Paeth(int a, int b, int c)
-    {
-        var p = a + b - c;
-        var pa = Math.Abs(p - a);
-        var pb = Math.Abs(p - b);
-        var pc = Math.Abs(p - c);
-        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 }

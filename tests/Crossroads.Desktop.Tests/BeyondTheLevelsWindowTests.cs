@@ -64,9 +64,10 @@ public sealed class BeyondTheLevelsWindowTests : IDisposable
         return n;
     }
 
-    [DisplayFact]
+    [Fact]
     public void The_shapes_switch_draws_a_dark_shape_in_every_marker()
     {
+        Needs.Display();
         const int frames = 90;
         var plain = Shot(Settings(8, symbols: 0), frames);
         var shapes = Shot(Settings(8, symbols: 1), frames);
@@ -94,12 +95,13 @@ public sealed class BeyondTheLevelsWindowTests : IDisposable
     /// <summary>The interface's see-through navy plates, over sky or grass: dark, and bluer than anything dark in the scene.</summary>
     private static bool IsPanel((byte R, byte G, byte B) c) => c.R < 60 && c.B < 100 && c.B - c.R >= 18;
 
-    [DisplayTheory]
+    [Theory]
     [InlineData(1280, 400)]
     [InlineData(540, 960)]
     [InlineData(480, 270)]
     public void In_a_wide_tall_or_small_window_the_controls_sit_in_its_corners_and_nothing_parked_shows(int width, int height)
     {
+        Needs.Display();
         var image = Shot(Settings(1), 60, "--size", $"{width}x{height}");
         Assert.Equal((width, height), (image.Width, image.Height));
         var scale = MathF.Min(width / 1280f, height / 720f);
@@ -120,9 +122,10 @@ public sealed class BeyondTheLevelsWindowTests : IDisposable
         Assert.True(panelPixels < 20, $"{panelPixels} pixels of a parked panel show on the right");
     }
 
-    [DisplayFact]
+    [Fact]
     public void A_file_that_is_not_a_recording_is_refused_in_one_line()
     {
+        Needs.Display();
         var bad = Path.Combine(folder, "bad.txt");
         File.WriteAllText(bad, "hello\n");
         foreach (var path in new[] { bad, Path.Combine(folder, "missing.txt") })
@@ -134,9 +137,10 @@ public sealed class BeyondTheLevelsWindowTests : IDisposable
         }
     }
 
-    [MouseFact]
+    [Fact]
     public void A_win_of_level_1_recorded_with_the_mouse_replays_to_the_same_stored_level()
     {
+        Needs.Mouse();
         var settings = Settings(1);
         var recording = Path.Combine(folder, "level1.rec");
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };

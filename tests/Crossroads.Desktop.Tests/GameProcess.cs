@@ -119,27 +119,3 @@ internal static class GameProcess
         return Process.Start(info) ?? throw new InvalidOperationException($"{executable} did not start");
     }
 }
-
-/// <summary>A test that needs a display: without one (no DISPLAY, no WAYLAND_DISPLAY) it reports itself skipped.</summary>
-public sealed class DisplayFactAttribute : FactAttribute
-{
-    public DisplayFactAttribute()
-    {
-        if (!DisplayCheck.HasDisplay())
-        {
-            Skip = "needs a display: run under xvfb-run -a, or set DISPLAY";
-        }
-    }
-}
-
-/// <summary>A table of cases that needs a display; skipped without one.</summary>
-public sealed class DisplayTheoryAttribute : TheoryAttribute
-{
-    public DisplayTheoryAttribute()
-    {
-        if (!DisplayCheck.HasDisplay())
-        {
-            Skip = "needs a display: run under xvfb-run -a, or set DISPLAY";
-        }
-    }
-}

@@ -71,9 +71,10 @@ public sealed class PlayInWindowTests : IDisposable
         return c.R > c.G + 80 && c.R > c.B + 80 ? "red" : "";
     }
 
-    [DisplayFact]
+    [Fact]
     public void Level_8_starts_with_blue_green_and_red_cars_on_their_rings()
     {
+        Needs.Display();
         const int frames = 90;
         var settings = Path.Combine(folder, "s.json");
         SettingsPreset.WriteReturningPlayer(settings, 8);
@@ -103,9 +104,10 @@ public sealed class PlayInWindowTests : IDisposable
         world.Shutdown();
     }
 
-    [MouseFact]
+    [Fact]
     public void Dragging_the_mouse_from_the_green_ring_to_its_cross_wins_level_1()
     {
+        Needs.Mouse();
         var settings = Path.Combine(folder, "s.json");
         SettingsPreset.WriteReturningPlayer(settings, 1);
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
@@ -231,21 +233,6 @@ public sealed class PlayInWindowTests : IDisposable
     }
 }
 
-/// <summary>A test that moves the mouse: it needs a display and xdotool, and is skipped (not passed) without them.</summary>
-public sealed class MouseFactAttribute : FactAttribute
-{
-    public MouseFactAttribute()
-    {
-        if (!DisplayCheck.HasDisplay())
-        {
-            Skip = "needs a display: run under xvfb-run -a, or set DISPLAY";
-        }
-        else if (!PlayInWindowTests.Tool("xdotool", "version"))
-        {
-            Skip = "needs xdotool to move the mouse";
-        }
-    }
-}
 
 /// <summary>
 /// Tests that open the game's window run one at a time: they share one display, and a mouse sent to one

@@ -63,9 +63,10 @@ public sealed class PriorityInWindowTests : IDisposable
         Thread.Sleep(300);
     }
 
-    [MouseFact]
+    [Fact]
     public void Level_21_is_won_with_the_wait_button_two_taps_and_two_routes()
     {
+        Needs.Mouse();
         var settings = Path.Combine(folder, "s.json");
         SettingsPreset.WriteReturningPlayer(settings, 21);
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };

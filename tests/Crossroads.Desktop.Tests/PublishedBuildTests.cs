@@ -20,11 +20,12 @@ public sealed class PublishedBuildTests : IDisposable
         }
     }
 
-    [PublishedBuildTheory]
+    [Theory]
     [InlineData(1)]
     [InlineData(0)] // Through the post-processing shaders.
     public void The_published_executable_draws_what_the_built_game_draws(int graphics)
     {
+        Needs.PublishedBuild();
         Directory.CreateDirectory(folder);
         var built = Shot(graphics, "built", (args, settings) => GameProcess.Run(args));
         var published = Shot(graphics, "published", (args, settings) => GameProcess.Run(PublishedBuild.Executable!, args));
@@ -77,22 +78,6 @@ internal static class PublishedBuild
                 }
             }
             return null;
-        }
-    }
-}
-
-/// <summary>Needs a display and the published executable (`dotnet publish src/Crossroads.Desktop -c Release`); skipped without them.</summary>
-public sealed class PublishedBuildTheoryAttribute : TheoryAttribute
-{
-    public PublishedBuildTheoryAttribute()
-    {
-        if (!DisplayCheck.HasDisplay())
-        {
-            Skip = "needs a display: run under xvfb-run -a, or set DISPLAY";
-        }
-        else if (PublishedBuild.Executable == null)
-        {
-            Skip = "needs the published game: dotnet publish src/Crossroads.Desktop -c Release";
         }
     }
 }

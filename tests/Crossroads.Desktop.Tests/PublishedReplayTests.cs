@@ -19,10 +19,11 @@ public sealed class PublishedReplayTests : IDisposable
         }
     }
 
-    [PublishedBuildTheory]
+    [Theory]
     [InlineData(23)]
     public void The_published_executable_replays_a_found_win_to_the_same_outcome(int level)
     {
+        Needs.PublishedBuild();
         Directory.CreateDirectory(folder);
         string text;
         using (var solver = new Solver())

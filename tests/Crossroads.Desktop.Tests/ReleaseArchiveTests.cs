@@ -12,9 +12,10 @@ public sealed class ReleaseArchiveTests : IDisposable
 
     public void Dispose() => folder.Delete(recursive: true);
 
-    [DisplayFact]
+    [Fact]
     public void The_unpacked_archive_plays_from_any_folder_and_installs_a_menu_entry()
     {
+        Needs.Display();
         var root = RepositoryRoot();
         var made = Run("bash", [Path.Combine(root, "release", "make-release"), "--out", Path.Combine(folder.FullName, "dist")], root);
         Assert.True(made.Code == 0, made.Output);

@@ -3,7 +3,6 @@ using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
-using Xunit.Abstractions;
 
 namespace Crossroads.Desktop.Tests;
 
@@ -118,7 +117,7 @@ public sealed class SettingsOnDiskTests : IDisposable
         Assert.Equal(listing, Listing());
     }
 
-    [DisplayTheory]
+    [Theory]
     [InlineData("damaged file, good backup", "could not be read", 9)]
     [InlineData("file over 1 MB, good backup", "over 1024 KB", 9)]
     [InlineData("missing file, good backup", "backup", 9)]
@@ -128,6 +127,7 @@ public sealed class SettingsOnDiskTests : IDisposable
     [InlineData("damaged file, good backup, folder that cannot be written", "could not be moved aside|could not be saved", null)]
     public void Played_with_the_right_progress_and_the_files_left_sound(string before, string? says, int? levelAfter)
     {
+        Needs.Display();
         var environment = new Dictionary<string, string?>();
         var unprivileged = false;
         var damaged = Encoding.UTF8.GetBytes("{\"ints\": {\"level\": 12");

@@ -49,9 +49,10 @@ public sealed class SignLevelInWindowTests : IDisposable
 
     private static bool IsSignRed((byte R, byte G, byte B) c) => c.R > 140 && c.G < 60 && c.B < 60;
 
-    [MouseFact]
+    [Fact]
     public void Driving_straight_on_in_level_13_shows_the_police_placard_and_the_lesson()
     {
+        Needs.Mouse();
         var settings = Path.Combine(folder, "s.json");
         var shot = Path.Combine(folder, "caught.png");
         SettingsPreset.WriteReturningPlayer(settings, 13);

@@ -42,11 +42,12 @@ public sealed class WindowTests : IDisposable
         return world;
     }
 
-    [DisplayTheory]
+    [Theory]
     [InlineData(1)]
     [InlineData(0)] // The graphics setting off-screen path: bloom and vignette through the post shader.
     public void The_game_draws_the_road_and_its_car_where_the_camera_sees_them(int graphics)
     {
+        Needs.Display();
         Directory.CreateDirectory(folder);
         var settingsPath = Path.Combine(folder, "s.json");
         // A player who has chosen English already, so no language panel covers the road.
@@ -114,9 +115,10 @@ public sealed class WindowTests : IDisposable
         }
     }
 
-    [DisplayFact]
+    [Fact]
     public void With_a_sound_device_the_game_plays_through_without_a_word_about_sound()
     {
+        Needs.Display();
         // ALSA's null device takes the sound and throws it away: the audio path runs for real, silently.
         var home = Path.Combine(folder, "home");
         Directory.CreateDirectory(home);
@@ -130,9 +132,10 @@ public sealed class WindowTests : IDisposable
         Assert.DoesNotContain(AudioBackend.SilentMessage, run.StandardError, StringComparison.Ordinal);
     }
 
-    [DisplayFact]
+    [Fact]
     public void Without_a_sound_device_the_game_says_once_that_it_runs_silent()
     {
+        Needs.Display();
         var home = Path.Combine(folder, "home");
         Directory.CreateDirectory(home);
         // A default device that cannot open, and no sound server to fall back on: the game carries on without sound.
@@ -151,9 +154,10 @@ public sealed class WindowTests : IDisposable
         Assert.Single(run.ErrorLines, l => l == AudioBackend.SilentMessage);
     }
 
-    [DisplayFact]
+    [Fact]
     public void The_renderer_found_is_remembered_in_the_cache_folder_named_and_nowhere_else()
     {
+        Needs.Display();
         var home = Path.Combine(folder, "home");
         var cache = Path.Combine(folder, "cache");
         Directory.CreateDirectory(home);

@@ -11,7 +11,7 @@ using Crossroads.Game.Scene;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Playback;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+[assembly: Xunit.v3.Parallelization(Mode = Xunit.Sdk.ParallelMode.None)]
 
 namespace Crossroads.Game.Tests;
 

@@ -124,7 +124,7 @@ public sealed class SettingsOnDiskTests : IDisposable
     [InlineData("temporary file is a link", null, 1)]
     [InlineData("file is a link", null, 1)]
     [InlineData("folder that cannot be written", "could not be saved", null)]
-    [InlineData("damaged file, good backup, folder that cannot be written", "could not be moved aside|could not be saved", null)]
+    [InlineData("damaged file, good backup, folder that cannot be written", "stays under its own name, because writing the restored copy failed|could not be saved", null)]
     public void Played_with_the_right_progress_and_the_files_left_sound(string before, string? says, int? levelAfter)
     {
         Needs.Display();

@@ -199,31 +199,34 @@ public sealed class SettingsStore : IDisposable
     /// <summary>
     /// Puts the recovered values under the real name at once, before the game does anything else: a kill
     /// at any moment leaves either the good backup or the restored file, never nothing. Returns what
-    /// became of the damaged file.
+    /// became of the damaged file and, when a step failed, which one.
     /// </summary>
     private string RestoreMainFile(bool damagedMain)
     {
         string path = FilePath!;
         string? aside = null;
+        string step = "writing the restored copy";
         try
         {
+            // The damaged file is moved only once its replacement is whole on disk.
             DurableFile.WriteNew(TemporaryPath, SettingsJson.Write(values));
             if (damagedMain)
             {
+                step = "moving it aside";
                 // Only once the damaged file is safely aside may the restored one take its name.
                 aside = DurableFile.SetAside(path, DateTime.UtcNow);
             }
+            step = "putting the restored copy in its place";
             DurableFile.Rename(TemporaryPath, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DurableFile.TryDelete(TemporaryPath);
-            // The folder takes no new files; the next save tries again and says so once.
+            // The next save tries again and says so once if it fails too.
             dirty = true;
-            if (aside == null)
-            {
-                return $"could not be moved aside ({OneLine(e)})";
-            }
+            return aside == null
+                ? $"stays under its own name, because {step} failed ({OneLine(e)})"
+                : $"was kept as {aside}, but {step} failed ({OneLine(e)})";
         }
         return "was kept as " + aside;
     }

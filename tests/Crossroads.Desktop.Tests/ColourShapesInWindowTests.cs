@@ -114,9 +114,10 @@ public sealed class ColourShapesInWindowTests : IDisposable
         return (outline, figures);
     }
 
-    [DisplayFact]
+    [Fact]
     public void Every_marker_shows_its_own_colours_shape()
     {
+        Needs.Display();
         var expected = new Dictionary<Colour, string> { [Colour.bleu] = "circle", [Colour.vert] = "triangle", [Colour.red] = "square", [Colour.jaune] = "diamond" };
         // Level 8 places blue, green and red; level 10 yellow, green and red, with every marker elsewhere.
         foreach (var (level, placed) in new[] { (8, new[] { Colour.bleu, Colour.vert, Colour.red }), (10, new[] { Colour.jaune, Colour.vert, Colour.red }) })

@@ -58,13 +58,6 @@ internal sealed class GameHarness
 
     public managerscript Director => managerscript.instance!;
 
-    /// <summary>Ends the last harness's scene, for a test that builds its own world.</summary>
-    public static void EndRunning()
-    {
-        running?.World.Shutdown();
-        running = null;
-    }
-
     public void Frames(int n)
     {
         for (var k = 0; k < n; k++)

@@ -83,7 +83,7 @@ public sealed class SymbolsAndReplayTests
     /// <summary>A player winning level 8 at 2x with a restart on the way, written down frame by frame as the window does it.</summary>
     private static Recording RecordLevel8(int seed)
     {
-        GameHarness.EndRunning();
+        GameHarness.ShutDownRunning();
         var settings = SettingsStore.InMemory();
         SettingsPreset.ReturningPlayer(settings, 8);
         settings.SetInt(Keys.car, 4);

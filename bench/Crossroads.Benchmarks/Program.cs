@@ -34,6 +34,13 @@ if (args.Length > 0 && args[0] == "--level")
     return;
 }
 
+if (args.Length > 0 && args[0] == "--soak")
+{
+    // --soak [--frames N] [--seed N]
+    var soak = SoakOptions.Parse(args.Skip(1).ToArray());
+    Environment.Exit(soak.Error == null ? Soak.Run(soak.Events, soak.Seed) : Refuse(soak.Error));
+}
+
 if (args.Length > 0 && args[0] == "--solve")
 {
     // --solve [--out FOLDER] [LEVEL ...]
@@ -52,3 +59,9 @@ if (args.Length > 0 && args[0] == "--solve")
 }
 
 BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmark).Assembly).Run(args);
+
+static int Refuse(string error)
+{
+    Console.Error.WriteLine($"soak: {error}");
+    return 2;
+}

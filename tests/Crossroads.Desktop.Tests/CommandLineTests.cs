@@ -19,8 +19,6 @@ public class CommandLineTests
         if (o.Render.Msaa != MsaaChoice.Auto) parts.Add($"msaa={o.Render.Msaa}");
         if (o.Bench) parts.Add("bench");
         if (o.BareWindow) parts.Add("bare-window");
-        if (o.Soak) parts.Add("soak");
-        if (o.Seed != 1) parts.Add($"seed={o.Seed}");
         if (o.Verbose) parts.Add("verbose");
         if (o.Help) parts.Add("help");
         if (o.RecordPath != null) parts.Add($"record={o.RecordPath}");
@@ -49,7 +47,6 @@ public class CommandLineTests
     [InlineData("--bare-window", "bare-window")]
     [InlineData("--help", "help")]
     [InlineData("-h", "help")]
-    [InlineData("--soak --frames 2000 --seed 42", "frames=2000 soak seed=42")]
     [InlineData("--verbose --msaa off", "msaa=Off verbose")]
     [InlineData("--settings|-odd-name.json", "settings=-odd-name.json")]
     [InlineData("--size 1280x400", "size=1280x400")]
@@ -88,7 +85,6 @@ public class CommandLineTests
     [InlineData("--version", "crossroads: unknown option '--version' (try --help)")]
     [InlineData("--offline yes", "crossroads: option '--offline' takes no value")]
     [InlineData("--bench --bench", "crossroads: option '--bench' given more than once")]
-    [InlineData("--seed x", "crossroads: '--seed' needs a whole number, not 'x'")]
     [InlineData("@/etc/passwd", "crossroads: unexpected argument '@/etc/passwd' (try --help)")]
     [InlineData("[diagram]", "crossroads: unexpected argument '[diagram]' (try --help)")]
     [InlineData("--record", "crossroads: option '--record' needs a value (try --help)")]

@@ -27,9 +27,6 @@ internal sealed record LaunchOptions
     public RenderOptions Render { get; init; } = new();
     public bool Bench { get; init; }
     public bool BareWindow { get; init; }
-    /// <summary>Play the headless input soak instead of the game.</summary>
-    public bool Soak { get; init; }
-    public int Seed { get; init; } = 1;
     /// <summary>Show the window library's own log lines.</summary>
     public bool Verbose { get; init; }
     public bool Help { get; init; }
@@ -76,10 +73,6 @@ internal static class CommandLine
                                   small text file; the game runs at a fixed step so it replays exactly
           --replay FILE           play a recording back without mouse or keyboard, ending with the same
                                   level and counters (kept in memory unless --settings is given)
-          --soak                  play a seeded random finger over every level without a window, check
-                                  and measure, print the figures and quit (--frames N sets the frames
-                                  of input, default 300000)
-          --seed N                the soak's random seed (default 1)
           --verbose               show the window library's own log lines
           --help | -h             show this text
 
@@ -126,8 +119,6 @@ internal static class CommandLine
             Render = new RenderOptions { Msaa = Given(o.Msaa) ? result.GetValue(o.Msaa) : MsaaChoice.Auto },
             Bench = Given(o.Bench),
             BareWindow = Given(o.BareWindow),
-            Soak = Given(o.Soak),
-            Seed = Given(o.Seed) ? result.GetValue(o.Seed) : 1,
             Verbose = Given(o.Verbose),
             Help = Given(o.Help),
             RecordPath = result.GetValue(o.Record),
@@ -226,11 +217,6 @@ internal static class CommandLine
             RenderOptions.TryParseMsaa(text, out var choice) is { } error ? (MsaaChoice.Auto, error) : (choice, (string?)null));
         public readonly Option<bool> Bench = Flag("--bench");
         public readonly Option<bool> BareWindow = Flag("--bare-window");
-        public readonly Option<bool> Soak = Flag("--soak");
-        public readonly Option<int> Seed = Value("--seed", text =>
-            int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
-                ? (n, null)
-                : (0, $"'--seed' needs a whole number, not '{text}'"));
         public readonly Option<(int Width, int Height)?> Size = Value<(int Width, int Height)?>("--size", text =>
         {
             var wh = text.Split('x');
@@ -249,7 +235,7 @@ internal static class CommandLine
             // The game prints its own usage and knows no version option or directives.
             Root.Options.Clear();
             Root.Directives.Clear();
-            foreach (Option option in new Option[] { Settings, Frames, Screenshot, Offline, Online, Ads, Msaa, Bench, BareWindow, Size, Record, Replay, Soak, Seed, Verbose, Help })
+            foreach (Option option in new Option[] { Settings, Frames, Screenshot, Offline, Online, Ads, Msaa, Bench, BareWindow, Size, Record, Replay, Verbose, Help })
             {
                 Root.Options.Add(option);
             }
@@ -264,7 +250,7 @@ internal static class CommandLine
                     command.AddError("'--screenshot' cannot be used with '--bench'");
                 }
                 else if (Given(command, Replay)
-                    && new Option[] { Record, Bench, BareWindow, Soak, Offline, Online, Ads }.FirstOrDefault(other => Given(command, other)) is { } other)
+                    && new Option[] { Record, Bench, BareWindow, Offline, Online, Ads }.FirstOrDefault(other => Given(command, other)) is { } other)
                 {
                     command.AddError($"'{other.Name}' cannot be used with '--replay': the recording fixes it");
                 }

@@ -46,11 +46,6 @@ internal static class Program
                 }
                 replay = recording;
             }
-            if (options.Soak)
-            {
-                // Headless, with settings of its own: no window and none of the player's files.
-                return Measuring.Soak.Run(options);
-            }
             if (options.BareWindow)
             {
                 if (DisplayCheck.Problem() is { } bareProblem)

@@ -1,12 +1,11 @@
-using Crossroads.Desktop.Rendering;
-using Crossroads.Desktop.Measuring;
-namespace Crossroads.Desktop.Tests;
+using Crossroads.Benchmarks;
+
+namespace Crossroads.Game.Tests;
 
 /// <summary>
-/// A short run of the input soak (the long one is <c>--soak</c>): a random finger over every level with
+/// A short run of the input soak (the long one is the benchmarks' <c>--soak</c>): a random finger over every level with
 /// reloads, no exception, no position that is not a number, the settings file whole after every frame.
 /// </summary>
-[Collection(SceneInThisProcess.Name)]
 public class SoakTests
 {
     [Theory]
@@ -23,11 +22,4 @@ public class SoakTests
         Assert.Equal(report.Frames, report.SettingsReads);
         Assert.True(report.MemoryAtEnd < report.MemoryAfterFirstReload + Soak.AllowedGrowth, report.Format());
     }
-}
-
-/// <summary>The scene's singletons are class-wide: a test that plays a scene in this process plays it alone.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class SceneInThisProcess
-{
-    public const string Name = "A scene in this process";
 }

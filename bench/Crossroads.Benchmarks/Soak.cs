@@ -1,5 +1,3 @@
-using Crossroads.Desktop.App;
-using Crossroads.Desktop.Rendering;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -16,10 +14,10 @@ using Crossroads.Game.Shared;
 using Crossroads.Game.Host;
 using Crossroads.Game.Playback;
 
-namespace Crossroads.Desktop.Measuring;
+namespace Crossroads.Benchmarks;
 
 /// <summary>What a soak did and what it measured.</summary>
-internal sealed record SoakReport(
+public sealed record SoakReport(
     int Seed,
     long Events,
     long Frames,
@@ -43,30 +41,31 @@ internal sealed record SoakReport(
 }
 
 /// <summary>
-/// The --soak mode: the real scene, headless, played by a seeded random finger (presses, drags, releases,
+/// The soak (`--soak`): the real scene, headless, played by a seeded random finger (presses, drags, releases,
 /// taps on whatever control is on screen, the advert's Skip; now and then the level's winning routes)
 /// over every level number the director knows, with scene reloads. After every frame it checks that no object stands at a position that is
 /// not a number and that the settings file on disk reads back whole; it measures managed memory after
 /// the first reload and at the end. Any failure throws, naming the seed, level and event.
 /// </summary>
-internal static class Soak
+public static class Soak
 {
     public const int DefaultEvents = 300_000;
     public const int HighestLevel = 34;
     private const float Step = 1f / 60f;
-    private static readonly Vector2 Screen = new(GameWindow.Width, GameWindow.Height);
+    private static readonly Vector2 Screen = new(1280, 720);
 
     /// <summary>Memory may wander by this much between two loads of the same level before it counts as growing.</summary>
     public const long AllowedGrowth = 4L * 1024 * 1024;
 
-    public static int Run(LaunchOptions options)
+    /// <summary>Plays the soak and prints its report; 1 if memory grew between two loads of the same level.</summary>
+    public static int Run(int events, int seed)
     {
-        var report = Play(options.Frames ?? DefaultEvents, options.Seed);
+        var report = Play(events, seed);
         Console.Out.Write(report.Format());
         if (report.MemoryAtEnd > report.MemoryAfterFirstReload + AllowedGrowth)
         {
-            Console.Error.WriteLine($"{CommandLine.Program}: the soak's memory grew by {(report.MemoryAtEnd - report.MemoryAfterFirstReload) / 1024} KB");
-            return Program.Failure;
+            Console.Error.WriteLine($"soak: the managed memory grew by {(report.MemoryAtEnd - report.MemoryAfterFirstReload) / 1024} KB");
+            return 1;
         }
         return 0;
     }

@@ -12,7 +12,7 @@ namespace Crossroads.Game.Director;
 /// </summary>
 public sealed partial class managerscript : Component
 {
-    public static managerscript? instance;
+    public static managerscript? instance { get => ClassWide<managerscript>.Value; set => ClassWide<managerscript>.Value = value; }
 
     // Scene references.
     public UiText text_level = null!;

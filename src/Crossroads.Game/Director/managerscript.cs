@@ -35,7 +35,8 @@ public sealed partial class managerscript : Component
     protected override void Start()
     {
         init_variable();
-        i = world.Settings.GetInt(Keys.level);
+        // A practice level or a demonstration's level is played in place of the level reached.
+        i = Teaching.TeachingSession.Of(world).LevelToPlay() ?? world.Settings.GetInt(Keys.level);
         text_level.text = LevelCaption(i);
     }
 

@@ -20,9 +20,12 @@ public sealed class try_tracker : Component
     private bool decided;
     private bool routesDrawn;
     private bool demonstrated;
+    private managerscript? director;
 
     protected override void Start()
     {
+        // The director of this scene itself: another world's may hold the class-wide reference.
+        director = gameObject.Scene.FindAll<managerscript>().FirstOrDefault();
         accidents = world.Settings.GetInt(Keys.fire_car);
         arrests = world.Settings.GetInt(Keys.police_catch);
     }
@@ -31,7 +34,7 @@ public sealed class try_tracker : Component
     {
         var session = TeachingSession.Of(world);
         demonstrated |= session.Demo != null;
-        if (demonstrated || decided || managerscript.instance is not { } director)
+        if (demonstrated || decided || director == null)
         {
             return;
         }

@@ -124,10 +124,9 @@ internal sealed class UiRenderer
         {
             if (signFace?.Invoke(name[SignPrefix.Length..]) is { } face)
             {
-                // The face was painted into a render texture, whose rows run bottom to top.
                 var side = MathF.Min(r.Width, r.Height);
                 var square = new Rectangle(r.X + (r.Width - side) / 2, r.Y + (r.Height - side) / 2, side, side);
-                Raylib.DrawTexturePro(face, new Rectangle(0, 0, face.Width, -face.Height), square, Vector2.Zero, 0f, color);
+                Raylib.DrawTexturePro(face, new Rectangle(0, 0, face.Width, face.Height), square, Vector2.Zero, 0f, color);
             }
             return;
         }

@@ -48,8 +48,9 @@ internal static class TeachingHud
         control.label = Ui.Button(s, canvas, "button_show_me", "", control.click_show_me, new Vector2(1f, 0.5f), new Vector2(-136, -40), new Vector2(232, 72), new Color(0.95f, 0.62f, 0.12f), 30);
         control.button = control.label.gameObject.Parent!;
         control.button.SetActive(false);
-        var banner = Ui.Panel(s, canvas, "demonstration_banner", Top, new Vector2(0, 120), new Vector2(720, 60), Ui.PanelColor);
-        control.banner_text = Ui.Text(s, banner, "demonstration_text", "", Centre, Vector2.Zero, new Vector2(700, 52), 28, color: new Color(1f, 0.86f, 0.3f));
+        // In the top row between the level badge and the corner buttons, where "Paused" shows (a demonstration never pauses).
+        var banner = Ui.Panel(s, canvas, "demonstration_banner", Top, new Vector2(0, 48), new Vector2(570, 64), Ui.PanelColor);
+        control.banner_text = Ui.Text(s, banner, "demonstration_text", "", Centre, Vector2.Zero, new Vector2(550, 56), 26, color: new Color(1f, 0.86f, 0.3f));
         banner.SetActive(false);
         control.banner = banner;
         control.covers = [director.panel_stats, director.panel_h_play, director.panel_about, director.panel_ads, director.panel_langue, book];

@@ -89,6 +89,7 @@ internal static class Bench
             process.Refresh();
             var peak = process.PeakWorkingSet64;
             var priority = run.Priority();
+            var search = WinSearchMeasure.Run(run.World, renderer, audio);
             var floor = BareWindow.Measure(BareWindowRuns);
 
             var report = new BenchReport(
@@ -109,6 +110,7 @@ internal static class Bench
                 options.Network,
                 Environment.GetEnvironmentVariable("LP_NUM_THREADS"));
             Console.Out.Write(report.Format());
+            Console.Out.Write(search);
             Console.Out.Write(clock.Format());
             return 0;
         }

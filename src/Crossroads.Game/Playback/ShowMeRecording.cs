@@ -24,7 +24,8 @@ public static class ShowMeRecording
     /// <summary>Frames given to the search for a win before the click: it runs beside the frames in the window too.</summary>
     private const int SearchFrames = 90;
 
-    public static Recording Make(int level, int seed = 1, int langue = 1, int watchedFrames = 6000)
+    /// <param name="watch">Sees the demonstration after each of its frames, with the number of frames recorded so far.</param>
+    public static Recording Make(int level, int seed = 1, int langue = 1, Action<int, Demonstration>? watch = null)
     {
         var losing = Task.Run(() =>
         {
@@ -104,9 +105,10 @@ public static class ShowMeRecording
             Idle(SearchFrames);
             Click(world.Scene.Objects.First(o => o.name == "button_show_me"));
             var session = TeachingSession.Of(world);
-            for (var k = 0; k < watchedFrames && session.Demo != null; k++)
+            for (var k = 0; k < 6000 && session.Demo is { } demo; k++)
             {
                 Frame(false, pointer);
+                watch?.Invoke(recorder.Frame, demo);
             }
             Idle(30);
             return recorder.Finish(Replay.Stored(settings));

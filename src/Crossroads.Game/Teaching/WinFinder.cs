@@ -30,6 +30,9 @@ public sealed class WinFinder
         search = Task.Run(() => Find(level, ints, floats));
     }
 
+    /// <summary>True once the search has ended, with or without a win.</summary>
+    public bool Done => search?.IsCompleted == true;
+
     /// <summary>The winning play of <paramref name="level"/> once it is found; null while it is being looked for or if none was.</summary>
     public Play? WinFor(int level) =>
         search is { IsCompletedSuccessfully: true } s && Level == level ? s.Result : null;

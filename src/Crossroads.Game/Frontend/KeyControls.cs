@@ -41,7 +41,7 @@ public static class KeyControls
                 }
                 return false;
             case Key.M or Key.Tab:
-                if (!world.Paused)
+                if (!world.Paused && !CloseRulesBook(world))
                 {
                     ToggleMenu(director);
                 }
@@ -66,6 +66,17 @@ public static class KeyControls
     private static bool InfoPanelOpen(managerscript director) =>
         director.panel_stats.activeSelf || director.panel_h_play.activeSelf || director.panel_about.activeSelf || director.panel_ads.activeSelf;
 
+    /// <summary>The rules book steps back to the menu it was opened from; false when it was not open.</summary>
+    private static bool CloseRulesBook(World world)
+    {
+        if (world.Scene.FindAll<rules_book>().FirstOrDefault() is { gameObject.activeSelf: true } book)
+        {
+            book.close();
+            return true;
+        }
+        return false;
+    }
+
     private static void ToggleMenu(managerscript director)
     {
         if (InfoPanelOpen(director))
@@ -84,6 +95,10 @@ public static class KeyControls
         if (world.Paused)
         {
             pace.click_pause();
+            return false;
+        }
+        if (CloseRulesBook(world))
+        {
             return false;
         }
         if (InfoPanelOpen(director))

@@ -30,6 +30,19 @@ internal static class TeachingHud
         MenuEntry(s, director, book);
         ShowMe(s, canvas, director, book.gameObject);
         Chart(s, director.panel_stats);
+        PracticeBadge(s, director);
+    }
+
+    /// <summary>Just under the level badge, in the same plate.</summary>
+    private static void PracticeBadge(SceneGraph s, managerscript director)
+    {
+        var holder = s.CreateObject("practice_badge", director.panel_pranciple);
+        holder.AddComponent<UiRect>().size = Vector2.Zero;
+        var control = holder.AddComponent<practice_badge>();
+        var badge = Ui.Panel(s, director.panel_pranciple, "practice_plate", TopLeft, new Vector2(24 + 100, 84 + 20), new Vector2(200, 40), new Color(0.95f, 0.62f, 0.12f, 0.92f));
+        control.text = Ui.Text(s, badge, "practice_text", "", Centre, Vector2.Zero, new Vector2(190, 36), 24);
+        control.badge = badge;
+        badge.SetActive(false);
     }
 
     /// <summary>Below the reset row of the menu, across its width.</summary>

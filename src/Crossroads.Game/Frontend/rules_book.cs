@@ -148,13 +148,12 @@ public sealed class rules_book : Component
             }
         }
         detail_lesson.text = open ? Language.Pick(s, chosen.Lesson.English, chosen.Lesson.French, chosen.Lesson.Arabic) : TeachingTexts.Locked(s);
-        detail_counts.text = open
-            ? Language.Pick(
-                s,
-                TeachingTexts.Right(s) + " " + Number(RuleCounts.Right(s, chosen.Level)) + "   " + TeachingTexts.Wrong(s) + " " + Number(RuleCounts.Wrong(s, chosen.Level)),
-                TeachingTexts.Right(s) + " " + Number(RuleCounts.Right(s, chosen.Level)) + "   " + TeachingTexts.Wrong(s) + " " + Number(RuleCounts.Wrong(s, chosen.Level)),
-                Number(RuleCounts.Wrong(s, chosen.Level)) + " " + TeachingTexts.Wrong(s) + "   " + Number(RuleCounts.Right(s, chosen.Level)) + " " + TeachingTexts.Right(s))
-            : "";
+        var right = Number(RuleCounts.Right(s, chosen.Level));
+        var wrong = Number(RuleCounts.Wrong(s, chosen.Level));
+        var counts = TeachingTexts.Right(s) + " " + right + "   " + TeachingTexts.Wrong(s) + " " + wrong;
+        // Arabic lines are stored in visual order: the first pair stands at the right end.
+        var arabic = wrong + " " + TeachingTexts.Wrong(s) + "   " + right + " " + TeachingTexts.Right(s);
+        detail_counts.text = open ? Language.Pick(s, counts, counts, arabic) : "";
         practise_button.SetActive(open);
         practise_label.text = TeachingTexts.Practise(s);
         own_level_button.SetActive(TeachingSession.Of(world).PracticeLevel != null);

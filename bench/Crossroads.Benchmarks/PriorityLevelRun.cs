@@ -7,6 +7,7 @@ using Crossroads.Game.Levels;
 using Crossroads.Game.Scene;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Playback;
+using Crossroads.Game.Fingers;
 
 namespace Crossroads.Benchmarks;
 

@@ -13,6 +13,7 @@ using Crossroads.Game.Scene;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Host;
 using Crossroads.Game.Playback;
+using Crossroads.Game.Fingers;
 
 namespace Crossroads.Benchmarks;
 

@@ -1,5 +1,6 @@
 using Crossroads.Game.Levels;
 using Crossroads.Game.Playback;
+using Crossroads.Game.Fingers;
 
 namespace Crossroads.Game.Tests;
 

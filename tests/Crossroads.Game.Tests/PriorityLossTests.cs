@@ -6,6 +6,7 @@ using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Waiting;
 using Crossroads.Game.Playback;
+using Crossroads.Game.Fingers;
 
 namespace Crossroads.Game.Tests;
 

@@ -8,6 +8,7 @@ using Crossroads.Game.Frontend;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Playback;
 using Crossroads.Game.Shared;
+using Crossroads.Game.Fingers;
 
 namespace Crossroads.Game.Tests;
 

@@ -64,7 +64,8 @@ internal static class CommandLine
                                   how the advertising service behaves (default: ready)
           --msaa auto|on|off      4x multisampling (smooth edges); auto: on with a graphics card, off
                                   with a software renderer, where it costs more than the rest of a frame
-          --bench                 measure start-up, CPU and memory per frame, print a table and quit
+          --bench                 measure start-up, CPU and memory per frame and the automatic player's
+                                  search for each level's win, print a table and quit
                                   (--frames N sets the frames per measured loop, default 600)
           --bare-window           open a window that only clears, print when its first frame showed and
                                   its peak memory, and quit (the start-up floor --bench compares with)

@@ -1,3 +1,4 @@
+using Crossroads.Game.Autoplay;
 using Crossroads.Desktop.Platform;
 using Crossroads.Desktop.Rendering;
 using Crossroads.Desktop.Measuring;
@@ -23,6 +24,8 @@ internal static class Program
         };
         try
         {
+            // "Show me" plays what the automatic player finds.
+            WinSearch.Install();
             var parsed = CommandLine.Parse(args);
             if (parsed.Error != null)
             {

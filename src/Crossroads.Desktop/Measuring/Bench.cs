@@ -11,6 +11,7 @@ using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
 using Raylib_cs;
 using Crossroads.Game.Playback;
+using Crossroads.Game.Fingers;
 
 namespace Crossroads.Desktop.Measuring;
 
@@ -90,6 +91,7 @@ internal static class Bench
             process.Refresh();
             var peak = process.PeakWorkingSet64;
             var priority = run.Priority();
+            var search = WinSearchMeasure.Run(run.World, renderer, audio);
             var floor = BareWindow.Measure(BareWindowRuns);
 
             var report = new BenchReport(
@@ -110,6 +112,7 @@ internal static class Bench
                 options.Network,
                 Environment.GetEnvironmentVariable("LP_NUM_THREADS"));
             Console.Out.Write(report.Format());
+            Console.Out.Write(search);
             Console.Out.Write(clock.Format());
             return 0;
         }

@@ -26,7 +26,7 @@ internal sealed class FrameRenderer : IDisposable
         clock?.Mark("font loaded");
         scene = new SceneRenderer(font);
         clock?.Mark("scene renderer made (shaders)");
-        ui = new UiRenderer(font);
+        ui = new UiRenderer(font, scene.SignFace);
         ads = new AdOverlayRenderer(font);
     }
 
@@ -72,6 +72,7 @@ internal sealed class FrameRenderer : IDisposable
         // interface goes to the renderer in a few batches instead of one per change between shape and text.
         Raylib.SetShapesTexture(font.Texture, new Rectangle(font.Texture.Width - 2, font.Texture.Height - 2, 1, 1));
         ui.Draw(world.Scene, screen, pointer, pointerDown, pointerLive: !world.Ads.IsShowing);
+        GhostFinger.Draw(world, screen);
         ads.Draw(world.Ads, world.Settings, screen, pointer, dt);
         Raylib.SetShapesTexture(defaultTexture, new Rectangle(0, 0, 1, 1));
 

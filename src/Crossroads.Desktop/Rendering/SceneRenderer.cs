@@ -238,6 +238,9 @@ internal sealed class SceneRenderer : IDisposable
         return emission;
     }
 
+    /// <summary>The painted face of a sign pattern, for the interface's pictures of signs; null for an unknown pattern.</summary>
+    public Texture2D? SignFace(string pattern) => signs.For(pattern);
+
     /// <summary>Draws the shape's face if it is a sign, with its picture; false for any other shape.</summary>
     private unsafe bool DrawSign(in DrawItem item)
     {

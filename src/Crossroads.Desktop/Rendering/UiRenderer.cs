@@ -13,19 +13,23 @@ namespace Crossroads.Desktop.Rendering;
 internal sealed class UiRenderer
 {
     private const int MaxCachedLayouts = 512;
+    private const string SignPrefix = "sign:";
     private static readonly Color Track = new(0, 0, 0, 90);
     private static readonly Color Accent = new(60, 160, 255, 255);
 
     private readonly Font font;
     private readonly Dictionary<(string Text, int Size, int Width, int Height), TextBlock> layouts = new();
     private readonly Func<string, float, float> measure;
+    private readonly Func<string, Texture2D?>? signFace;
     private Vector2 pointer;
     private bool pointerDown;
     private bool pointerLive;
 
-    public UiRenderer(Font font)
+    /// <param name="signFace">The painted face of a sign pattern, for pictures named "sign:" and the pattern.</param>
+    public UiRenderer(Font font, Func<string, Texture2D?>? signFace = null)
     {
         this.font = font;
+        this.signFace = signFace;
         measure = (text, size) => Raylib.MeasureTextEx(this.font, text, size, 0f).X;
     }
 
@@ -94,7 +98,7 @@ internal sealed class UiRenderer
 
     // ---- images ----
 
-    private static void DrawImage(UiImage image, Rectangle r, float shade, bool disabled)
+    private void DrawImage(UiImage image, Rectangle r, float shade, bool disabled)
     {
         var tint = image.sprite != null ? RlColor.Multiply(image.color, image.sprite.tint) : image.color;
         if (tint.A <= 0.001f)
@@ -114,6 +118,16 @@ internal sealed class UiRenderer
         }
         if (name != null && SpriteArt.TryDraw(name, r, color))
         {
+            return;
+        }
+        if (name != null && name.StartsWith(SignPrefix, StringComparison.Ordinal))
+        {
+            if (signFace?.Invoke(name[SignPrefix.Length..]) is { } face)
+            {
+                var side = MathF.Min(r.Width, r.Height);
+                var square = new Rectangle(r.X + (r.Width - side) / 2, r.Y + (r.Height - side) / 2, side, side);
+                Raylib.DrawTexturePro(face, new Rectangle(0, 0, face.Width, face.Height), square, Vector2.Zero, 0f, color);
+            }
             return;
         }
         switch (image.fillMethod)

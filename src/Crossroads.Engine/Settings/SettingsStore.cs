@@ -13,6 +13,8 @@ public sealed class SettingsStore : IDisposable
     private readonly Action<string>? log;
     private bool dirty;
     private bool reportedSaveFailure;
+    private SettingsValues? beforeTrial;
+    private bool dirtyBeforeTrial;
 
     private SettingsStore(string? filePath, Action<string>? log)
     {
@@ -110,6 +112,36 @@ public sealed class SettingsStore : IDisposable
     public (Dictionary<string, int> Ints, Dictionary<string, float> Floats) Snapshot() =>
         (new Dictionary<string, int>(values.Ints, StringComparer.Ordinal), new Dictionary<string, float>(values.Floats, StringComparer.Ordinal));
 
+    /// <summary>True between <see cref="BeginTrial"/> and <see cref="EndTrial"/>.</summary>
+    public bool InTrial => beforeTrial != null;
+
+    /// <summary>
+    /// From now on writes are seen by every read but never saved: <see cref="EndTrial"/> puts every value
+    /// back as it stood here. For a play that must leave the player's progress exactly as it was.
+    /// </summary>
+    public void BeginTrial()
+    {
+        if (beforeTrial != null)
+        {
+            return;
+        }
+        beforeTrial = new SettingsValues();
+        beforeTrial.CopyFrom(values);
+        dirtyBeforeTrial = dirty;
+    }
+
+    /// <summary>Forgets every write since <see cref="BeginTrial"/>; saving goes on as before it.</summary>
+    public void EndTrial()
+    {
+        if (beforeTrial == null)
+        {
+            return;
+        }
+        values.CopyFrom(beforeTrial);
+        beforeTrial = null;
+        dirty = dirtyBeforeTrial;
+    }
+
     public void DeleteAll()
     {
         values.Ints.Clear();
@@ -123,7 +155,7 @@ public sealed class SettingsStore : IDisposable
     /// </summary>
     public void Flush()
     {
-        if (!dirty || FilePath is null)
+        if (!dirty || FilePath is null || beforeTrial != null)
         {
             return;
         }
@@ -148,7 +180,11 @@ public sealed class SettingsStore : IDisposable
         }
     }
 
-    public void Dispose() => Flush();
+    public void Dispose()
+    {
+        EndTrial();
+        Flush();
+    }
 
     private void Load()
     {

@@ -9,6 +9,7 @@ using Crossroads.Game.Director;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Playback;
 using Crossroads.Game.Shared;
+using Crossroads.Game.Fingers;
 
 namespace Crossroads.Game.Autoplay;
 
@@ -31,11 +32,17 @@ public sealed class PlayRunner : IDisposable
     private static readonly Vector2 Screen = Recording.ReferenceSize;
 
     private readonly int seed;
+    private readonly Action<SettingsStore>? prepare;
     private World? world;
     private Recorder? recorder;
     private Vector2 pointer;
 
-    public PlayRunner(int seed = 1) => this.seed = seed;
+    /// <param name="prepare">Settings of a player to play with (language, look, car models); the level and silence are the runner's.</param>
+    public PlayRunner(int seed = 1, Action<SettingsStore>? prepare = null)
+    {
+        this.seed = seed;
+        this.prepare = prepare;
+    }
 
     public World World => world ?? throw new InvalidOperationException("No level is set up.");
 
@@ -45,6 +52,8 @@ public sealed class PlayRunner : IDisposable
         world?.Shutdown();
         var settings = SettingsStore.InMemory();
         SettingsPreset.ReturningPlayer(settings, level);
+        prepare?.Invoke(settings);
+        settings.SetInt(Keys.level, level);
         settings.SetInt(Keys.music, 0);
         recorder = new Recorder(Replay.Begin(settings, seed, online: false, AdAvailability.NeverReady));
         world = Replay.CreateWorld(recorder.Recording, settings);

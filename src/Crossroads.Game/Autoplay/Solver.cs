@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crossroads.Engine.Recordings;
+using Crossroads.Engine.Settings;
 using Crossroads.Game.Levels;
 
 namespace Crossroads.Game.Autoplay;
@@ -23,9 +24,10 @@ public sealed class Solver : IDisposable
     private readonly PlayRunner runner;
     private int tried;
 
-    public Solver(int seed = 1) => runner = new PlayRunner(seed);
+    public Solver(int seed = 1, Action<SettingsStore>? prepare = null) => runner = new PlayRunner(seed, prepare);
 
-    public Solution Solve(int level)
+    /// <param name="winOnly">Stop at the first win, without looking for a losing play.</param>
+    public Solution Solve(int level, bool winOnly = false)
     {
         tried = 0;
         var director = runner.SetUp(level);
@@ -44,6 +46,10 @@ public sealed class Solver : IDisposable
             {
                 var result = Drive(level, Array.Empty<WaitLink>(), cars.Select(c => c == car ? (c, marker.position) : (c, c.Markers[0].position)).ToArray());
                 Keep(result, ref winning, ref losing);
+                if (winOnly && winning != null)
+                {
+                    break;
+                }
             }
         }
         else if (uses > 0)
@@ -52,7 +58,7 @@ public sealed class Solver : IDisposable
             {
                 var result = Drive(level, links, cars.Select(c => (c, c.Markers[0].position)).ToArray());
                 Keep(result, ref winning, ref losing);
-                if (winning != null && losing != null)
+                if (winning != null && (losing != null || winOnly))
                 {
                     break;
                 }
@@ -64,6 +70,10 @@ public sealed class Solver : IDisposable
             if (winning.Value.Outcome != Outcome.Won)
             {
                 winning = null;
+            }
+            if (winOnly)
+            {
+                return new Solution(level, winning, null, tried);
             }
             var stray = cars[0];
             var offRoad = stray.Start + Vector3.Cross(Vector3.UnitY, stray.Forward) * OffRoad;

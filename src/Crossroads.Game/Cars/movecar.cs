@@ -13,7 +13,7 @@ namespace Crossroads.Game.Cars;
 /// </summary>
 public sealed partial class movecar : Component
 {
-    public static movecar? instance;
+    public static movecar? instance { get => ClassWide<movecar>.Value; set => ClassWide<movecar>.Value = value; }
 
     private const float RingReachPixels = 75f;
     private const float MarkerReachPixels = 15f;

@@ -26,7 +26,8 @@ public sealed partial class managerscript
             gameObject.Scene.Instantiate(particule_system_win, spot, Vector3.Zero);
         }
         var s = world.Settings;
-        if (s.GetInt(Keys.level) <= 40)
+        // Practice replays a level met before: the level reached stays where it is.
+        if (s.GetInt(Keys.level) <= 40 && LevelChoice.Of(world).PracticeLevel == null)
         {
             s.SetInt(Keys.level, s.GetInt(Keys.level) + 1);
         }

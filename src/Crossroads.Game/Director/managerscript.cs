@@ -13,7 +13,7 @@ namespace Crossroads.Game.Director;
 /// </summary>
 public sealed partial class managerscript : Component, IDirectorRequests
 {
-    public static managerscript? instance;
+    public static managerscript? instance { get => ClassWide<managerscript>.Value; set => ClassWide<managerscript>.Value = value; }
 
     // Scene references.
     public UiText text_level = null!;
@@ -36,7 +36,8 @@ public sealed partial class managerscript : Component, IDirectorRequests
     protected override void Start()
     {
         init_variable();
-        i = world.Settings.GetInt(Keys.level);
+        // A practice level or a demonstration's level is played in place of the level reached.
+        i = LevelChoice.Of(world).LevelToPlay() ?? world.Settings.GetInt(Keys.level);
         text_level.text = LevelCaption(i);
     }
 

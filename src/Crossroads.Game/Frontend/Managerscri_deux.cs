@@ -13,7 +13,7 @@ namespace Crossroads.Game.Frontend;
 /// </summary>
 public sealed partial class Managerscri_deux : Component
 {
-    public static Managerscri_deux? instance;
+    public static Managerscri_deux? instance { get => ClassWide<Managerscri_deux>.Value; set => ClassWide<Managerscri_deux>.Value = value; }
 
     public GameObject post_porcessing = null!;
     public UiSlider camera_slider = null!;

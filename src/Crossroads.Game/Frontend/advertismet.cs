@@ -7,7 +7,7 @@ namespace Crossroads.Game.Frontend;
 /// <summary>Interstitial and rewarded videos, only while the device is online.</summary>
 public sealed class advertismet : Component
 {
-    public static advertismet? instance;
+    public static advertismet? instance { get => ClassWide<advertismet>.Value; set => ClassWide<advertismet>.Value = value; }
 
     private const string Interstitial = "video";
     private const string Rewarded = "rewardedVideo";

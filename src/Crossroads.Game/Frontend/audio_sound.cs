@@ -7,7 +7,7 @@ namespace Crossroads.Game.Frontend;
 /// <summary>The ten sound sources; every operation acts only while the "music" setting is exactly 1.</summary>
 public sealed class audio_sound : Component
 {
-    public static audio_sound? instance;
+    public static audio_sound? instance { get => ClassWide<audio_sound>.Value; set => ClassWide<audio_sound>.Value = value; }
 
     public AudioSource audio1 = null!, audio2 = null!, audio3 = null!, audio4 = null!, audio5 = null!;
     public AudioSource audio6 = null!, audio7 = null!, audio8_car = null!, audio11 = null!, audio12 = null!;

@@ -6,7 +6,7 @@ namespace Crossroads.Game.Frontend;
 /// <summary>Selects the camera rig's animation: 0 play view, 1 accident, 2 opening, 3 police view.</summary>
 public sealed class camera_canvans : Component
 {
-    public static camera_canvans? instance;
+    public static camera_canvans? instance { get => ClassWide<camera_canvans>.Value; set => ClassWide<camera_canvans>.Value = value; }
 
     protected override void Awake()
     {

@@ -6,7 +6,7 @@ namespace Crossroads.Game.Frontend;
 /// <summary>The lose panel's entrance.</summary>
 public sealed class lose_cript_canvans : Component
 {
-    public static lose_cript_canvans? instance;
+    public static lose_cript_canvans? instance { get => ClassWide<lose_cript_canvans>.Value; set => ClassWide<lose_cript_canvans>.Value = value; }
 
     protected override void Awake()
     {

@@ -10,7 +10,7 @@ namespace Crossroads.Game.Frontend;
 /// </summary>
 public sealed class pace_control : Component
 {
-    public static pace_control? instance;
+    public static pace_control? instance { get => ClassWide<pace_control>.Value; set => ClassWide<pace_control>.Value = value; }
 
     public GameObject paused_label = null!;
     public UiText paused_text = null!;

@@ -6,7 +6,7 @@ namespace Crossroads.Game.Frontend;
 /// <summary>The win panel's entrance: its title (first child) and then its offer strip (third child).</summary>
 public sealed class win_cript_canvans : Component
 {
-    public static win_cript_canvans? instance;
+    public static win_cript_canvans? instance { get => ClassWide<win_cript_canvans>.Value; set => ClassWide<win_cript_canvans>.Value = value; }
 
     protected override void Awake()
     {

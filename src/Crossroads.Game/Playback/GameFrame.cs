@@ -2,6 +2,7 @@ using Crossroads.Engine.Frame;
 using Crossroads.Engine.Input;
 using Crossroads.Game.Frontend;
 using Crossroads.Game.Director;
+using Crossroads.Game.Teaching;
 
 namespace Crossroads.Game.Playback;
 
@@ -18,6 +19,10 @@ public static class GameFrame
         steps = 0;
         world.ScreenSize = input.Screen;
         var keys = input.Keys ?? FrameInput.NoKeys;
+        if (Demonstrated(world, input, keys, dt, ref steps))
+        {
+            return false;
+        }
         for (var i = 0; i < keys.Count; i++)
         {
             if (KeyControls.Press(world, keys[i]))
@@ -34,8 +39,42 @@ public static class GameFrame
                 world.Ads.Close();
                 break;
         }
-        world.Input.Feed(input.Down, input.Pointer);
+        var session = TeachingSession.Of(world);
+        if (session.HoldPress)
+        {
+            session.HoldPress = input.Down;
+        }
+        world.Input.Feed(input.Down && !session.HoldPress, input.Pointer);
         steps = world.Advance(dt);
+        return false;
+    }
+
+    /// <summary>
+    /// While a demonstration plays, its ghost finger stands in for the player's and the keys rest; a press
+    /// or Esc ends it. The press that ended it is held back until released, so it starts nothing in the
+    /// level given back. True when this frame was the demonstration's.
+    /// </summary>
+    private static bool Demonstrated(World world, FrameInput input, IReadOnlyList<Key> keys, float dt, ref int steps)
+    {
+        var session = TeachingSession.Of(world);
+        if (session.Demo is { } demo)
+        {
+            var escape = false;
+            for (var i = 0; i < keys.Count; i++)
+            {
+                escape |= keys[i] == Key.Escape;
+            }
+            if (demo.Next(input.Down, escape, out var down, out var at))
+            {
+                world.Input.Feed(down, at);
+                steps = world.Advance(dt);
+                return true;
+            }
+            session.HoldPress = input.Down;
+            world.Input.Feed(false, input.Pointer);
+            steps = world.Advance(dt);
+            return true;
+        }
         return false;
     }
 }

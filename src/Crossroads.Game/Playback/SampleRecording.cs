@@ -4,6 +4,7 @@ using Crossroads.Engine.Services;
 using Crossroads.Engine.Settings;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
+using Crossroads.Game.Fingers;
 
 namespace Crossroads.Game.Playback;
 

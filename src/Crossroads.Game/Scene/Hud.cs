@@ -36,6 +36,7 @@ internal static class Hud
         InfoPanels(s, canvas, director, settings);
         CarOffer(s, canvas, director, settings, ads);
         LanguageChooser(s, canvas, director, settings);
+        TeachingHud.Build(s, canvas, director);
     }
 
     private static void MainPanel(SceneGraph s, GameObject canvas, managerscript director, Managerscri_deux settings)
@@ -143,7 +144,7 @@ internal static class Hud
         Ui.IconButton(s, menu, "button_reset", "icon_reset", director.rest, Top, new Vector2(-110, 410), new Vector2(200, 50), Ui.Warn);
         Ui.IconButton(s, menu, "button_facebook", "icon_facebook", settings.facebook, Top, new Vector2(60, 410), new Vector2(60, 50), new Color(0.23f, 0.35f, 0.6f));
         Ui.IconButton(s, menu, "button_instagram", "icon_instagram", settings.instagram, Top, new Vector2(140, 410), new Vector2(60, 50), new Color(0.75f, 0.25f, 0.55f));
-        settings.about = Ui.Text(s, menu, "about", "", Top, new Vector2(0, 500), new Vector2(420, 110), 18);
+        settings.about = Ui.Text(s, menu, "about", "", Top, new Vector2(0, 536), new Vector2(420, 76), 18);
     }
 
     private static void WinPanel(SceneGraph s, GameObject canvas, managerscript director, Managerscri_deux settings)
@@ -198,7 +199,7 @@ internal static class Hud
 
     private static void InfoPanels(SceneGraph s, GameObject canvas, managerscript director, Managerscri_deux settings)
     {
-        var stats = Ui.Panel(s, canvas, "panel_stats", Centre, Vector2.Zero, new Vector2(700, 460), Ui.PanelColor);
+        var stats = Ui.Panel(s, canvas, "panel_stats", Centre, Vector2.Zero, new Vector2(700, 680), Ui.PanelColor);
         director.panel_stats = stats;
         var rows = new[] { "accedent", "level", "catch", "car_fin" };
         var captions = new UiText[4];

@@ -15,7 +15,7 @@ namespace Crossroads.Game.Waiting;
 /// </summary>
 public sealed class wait_script : Component, IWaitSlots
 {
-    public static wait_script? instance;
+    public static wait_script? instance { get => ClassWide<wait_script>.Value; set => ClassWide<wait_script>.Value = value; }
 
     /// <summary>How close, in world units, a tap must land to a car to choose it.</summary>
     private const float TapReach = 50f;

@@ -3,8 +3,9 @@ using Crossroads.Engine.Frame;
 using Crossroads.Engine.Input;
 using Crossroads.Game.Director;
 using Crossroads.Game.Frontend;
+using Crossroads.Game.Teaching;
 
-namespace Crossroads.Game.Director;
+namespace Crossroads.Game.Playback;
 
 /// <summary>
 /// The keyboard, as the same operations the on-screen controls call. Space pauses and resumes, F switches
@@ -42,7 +43,7 @@ public static class KeyControls
                 }
                 return false;
             case Key.M or Key.Tab:
-                if (!world.Paused)
+                if (!world.Paused && !CloseRulesBook(world))
                 {
                     ToggleMenu(director);
                 }
@@ -67,6 +68,17 @@ public static class KeyControls
     private static bool InfoPanelOpen(managerscript director) =>
         director.panel_stats.activeSelf || director.panel_h_play.activeSelf || director.panel_about.activeSelf || director.panel_ads.activeSelf;
 
+    /// <summary>The rules book steps back to the menu it was opened from; false when it was not open.</summary>
+    private static bool CloseRulesBook(World world)
+    {
+        if (world.Scene.FindAll<rules_book>().FirstOrDefault() is { gameObject.activeSelf: true } book)
+        {
+            book.close();
+            return true;
+        }
+        return false;
+    }
+
     private static void ToggleMenu(managerscript director)
     {
         if (InfoPanelOpen(director))
@@ -85,6 +97,10 @@ public static class KeyControls
         if (world.Paused)
         {
             pace.click_pause();
+            return false;
+        }
+        if (CloseRulesBook(world))
+        {
             return false;
         }
         if (InfoPanelOpen(director))

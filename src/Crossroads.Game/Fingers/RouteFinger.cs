@@ -5,7 +5,7 @@ using Crossroads.Game.Cars;
 using Crossroads.Game.Director;
 using Crossroads.Game.Levels;
 
-namespace Crossroads.Game.Playback;
+namespace Crossroads.Game.Fingers;
 
 /// <summary>
 /// A finger that draws routes through the touch input, one pointer sample per frame, at the screen points

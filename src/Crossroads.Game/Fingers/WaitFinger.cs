@@ -5,7 +5,7 @@ using Crossroads.Engine.UI;
 using Crossroads.Game.Director;
 using Crossroads.Game.Levels;
 
-namespace Crossroads.Game.Playback;
+namespace Crossroads.Game.Fingers;
 /// <summary>
 /// A finger for the Wait function, one pointer sample per frame: it presses the Wait button, taps the
 /// waiting car, taps the awaited car, and lifts between taps, as a player would.

@@ -1,0 +1,34 @@
+using System.Runtime.CompilerServices;
+using Crossroads.Engine.Frame;
+
+namespace Crossroads.Game.Director;
+
+/// <summary>
+/// Which level the next scene sets up when it is not the stored one: a level chosen for practice, or one
+/// load given to a demonstration. Kept for the running game, across scene loads, never stored.
+/// </summary>
+public sealed class LevelChoice
+{
+    private static readonly ConditionalWeakTable<World, LevelChoice> Choices = new();
+
+    private int? once;
+
+    public static LevelChoice Of(World world) => Choices.GetValue(world, _ => new LevelChoice());
+
+    /// <summary>A level replayed from the rules book; while set, a win does not raise the level reached.</summary>
+    public int? PracticeLevel { get; set; }
+
+    /// <summary>The level the next scene sets up instead of the stored one, or null for the stored one.</summary>
+    public int? LevelToPlay()
+    {
+        if (once is { } level)
+        {
+            once = null;
+            return level;
+        }
+        return PracticeLevel;
+    }
+
+    /// <summary>The next scene load, and only that one, plays <paramref name="level"/>.</summary>
+    public void PlayOnce(int level) => once = level;
+}

@@ -198,6 +198,11 @@ internal sealed class UiRenderer
     {
         var size = MathF.Max(1f, text.fontSize * scale);
         var block = LayoutFor(text.text, size, r);
+        if (text.optional && !Readable(block, r))
+        {
+            // Too small to read where it must fit: better left out than drawn as a grey smudge.
+            return;
+        }
         var color = RlColor.From(text.color);
         var shadow = RlColor.WithAlpha(new Color(0, 0, 0, 255), 0.45f * text.color.A);
         var y = r.Y + (r.Height - block.Height) / 2;
@@ -224,6 +229,23 @@ internal sealed class UiRenderer
         }
     }
 
+    /// <summary>Every line at a readable size, and all of them inside the rectangle.</summary>
+    private static bool Readable(TextBlock block, Rectangle r)
+    {
+        if (block.Height > r.Height + 1f)
+        {
+            return false;
+        }
+        foreach (var line in block.Lines)
+        {
+            if (line.FontSize < TextLayout.ReadablePixels - 0.01f)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     private TextBlock LayoutFor(string text, float size, Rectangle r)
     {
         var key = (text, (int)MathF.Round(size * 4), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height));
@@ -233,8 +255,8 @@ internal sealed class UiRenderer
             {
                 layouts.Clear();
             }
-            // A scaled-down interface draws its text at a readable size, shrinking no further than it would have.
-            block = TextLayout.Layout(text, TextLayout.Readable(size), r.Width, r.Height, measure, smallest: size * 0.5f);
+            // A scaled-down interface draws its text at a readable size and shrinks it no further to fit.
+            block = TextLayout.Layout(text, TextLayout.Readable(size), r.Width, r.Height, measure, smallest: TextLayout.ReadablePixels);
             layouts[key] = block;
         }
         return block;

@@ -18,6 +18,8 @@ public sealed class UiText : Component
     public Color color = Color.White;
     public TextAlign align = TextAlign.Center;
     public bool shadow = true;
+    /// <summary>A text the picture can do without: where it cannot be drawn readable inside its rectangle, it is left out.</summary>
+    public bool optional;
 }
 
 /// <summary>A picture the window paints by name (rounded panels, rings, car pictures).</summary>

@@ -222,6 +222,8 @@ internal static class Hud
         // The keyboard, in a text of its own: the panel's other texts belong to the Wait explanation.
         var keys = Ui.Text(s, how, "how_keys", "", Top, new Vector2(0, 436), new Vector2(920, 52), 19, color: new Color(0.8f, 0.85f, 0.95f));
         keys.gameObject.AddComponent<keys_label>();
+        // Only a keyboard's player needs it, and a small window has no room to show it readable.
+        keys.optional = true;
         BackButton(s, how, director);
         how.SetActive(false);
 

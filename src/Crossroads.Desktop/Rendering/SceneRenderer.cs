@@ -368,6 +368,8 @@ internal sealed class SceneRenderer : IDisposable
             var m = line.sharedMaterial;
             var color = m != null ? RlColor.Shade(RlColor.From(m.color), m.emission * 0.2f) : Color.White;
             Ribbon(line.Points, line.width * 0.5f, color);
+            var points = line.Points;
+            LineEndMarks.Draw(RaylibSpace.Mirror(points[0]), RaylibSpace.Mirror(points[^1]), line.ends, line.endInset, color, cameraPosition);
         }
     }
 

@@ -8,7 +8,8 @@ namespace Crossroads.Desktop.Rendering;
 /// <summary>
 /// Draws the interface over the scene: every active object with a rectangle, roots in scene order and
 /// children after their parents. Images are rounded panels, progress rings or car pictures; buttons light
-/// up under the pointer; texts wrap or shrink to their rectangles.
+/// up under the pointer and sink while pressed; texts wrap or shrink to their rectangles; a fade makes an
+/// element and its children see-through.
 /// </summary>
 internal sealed class UiRenderer
 {
@@ -22,6 +23,8 @@ internal sealed class UiRenderer
     private Vector2 pointer;
     private bool pointerDown;
     private bool pointerLive;
+    private float alpha = 1f;
+    private readonly PressLook press = new();
 
     public UiRenderer(Font font)
     {
@@ -30,8 +33,11 @@ internal sealed class UiRenderer
     }
 
     /// <param name="pointerLive">False while something covers the interface (an advert): nothing lights up.</param>
-    public void Draw(SceneGraph scene, Vector2 screen, Vector2 pointerAt, bool down, bool pointerLive)
+    /// <param name="pressed">The control the touch began on, drawn pressed while the finger stays on it.</param>
+    /// <param name="dt">Seconds since the last picture, for the press to spring back.</param>
+    public void Draw(SceneGraph scene, Vector2 screen, Vector2 pointerAt, bool down, bool pointerLive, Component? pressed = null, float dt = 0f)
     {
+        press.Update(pressed as UiButton, dt);
         pointer = pointerAt;
         pointerDown = down;
         this.pointerLive = pointerLive;
@@ -42,23 +48,43 @@ internal sealed class UiRenderer
             var o = objects[i];
             if (o.GetComponent<UiRect>() != null && o.Parent?.GetComponent<UiRect>() == null && o.activeInHierarchy)
             {
-                DrawTree(o, screen, scale);
+                alpha = 1f;
+                DrawTree(o, screen, scale, Squeeze.None);
             }
         }
     }
 
-    private void DrawTree(GameObject o, Vector2 screen, float scale)
+    private void DrawTree(GameObject o, Vector2 screen, float scale, Squeeze squeeze)
     {
         var rect = o.GetComponent<UiRect>();
         if (rect == null || !o.activeSelf || o.IsDestroyed)
         {
             return;
         }
+        var outerAlpha = alpha;
+        if (o.GetComponent<UiFade>() is { } fade)
+        {
+            alpha *= fade.alpha;
+        }
+        if (alpha <= 0.004f)
+        {
+            alpha = outerAlpha;
+            return;
+        }
         var (min, size) = rect.ScreenRect(screen);
-        var r = new Rectangle(min.X, min.Y, size.X, size.Y);
+        var r = squeeze.Apply(new Rectangle(min.X, min.Y, size.X, size.Y));
         var image = o.GetComponent<UiImage>();
         var button = o.GetComponent<UiButton>();
         var shade = button != null ? ButtonShade(button, r) : 0f;
+        if (button != null && press.Amount(button) is var sunk and > 0f)
+        {
+            // Pressed: the control sinks onto its lip and shrinks a little, its label and icon with it.
+            var lip = MathF.Max(2f, r.Height * 0.06f) * sunk;
+            // One touch presses one control, so a pressed control is never inside another pressed one.
+            squeeze = new Squeeze(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), 1f - 0.07f * sunk, lip);
+            r = squeeze.Apply(new Rectangle(min.X, min.Y, size.X, size.Y));
+            shade = -0.22f * sunk;
+        }
         if (image != null && image.enabled)
         {
             DrawImage(image, r, shade, button is { interactable: false });
@@ -79,8 +105,9 @@ internal sealed class UiRenderer
         }
         for (var i = 0; i < o.childCount; i++)
         {
-            DrawTree(o.GetChild(i), screen, scale);
+            DrawTree(o.GetChild(i), screen, scale, squeeze);
         }
+        alpha = outerAlpha;
     }
 
     private float ButtonShade(UiButton button, Rectangle r)
@@ -94,14 +121,14 @@ internal sealed class UiRenderer
 
     // ---- images ----
 
-    private static void DrawImage(UiImage image, Rectangle r, float shade, bool disabled)
+    private void DrawImage(UiImage image, Rectangle r, float shade, bool disabled)
     {
         var tint = image.sprite != null ? RlColor.Multiply(image.color, image.sprite.tint) : image.color;
-        if (tint.A <= 0.001f)
+        if (tint.A * alpha <= 0.001f)
         {
             return;
         }
-        var color = RlColor.Shade(RlColor.From(tint), shade);
+        var color = RlColor.WithAlpha(RlColor.Shade(RlColor.From(tint), shade), alpha);
         if (disabled)
         {
             color = RlColor.WithAlpha(RlColor.Shade(color, -0.35f), 0.6f);
@@ -160,9 +187,9 @@ internal sealed class UiRenderer
 
     // ---- controls ----
 
-    private static void DrawButton(UiButton button, Rectangle r, float shade)
+    private void DrawButton(UiButton button, Rectangle r, float shade)
     {
-        var color = RlColor.Shade(RlColor.From(button.color), shade);
+        var color = RlColor.WithAlpha(RlColor.Shade(RlColor.From(button.color), shade), alpha);
         if (!button.interactable)
         {
             color = RlColor.WithAlpha(RlColor.Shade(color, -0.35f), 0.6f);
@@ -203,8 +230,8 @@ internal sealed class UiRenderer
             // Too small to read where it must fit: better left out than drawn as a grey smudge.
             return;
         }
-        var color = RlColor.From(text.color);
-        var shadow = RlColor.WithAlpha(new Color(0, 0, 0, 255), 0.45f * text.color.A);
+        var color = RlColor.WithAlpha(RlColor.From(text.color), alpha);
+        var shadow = RlColor.WithAlpha(new Color(0, 0, 0, 255), 0.45f * text.color.A * alpha);
         var y = r.Y + (r.Height - block.Height) / 2;
         foreach (var line in block.Lines)
         {

@@ -90,3 +90,18 @@ public sealed class UiSlider : Component
         }
     }
 }
+
+/// <summary>
+/// How opaque an element and everything inside it is drawn (0 gone, 1 solid): interface elements fade
+/// in and out with it. It changes the picture only; presses still reach an element that is faded out.
+/// </summary>
+public sealed class UiFade : Component
+{
+    private float value = 1f;
+
+    public float alpha
+    {
+        get => value;
+        set => this.value = Math.Clamp(value, 0f, 1f);
+    }
+}

@@ -48,6 +48,10 @@ internal static class CarModels
         route.curcule_debut = parts.Ring;
         route.vitess = Speed;
         car.AddComponent<wait_script>().mm_line = parts.LinkLine;
+        // After the shapes: a ring round the car while it is chosen to wait.
+        var mark = Make.Shape(scene, car, "19_wait_mark", Shape.Ring, new Vector3(0, 0.4f, 0), new Vector3(88, 1, 88), p.WaitMark);
+        mark.SetActive(false);
+        car.AddComponent<wait_mark>().mark = mark;
         car.AddComponent<carscript>();
         Make.AddVolume(car, VolumeSize, new Vector3(0, 8, 0));
         car.AddComponent<Body>();

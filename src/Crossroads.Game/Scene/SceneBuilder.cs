@@ -38,6 +38,7 @@ internal static class SceneBuilder
         Cars(scene, director, p);
         director.particule_system_win = Fireworks(scene);
         Hud.Build(scene, director, settings, ads, p);
+        PlayFeedback.Build(scene);
     }
 
     private static void CameraRig(SceneGraph scene)

@@ -22,5 +22,21 @@ internal static class PlayFeedback
         var panel = Ui.Panel(s, layer, "crash_caption_panel", new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(780, 70), new Color(0.45f, 0.08f, 0.06f, 0.9f));
         caption.text = Ui.Text(s, panel, "crash_caption_text", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(750, 60), 30);
         panel.AddComponent<PanelFade>().Wanted = caption.Applies;
+
+        var trail = new GameObject[10];
+        for (var k = 0; k < trail.Length; k++)
+        {
+            trail[k] = Ui.Panel(s, layer, "hand_trail_" + k, Vector2.Zero, Vector2.Zero, new Vector2(14, 14), new Color(1f, 1f, 1f, 0.9f));
+            trail[k].GetComponent<UiImage>()!.cornerRadius = 1f;
+            trail[k].AddComponent<UiFade>().alpha = 0f;
+        }
+        // The hand goes last, over everything it points at; its fingertip is the rectangle's pivot.
+        var hand = Ui.Rect(s, layer, "hand", Vector2.Zero, Vector2.Zero, new Vector2(92, 110));
+        hand.GetComponent<UiRect>()!.pivot = new Vector2(0.34f, 0.04f);
+        hand.AddComponent<UiImage>().sprite = new Sprite("hand", Color.White);
+        hand.AddComponent<UiFade>();
+        var hint = s.CreateObject("hand_hint", layer).AddComponent<hand_hint>();
+        hint.hand = hand;
+        hint.trail = trail;
     }
 }

@@ -46,6 +46,9 @@ internal static class SpriteArt
             case "hand":
                 HandArt.Draw(r, color);
                 return true;
+            case "link_picture":
+                LinkPictureArt.Draw(r, color);
+                return true;
         }
         if (name.StartsWith("car", StringComparison.Ordinal))
         {

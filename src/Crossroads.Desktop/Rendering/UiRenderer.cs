@@ -76,22 +76,22 @@ internal sealed class UiRenderer
         var image = o.GetComponent<UiImage>();
         var button = o.GetComponent<UiButton>();
         var shade = button != null ? ButtonShade(button, r) : 0f;
-        if (button != null && press.Amount(button) is var sunk and > 0f)
+        var sunk = button != null ? press.Amount(button) : 0f;
+        if (sunk > 0f)
         {
             // Pressed: the control sinks onto its lip and shrinks a little, its label and icon with it.
             var lip = MathF.Max(2f, r.Height * 0.06f) * sunk;
             // One touch presses one control, so a pressed control is never inside another pressed one.
             squeeze = new Squeeze(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), 1f - 0.07f * sunk, lip);
             r = squeeze.Apply(new Rectangle(min.X, min.Y, size.X, size.Y));
-            shade = -0.22f * sunk;
         }
         if (image != null && image.enabled)
         {
-            DrawImage(image, r, shade, button is { interactable: false });
+            DrawImage(image, r, shade, sunk, button is { interactable: false });
         }
         else if (button != null && button.enabled)
         {
-            DrawButton(button, r, shade);
+            DrawButton(button, r, shade, sunk);
         }
         var slider = o.GetComponent<UiSlider>();
         if (slider != null && slider.enabled)
@@ -110,6 +110,20 @@ internal sealed class UiRenderer
         alpha = outerAlpha;
     }
 
+    /// <summary>
+    /// The shade of a control: lighter under the pointer; pressed, a bright control darkens and a dark one
+    /// (the panel-coloured corner buttons) lights up, or the press would not show on it.
+    /// </summary>
+    private static Color Shaded(Color color, float hover, float pressed)
+    {
+        if (pressed <= 0f)
+        {
+            return RlColor.Shade(color, hover);
+        }
+        var luma = (0.3f * color.R + 0.59f * color.G + 0.11f * color.B) / 255f;
+        return RlColor.Shade(color, (luma < 0.35f ? 0.3f : -0.25f) * pressed);
+    }
+
     private float ButtonShade(UiButton button, Rectangle r)
     {
         if (!button.interactable || !pointerLive || !Raylib.CheckCollisionPointRec(pointer, r))
@@ -121,14 +135,14 @@ internal sealed class UiRenderer
 
     // ---- images ----
 
-    private void DrawImage(UiImage image, Rectangle r, float shade, bool disabled)
+    private void DrawImage(UiImage image, Rectangle r, float shade, float pressed, bool disabled)
     {
         var tint = image.sprite != null ? RlColor.Multiply(image.color, image.sprite.tint) : image.color;
         if (tint.A * alpha <= 0.001f)
         {
             return;
         }
-        var color = RlColor.WithAlpha(RlColor.Shade(RlColor.From(tint), shade), alpha);
+        var color = RlColor.WithAlpha(Shaded(RlColor.From(tint), shade, pressed), alpha);
         if (disabled)
         {
             color = RlColor.WithAlpha(RlColor.Shade(color, -0.35f), 0.6f);
@@ -187,9 +201,9 @@ internal sealed class UiRenderer
 
     // ---- controls ----
 
-    private void DrawButton(UiButton button, Rectangle r, float shade)
+    private void DrawButton(UiButton button, Rectangle r, float shade, float pressed)
     {
-        var color = RlColor.WithAlpha(RlColor.Shade(RlColor.From(button.color), shade), alpha);
+        var color = RlColor.WithAlpha(Shaded(RlColor.From(button.color), shade, pressed), alpha);
         if (!button.interactable)
         {
             color = RlColor.WithAlpha(RlColor.Shade(color, -0.35f), 0.6f);

@@ -25,6 +25,7 @@ internal sealed class UiRenderer
     private bool pointerLive;
     private float alpha = 1f;
     private readonly PressLook press = new();
+    private Component? pressedControl;
 
     public UiRenderer(Font font)
     {
@@ -38,6 +39,7 @@ internal sealed class UiRenderer
     public void Draw(SceneGraph scene, Vector2 screen, Vector2 pointerAt, bool down, bool pointerLive, Component? pressed = null, float dt = 0f)
     {
         press.Update(pressed as UiButton, dt);
+        pressedControl = pressed;
         pointer = pointerAt;
         pointerDown = down;
         this.pointerLive = pointerLive;
@@ -96,7 +98,7 @@ internal sealed class UiRenderer
         var slider = o.GetComponent<UiSlider>();
         if (slider != null && slider.enabled)
         {
-            DrawSlider(slider, r);
+            DrawSlider(slider, r, ReferenceEquals(slider, pressedControl));
         }
         var text = o.GetComponent<UiText>();
         if (text != null && text.enabled && text.text.Length > 0)
@@ -213,7 +215,8 @@ internal sealed class UiRenderer
         Raylib.DrawRectangleRounded(r, 0.35f, 12, color);
     }
 
-    private static void DrawSlider(UiSlider slider, Rectangle r)
+    /// <param name="held">Under the finger: the knob grows and shows a halo while it is dragged.</param>
+    private void DrawSlider(UiSlider slider, Rectangle r, bool held)
     {
         // The knob sits where a touch sets the value: across the whole rectangle.
         var t = Math.Clamp(slider.normalizedValue, 0f, 1f);
@@ -228,6 +231,11 @@ internal sealed class UiRenderer
             Raylib.DrawRectangleRounded(new Rectangle(left, y - trackHeight / 2, width * t, trackHeight), 1f, 8, Accent);
         }
         var at = new Vector2(left + width * t, y);
+        if (held)
+        {
+            Raylib.DrawCircleV(at, knob * 1.9f, RlColor.WithAlpha(Accent, 0.3f * alpha));
+            knob *= 1.2f;
+        }
         Raylib.DrawCircleV(at + new Vector2(0, 2), knob, new Color(0, 0, 0, 70));
         Raylib.DrawCircleV(at, knob, Color.White);
         Raylib.DrawCircleV(at, knob * 0.45f, Accent);

@@ -52,6 +52,9 @@ internal static class CarModels
         var mark = Make.Shape(scene, car, "19_wait_mark", Shape.Ring, new Vector3(0, 0.4f, 0), new Vector3(88, 1, 88), p.WaitMark);
         mark.SetActive(false);
         car.AddComponent<wait_mark>().mark = mark;
+        var touched = Make.Shape(scene, car, "20_touch_mark", Shape.Ring, new Vector3(0, 0.3f, 0), new Vector3(80, 1, 80), p.TouchMark);
+        touched.SetActive(false);
+        car.AddComponent<touch_mark>().mark = touched;
         car.AddComponent<crash_jolt>();
         car.AddComponent<carscript>();
         Make.AddVolume(car, VolumeSize, new Vector3(0, 8, 0));

@@ -65,7 +65,7 @@ internal static class Hud
     private static GameObject Hint(SceneGraph s, GameObject main, string name, out UiText text, Func<bool> applies)
     {
         var hint = Ui.Panel(s, main, name, Top, new Vector2(0, 120), new Vector2(640, 64), Ui.PanelColor);
-        hint.AddComponent<PanelFade>().Wanted = applies;
+        hint.AddComponent<PanelFade>().shownWhile = applies;
         text = Ui.Text(s, hint, name + "_text", "", Centre, Vector2.Zero, new Vector2(620, 56), 30, color: new Color(1f, 0.86f, 0.3f));
         hint.SetActive(false);
         return hint;

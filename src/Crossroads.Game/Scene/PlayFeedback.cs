@@ -21,7 +21,7 @@ internal static class PlayFeedback
         // Across the top of the crossing, below the level badge and the corner buttons.
         var panel = Ui.Panel(s, layer, "crash_caption_panel", new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(780, 70), new Color(0.45f, 0.08f, 0.06f, 0.9f));
         caption.text = Ui.Text(s, panel, "crash_caption_text", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(750, 60), 30);
-        panel.AddComponent<PanelFade>().Wanted = caption.Applies;
+        panel.AddComponent<PanelFade>().shownWhile = caption.Applies;
 
         var trail = new GameObject[10];
         for (var k = 0; k < trail.Length; k++)

@@ -92,8 +92,11 @@ public sealed class BeyondTheLevelsWindowTests : IDisposable
         world.Shutdown();
     }
 
-    /// <summary>The interface's see-through navy plates, over sky or grass: dark, and bluer than anything dark in the scene.</summary>
-    private static bool IsPanel((byte R, byte G, byte B) c) => c.R < 60 && c.B < 100 && c.B - c.R >= 18;
+    /// <summary>
+    /// The interface's see-through navy plates, over sky, grass or road: dark, bluer than red, and with less
+    /// green than the houses' dark blue windows, the one dark blue of the scene.
+    /// </summary>
+    private static bool IsPanel((byte R, byte G, byte B) c) => c.R < 60 && c.G < 50 && c.B < 100 && c.B - c.R >= 14 && c.B >= c.G;
 
     [Theory]
     [InlineData(1280, 400)]

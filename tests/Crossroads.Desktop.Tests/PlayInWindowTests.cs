@@ -34,12 +34,12 @@ public sealed class PlayInWindowTests : IDisposable
     }
 
     /// <summary>The same level headless after the same number of frames: where the camera puts each car's ring.</summary>
-    internal static World Replay(int level, int frames)
+    internal static World Replay(int level, int frames, Vector2? screen = null)
     {
         var store = SettingsStore.InMemory();
         SettingsPreset.ReturningPlayer(store, level);
         store.SetInt(Keys.music, 0);
-        var world = new World(new WorldOptions { Settings = store, ScreenSize = Screen, Network = Crossroads.Engine.Services.NetworkStatus.Forced(false) });
+        var world = new World(new WorldOptions { Settings = store, ScreenSize = screen ?? Screen, Network = Crossroads.Engine.Services.NetworkStatus.Forced(false) });
         GameScene.Start(world);
         for (var i = 0; i < frames; i++)
         {
@@ -71,19 +71,28 @@ public sealed class PlayInWindowTests : IDisposable
         return c.R > c.G + 80 && c.R > c.B + 80 ? "red" : "";
     }
 
-    [Fact]
-    public void Level_8_starts_with_blue_green_and_red_cars_on_their_rings()
+    /// <remarks>
+    /// In every shape the picture shows each car where the game's own projection, the one touches go
+    /// through, puts it: a tall window's view from above as much as the composed 16:9 one.
+    /// </remarks>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(540, 960)]
+    [InlineData(1024, 768)]
+    public void Level_8_starts_with_blue_green_and_red_cars_on_their_rings(int width, int height)
     {
+        Needs.Display();
         Needs.Display();
         const int frames = 90;
         var settings = Path.Combine(folder, "s.json");
         SettingsPreset.WriteReturningPlayer(settings, 8);
         var shot = Path.Combine(folder, "level8.png");
-        var run = GameProcess.Run(["--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settings, "--offline"]);
+        var run = GameProcess.Run(["--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settings, "--offline", "--size", $"{width}x{height}"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngImage.Load(shot);
+        Assert.Equal((width, height), (image.Width, image.Height));
 
-        var world = Replay(8, frames);
+        var world = Replay(8, frames, new Vector2(width, height));
         var expected = new (string Colour, Func<managerscript, Crossroads.Engine.Scene.GameObject?> Car)[]
         {
             ("bleu", d => d.car_bleu_o), ("vert", d => d.car_vert_o), ("red", d => d.car_red_o),

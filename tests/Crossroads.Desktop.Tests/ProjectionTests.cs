@@ -44,16 +44,18 @@ public class ProjectionTests
         { "play", 60f, 1280, 720 },
         { "play", 122f, 1280, 720 },
         { "play", 40f, 800, 600 },
-        // A tall window: the view opens up so the crossing keeps its width, in the picture and for touches alike.
+        // Narrow and tall windows: the play view looks down more steeply and stands back to fit the crossing.
         { "play", 122f, 540, 960 },
+        { "play", 60f, 360, 800 },
+        { "police", 122f, 540, 960 },
         { "police", 60f, 1920, 1080 },
         { "tilted", 75f, 1280, 720 },
     };
 
-    private static (Vector3 Position, Quaternion Rotation) Pose(string view, float fov) => view switch
+    private static (Vector3 Position, Quaternion Rotation) Pose(string view, float fov, float aspect) => view switch
     {
-        "play" => CameraRigMotion.PlayPose(fov),
-        "police" => CameraRigMotion.PolicePose(fov),
+        "play" => CameraRigMotion.PlayPose(fov, aspect),
+        "police" => CameraRigMotion.PolicePose(fov, aspect),
         // Rolled and yawed, so no axis lines up by luck.
         _ => (new Vector3(-400, 220, -380), EulerAngles.ToQuaternion(new Vector3(25, 40, 12))),
     };
@@ -63,7 +65,7 @@ public class ProjectionTests
     public void Raylib_puts_every_world_point_on_the_pixel_the_engine_computes(string view, float fov, int width, int height)
     {
         var world = new World();
-        var (position, rotation) = Pose(view, fov);
+        var (position, rotation) = Pose(view, fov, (float)width / height);
         var camera = MakeCamera(world, position, rotation, fov);
         var screen = new Vector2(width, height);
         var raylibCamera = RaylibSpace.CameraFor(camera, screen: screen);

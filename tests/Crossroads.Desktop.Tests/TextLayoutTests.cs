@@ -57,8 +57,8 @@ public class TextLayoutTests
     [InlineData(30f, 30f)]
     [InlineData(14f, 14f)]
     [InlineData(10f, 14f)]
-    [InlineData(5f, 10f)]
-    public void A_scaled_down_text_is_drawn_at_a_readable_size_but_never_more_than_doubled(float scaled, float drawn) =>
+    [InlineData(5f, 14f)]
+    public void A_scaled_down_text_is_drawn_at_a_readable_size(float scaled, float drawn) =>
         Assert.Equal(drawn, TextLayout.Readable(scaled));
 
     [Fact]

@@ -198,4 +198,38 @@ public sealed class WaitLinkTests
         Assert.True(game.RunUntil(() => game.Director.i == 0, 3000));
         Assert.True(game.Director.panel_win.activeSelf);
     }
+
+    private static bool Marked(GameHarness game, Colour c) => Car(game, c).GetComponent<wait_mark>()!.mark.activeInHierarchy;
+
+    [Theory]
+    [InlineData(Colour.vert, Colour.red)]
+    [InlineData(Colour.red, Colour.bleu)]
+    [InlineData(Colour.bleu, Colour.vert)]
+    public void The_car_tapped_first_is_the_one_marked_until_the_second_tap(Colour waiting, Colour awaited)
+    {
+        var game = Level(20);
+        var all = new[] { Green, Red, Blue };
+        TapWait(game);
+        Assert.All(all, c => Assert.False(Marked(game, c)));
+        TapCar(game, waiting);
+        Assert.All(all, c => Assert.Equal(c == waiting, Marked(game, c)));
+        TapCar(game, awaited);
+        Assert.All(all, c => Assert.False(Marked(game, c)));
+    }
+
+    [Fact]
+    public void Each_hint_applies_only_while_its_tap_is_awaited()
+    {
+        var game = Level(20);
+        Assert.False(game.Director.FirstHintApplies() || game.Director.SecondHintApplies());
+        TapWait(game);
+        Assert.True(game.Director.FirstHintApplies());
+        Assert.False(game.Director.SecondHintApplies());
+        TapCar(game, Green);
+        Assert.False(game.Director.FirstHintApplies());
+        Assert.True(game.Director.SecondHintApplies());
+        TapCar(game, Red);
+        game.Frames(40);
+        Assert.False(game.Director.FirstHintApplies() || game.Director.SecondHintApplies());
+    }
 }

@@ -121,10 +121,13 @@ internal sealed class AdOverlayRenderer
         if (ads.Remaining <= 0f || ads.CanSkip)
         {
             var hover = Raylib.CheckCollisionPointRec(pointer, button);
-            Raylib.DrawRectangleRounded(button, 0.4f, 12, hover ? RlColor.Shade(ButtonColor, -0.12f) : ButtonColor);
+            // Held down on it: the button sinks a little and darkens, as the game's own controls do.
+            var held = hover && pressedOnButton && Raylib.IsMouseButtonDown(MouseButton.Left);
+            var face = held ? new Rectangle(button.X + button.Width * 0.03f, button.Y + button.Height * 0.07f, button.Width * 0.94f, button.Height * 0.94f) : button;
+            Raylib.DrawRectangleRounded(face, 0.4f, 12, RlColor.Shade(ButtonColor, held ? -0.3f : hover ? -0.12f : 0f));
             var word = ads.Remaining <= 0f ? PlayTexts.Close(settings) : PlayTexts.Skip(settings);
             var m = Raylib.MeasureTextEx(font, word, 26 * s, 0);
-            Raylib.DrawTextEx(font, word, new Vector2(button.X + (button.Width - m.X) / 2, button.Y + (button.Height - m.Y) / 2), 26 * s, 0, ButtonText);
+            Raylib.DrawTextEx(font, word, new Vector2(face.X + (face.Width - m.X) / 2, face.Y + (face.Height - m.Y) / 2), 26 * s, 0, ButtonText);
         }
         else
         {

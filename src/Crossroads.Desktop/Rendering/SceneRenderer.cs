@@ -37,6 +37,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SignFaces signs;
     private readonly Texture2D white;
     private readonly Texture2D spark;
+    private readonly Texture2D puff;
     private Material material;
     private Material cutoutMaterial;
     private Material mergedMaterial;
@@ -54,6 +55,7 @@ internal sealed class SceneRenderer : IDisposable
         signs = new SignFaces(font);
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         spark = SparkTexture();
+        puff = PuffTexture();
         material = Raylib.LoadMaterialDefault();
         cutoutMaterial = Raylib.LoadMaterialDefault();
         mergedMaterial = Raylib.LoadMaterialDefault();
@@ -288,7 +290,14 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.DrawMesh(mesh, material, transform);
     }
 
+    /// <summary>Smoke first, blended over what is behind it, then sparks, which add their light.</summary>
     private void DrawSparks(IReadOnlyList<GameObject> objects, Camera3D view)
+    {
+        DrawParticles(objects, view, ParticleLook.Smoke);
+        DrawParticles(objects, view, ParticleLook.Sparks);
+    }
+
+    private void DrawParticles(IReadOnlyList<GameObject> objects, Camera3D view, ParticleLook look)
     {
         var began = false;
         var pixelsPerUnitAtOne = Raylib.GetScreenHeight() / (2f * MathF.Tan(view.FovY * MathF.PI / 360f));
@@ -300,7 +309,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             var emitter = o.GetComponent<ParticleEmitter>();
-            if (emitter is not { enabled: true })
+            if (emitter is not { enabled: true } || emitter.look != look)
             {
                 continue;
             }
@@ -309,19 +318,21 @@ internal sealed class SceneRenderer : IDisposable
                 began = true;
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableDepthMask();
-                Raylib.BeginBlendMode(BlendMode.Additive);
+                Raylib.BeginBlendMode(look == ParticleLook.Smoke ? BlendMode.Alpha : BlendMode.Additive);
             }
             for (var s = 0; s < emitter.count; s++)
             {
-                if (!emitter.Spark(s, time, out var position, out var c))
+                if (!emitter.Spark(s, time, out var position, out var c, out var particleSize))
                 {
                     continue;
                 }
                 var at = RaylibSpace.Mirror(position);
                 // At least a few pixels across, however far the camera stands.
                 var distance = Vector3.Distance(at, cameraPosition);
-                var size = MathF.Max(emitter.sparkSize * 4f, 10f * distance / pixelsPerUnitAtOne);
-                Raylib.DrawBillboard(view, spark, at, size, RlColor.From(c));
+                var size = look == ParticleLook.Smoke
+                    ? particleSize
+                    : MathF.Max(emitter.sparkSize * 4f, 10f * distance / pixelsPerUnitAtOne);
+                Raylib.DrawBillboard(view, look == ParticleLook.Smoke ? puff : spark, at, size, RlColor.From(c));
             }
         }
         if (began)
@@ -354,6 +365,28 @@ internal sealed class SceneRenderer : IDisposable
         return texture;
     }
 
+    /// <summary>A soft round puff, thick in the middle and fading to nothing at its rim, for smoke.</summary>
+    private static Texture2D PuffTexture()
+    {
+        const int size = 32;
+        var image = Raylib.GenImageColor(size, size, new Color(255, 255, 255, 0));
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2 - 1;
+                var dy = (y + 0.5f) / size * 2 - 1;
+                var r2 = MathF.Min(1f, dx * dx + dy * dy);
+                var a = MathF.Pow(1f - r2, 1.5f);
+                Raylib.ImageDrawPixel(ref image, x, y, new Color(255, 255, 255, (int)(a * 255)));
+            }
+        }
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
     private void DrawPolylines(IReadOnlyList<GameObject> objects)
     {
         for (var i = 0; i < objects.Count; i++)
@@ -371,6 +404,8 @@ internal sealed class SceneRenderer : IDisposable
             var m = line.sharedMaterial;
             var color = m != null ? RlColor.Shade(RlColor.From(m.color), m.emission * 0.2f) : Color.White;
             Ribbon(line.Points, line.width * 0.5f, color);
+            var points = line.Points;
+            LineEndMarks.Draw(RaylibSpace.Mirror(points[0]), RaylibSpace.Mirror(points[^1]), line.ends, line.endInset, color, cameraPosition);
         }
     }
 
@@ -445,6 +480,7 @@ internal sealed class SceneRenderer : IDisposable
         moving.Dispose();
         meshes.Dispose();
         Raylib.UnloadTexture(spark);
+        Raylib.UnloadTexture(puff);
         // The material's maps were made by Raylib; its shader and textures are owned above.
         unsafe
         {

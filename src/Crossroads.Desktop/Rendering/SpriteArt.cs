@@ -43,6 +43,12 @@ internal static class SpriteArt
             case "icon_car":
                 Car(r, "car_2", color);
                 return true;
+            case "hand":
+                HandArt.Draw(r, color);
+                return true;
+            case "link_picture":
+                LinkPictureArt.Draw(r, color);
+                return true;
         }
         if (name.StartsWith("car", StringComparison.Ordinal))
         {

@@ -21,10 +21,9 @@ internal static class TextLayout
 
     /// <summary>
     /// The size to draw at in a window that scales the interface down (a tall or small window): never
-    /// below <see cref="ReadablePixels"/>, but never more than twice the scaled size, so a text grows
-    /// into its rectangle instead of being lost; the layout still wraps and shrinks it to fit.
+    /// below <see cref="ReadablePixels"/>; the layout still wraps the text to its rectangle.
     /// </summary>
-    public static float Readable(float scaledSize) => MathF.Max(scaledSize, MathF.Min(ReadablePixels, scaledSize * 2f));
+    public static float Readable(float scaledSize) => MathF.Max(scaledSize, ReadablePixels);
 
     public static bool IsShapedArabic(string line)
     {

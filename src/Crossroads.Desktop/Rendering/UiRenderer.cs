@@ -8,7 +8,8 @@ namespace Crossroads.Desktop.Rendering;
 /// <summary>
 /// Draws the interface over the scene: every active object with a rectangle, roots in scene order and
 /// children after their parents. Images are rounded panels, progress rings or car pictures; buttons light
-/// up under the pointer; texts wrap or shrink to their rectangles.
+/// up under the pointer and sink while pressed; texts wrap or shrink to their rectangles; a fade makes an
+/// element and its children see-through.
 /// </summary>
 internal sealed class UiRenderer
 {
@@ -24,6 +25,9 @@ internal sealed class UiRenderer
     private Vector2 pointer;
     private bool pointerDown;
     private bool pointerLive;
+    private float alpha = 1f;
+    private readonly PressLook press = new();
+    private Component? pressedControl;
 
     /// <param name="signFace">The painted face of a sign pattern, for pictures named "sign:" and the pattern.</param>
     public UiRenderer(Font font, Func<string, Texture2D?>? signFace = null)
@@ -34,8 +38,12 @@ internal sealed class UiRenderer
     }
 
     /// <param name="pointerLive">False while something covers the interface (an advert): nothing lights up.</param>
-    public void Draw(SceneGraph scene, Vector2 screen, Vector2 pointerAt, bool down, bool pointerLive)
+    /// <param name="pressed">The control the touch began on, drawn pressed while the finger stays on it.</param>
+    /// <param name="dt">Seconds since the last picture, for the press to spring back.</param>
+    public void Draw(SceneGraph scene, Vector2 screen, Vector2 pointerAt, bool down, bool pointerLive, Component? pressed = null, float dt = 0f)
     {
+        press.Update(pressed as UiButton, dt);
+        pressedControl = pressed;
         pointer = pointerAt;
         pointerDown = down;
         this.pointerLive = pointerLive;
@@ -46,35 +54,55 @@ internal sealed class UiRenderer
             var o = objects[i];
             if (o.GetComponent<UiRect>() != null && o.Parent?.GetComponent<UiRect>() == null && o.activeInHierarchy)
             {
-                DrawTree(o, screen, scale);
+                alpha = 1f;
+                DrawTree(o, screen, scale, Squeeze.None);
             }
         }
     }
 
-    private void DrawTree(GameObject o, Vector2 screen, float scale)
+    private void DrawTree(GameObject o, Vector2 screen, float scale, Squeeze squeeze)
     {
         var rect = o.GetComponent<UiRect>();
         if (rect == null || !o.activeSelf || o.IsDestroyed)
         {
             return;
         }
+        var outerAlpha = alpha;
+        if (o.GetComponent<UiFade>() is { } fade)
+        {
+            alpha *= fade.alpha;
+        }
+        if (alpha <= 0.004f)
+        {
+            alpha = outerAlpha;
+            return;
+        }
         var (min, size) = rect.ScreenRect(screen);
-        var r = new Rectangle(min.X, min.Y, size.X, size.Y);
+        var r = squeeze.Apply(new Rectangle(min.X, min.Y, size.X, size.Y));
         var image = o.GetComponent<UiImage>();
         var button = o.GetComponent<UiButton>();
         var shade = button != null ? ButtonShade(button, r) : 0f;
+        var sunk = button != null ? press.Amount(button) : 0f;
+        if (sunk > 0f)
+        {
+            // Pressed: the control sinks onto its lip and shrinks a little, its label and icon with it.
+            var lip = MathF.Max(2f, r.Height * 0.06f) * sunk;
+            // One touch presses one control, so a pressed control is never inside another pressed one.
+            squeeze = new Squeeze(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), 1f - 0.07f * sunk, lip);
+            r = squeeze.Apply(new Rectangle(min.X, min.Y, size.X, size.Y));
+        }
         if (image != null && image.enabled)
         {
-            DrawImage(image, r, shade, button is { interactable: false });
+            DrawImage(image, r, shade, sunk, button is { interactable: false });
         }
         else if (button != null && button.enabled)
         {
-            DrawButton(button, r, shade);
+            DrawButton(button, r, shade, sunk);
         }
         var slider = o.GetComponent<UiSlider>();
         if (slider != null && slider.enabled)
         {
-            DrawSlider(slider, r);
+            DrawSlider(slider, r, ReferenceEquals(slider, pressedControl));
         }
         var text = o.GetComponent<UiText>();
         if (text != null && text.enabled && text.text.Length > 0)
@@ -83,8 +111,23 @@ internal sealed class UiRenderer
         }
         for (var i = 0; i < o.childCount; i++)
         {
-            DrawTree(o.GetChild(i), screen, scale);
+            DrawTree(o.GetChild(i), screen, scale, squeeze);
         }
+        alpha = outerAlpha;
+    }
+
+    /// <summary>
+    /// The shade of a control: lighter under the pointer; pressed, a bright control darkens and a dark one
+    /// (the panel-coloured corner buttons) lights up, or the press would not show on it.
+    /// </summary>
+    private static Color Shaded(Color color, float hover, float pressed)
+    {
+        if (pressed <= 0f)
+        {
+            return RlColor.Shade(color, hover);
+        }
+        var luma = (0.3f * color.R + 0.59f * color.G + 0.11f * color.B) / 255f;
+        return RlColor.Shade(color, (luma < 0.35f ? 0.3f : -0.25f) * pressed);
     }
 
     private float ButtonShade(UiButton button, Rectangle r)
@@ -98,14 +141,14 @@ internal sealed class UiRenderer
 
     // ---- images ----
 
-    private void DrawImage(UiImage image, Rectangle r, float shade, bool disabled)
+    private void DrawImage(UiImage image, Rectangle r, float shade, float pressed, bool disabled)
     {
         var tint = image.sprite != null ? RlColor.Multiply(image.color, image.sprite.tint) : image.color;
-        if (tint.A <= 0.001f)
+        if (tint.A * alpha <= 0.001f)
         {
             return;
         }
-        var color = RlColor.Shade(RlColor.From(tint), shade);
+        var color = RlColor.WithAlpha(Shaded(RlColor.From(tint), shade, pressed), alpha);
         if (disabled)
         {
             color = RlColor.WithAlpha(RlColor.Shade(color, -0.35f), 0.6f);
@@ -174,9 +217,9 @@ internal sealed class UiRenderer
 
     // ---- controls ----
 
-    private static void DrawButton(UiButton button, Rectangle r, float shade)
+    private void DrawButton(UiButton button, Rectangle r, float shade, float pressed)
     {
-        var color = RlColor.Shade(RlColor.From(button.color), shade);
+        var color = RlColor.WithAlpha(Shaded(RlColor.From(button.color), shade, pressed), alpha);
         if (!button.interactable)
         {
             color = RlColor.WithAlpha(RlColor.Shade(color, -0.35f), 0.6f);
@@ -186,7 +229,8 @@ internal sealed class UiRenderer
         Raylib.DrawRectangleRounded(r, 0.35f, 12, color);
     }
 
-    private static void DrawSlider(UiSlider slider, Rectangle r)
+    /// <param name="held">Under the finger: the knob grows and shows a halo while it is dragged.</param>
+    private void DrawSlider(UiSlider slider, Rectangle r, bool held)
     {
         // The knob sits where a touch sets the value: across the whole rectangle.
         var t = Math.Clamp(slider.normalizedValue, 0f, 1f);
@@ -201,6 +245,11 @@ internal sealed class UiRenderer
             Raylib.DrawRectangleRounded(new Rectangle(left, y - trackHeight / 2, width * t, trackHeight), 1f, 8, Accent);
         }
         var at = new Vector2(left + width * t, y);
+        if (held)
+        {
+            Raylib.DrawCircleV(at, knob * 1.9f, RlColor.WithAlpha(Accent, 0.3f * alpha));
+            knob *= 1.2f;
+        }
         Raylib.DrawCircleV(at + new Vector2(0, 2), knob, new Color(0, 0, 0, 70));
         Raylib.DrawCircleV(at, knob, Color.White);
         Raylib.DrawCircleV(at, knob * 0.45f, Accent);
@@ -212,8 +261,13 @@ internal sealed class UiRenderer
     {
         var size = MathF.Max(1f, text.fontSize * scale);
         var block = LayoutFor(text.text, size, r);
-        var color = RlColor.From(text.color);
-        var shadow = RlColor.WithAlpha(new Color(0, 0, 0, 255), 0.45f * text.color.A);
+        if (text.optional && !Readable(block, r))
+        {
+            // Too small to read where it must fit: better left out than drawn as a grey smudge.
+            return;
+        }
+        var color = RlColor.WithAlpha(RlColor.From(text.color), alpha);
+        var shadow = RlColor.WithAlpha(new Color(0, 0, 0, 255), 0.45f * text.color.A * alpha);
         var y = r.Y + (r.Height - block.Height) / 2;
         foreach (var line in block.Lines)
         {
@@ -238,6 +292,23 @@ internal sealed class UiRenderer
         }
     }
 
+    /// <summary>Every line at a readable size, and all of them inside the rectangle.</summary>
+    private static bool Readable(TextBlock block, Rectangle r)
+    {
+        if (block.Height > r.Height + 1f)
+        {
+            return false;
+        }
+        foreach (var line in block.Lines)
+        {
+            if (line.FontSize < TextLayout.ReadablePixels - 0.01f)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     private TextBlock LayoutFor(string text, float size, Rectangle r)
     {
         var key = (text, (int)MathF.Round(size * 4), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height));
@@ -247,8 +318,8 @@ internal sealed class UiRenderer
             {
                 layouts.Clear();
             }
-            // A scaled-down interface draws its text at a readable size, shrinking no further than it would have.
-            block = TextLayout.Layout(text, TextLayout.Readable(size), r.Width, r.Height, measure, smallest: size * 0.5f);
+            // A scaled-down interface draws its text at a readable size and shrinks it no further to fit.
+            block = TextLayout.Layout(text, TextLayout.Readable(size), r.Width, r.Height, measure, smallest: TextLayout.ReadablePixels);
             layouts[key] = block;
         }
         return block;

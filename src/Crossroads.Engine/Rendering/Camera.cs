@@ -27,22 +27,18 @@ public sealed class Camera : Component
             Vector3.Dot(d, Vector3.Transform(Vector3.UnitZ, q)));
     }
 
-    /// <summary>The picture's shape the field of view is set for; a narrower window keeps its width of view.</summary>
+    /// <summary>The picture's shape the game's views are composed for.</summary>
     public const float ReferenceAspect = 16f / 9f;
 
     /// <summary>
-    /// The vertical field of view drawn in a window of this size: <see cref="fieldOfView"/> in windows as
-    /// wide as 16:9 or wider; in a narrower or tall window it opens up so the crossing keeps its width.
+    /// The vertical field of view drawn in a window of this size: <see cref="fieldOfView"/> in every shape.
+    /// A narrower window sees less to the sides; the camera's rig stands further back to frame what it
+    /// must show (see the game's camera rig), so the view never opens into an extreme wide angle.
     /// </summary>
-    public float VerticalFieldOfView(Vector2 screenSize) => 360f / MathF.PI * MathF.Atan(1f / FocalScale(screenSize));
+    public float VerticalFieldOfView(Vector2 screenSize) => fieldOfView;
 
     /// <summary>1 / tan(half the vertical view) for this window.</summary>
-    private float FocalScale(Vector2 screenSize)
-    {
-        var f = 1f / MathF.Tan(fieldOfView * MathF.PI / 360f);
-        var aspect = screenSize.Y > 0f ? screenSize.X / screenSize.Y : ReferenceAspect;
-        return aspect >= ReferenceAspect ? f : f * aspect / ReferenceAspect;
-    }
+    private float FocalScale(Vector2 screenSize) => 1f / MathF.Tan(VerticalFieldOfView(screenSize) * MathF.PI / 360f);
 
     /// <summary>Window pixels (origin top-left, y down) and depth along the view; depth &lt;= 0 is behind.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world, Vector2 screenSize)

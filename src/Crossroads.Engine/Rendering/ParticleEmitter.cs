@@ -3,12 +3,26 @@ using Crossroads.Engine.Scene;
 
 namespace Crossroads.Engine.Rendering;
 
+/// <summary>How the window draws an emitter's particles.</summary>
+public enum ParticleLook
+{
+    /// <summary>Glowing dots that add their light: sparks, fireworks.</summary>
+    Sparks,
+    /// <summary>Soft see-through puffs that swell as they age, let out one after another: smoke.</summary>
+    Smoke,
+}
+
 /// <summary>
-/// A burst of sparks, computed from the time since it started so it needs no per-frame state:
-/// the renderer asks for each spark's position and colour.
+/// A burst of sparks or a stream of smoke, computed from the time since the emitter came into view so
+/// it needs no per-frame state: the renderer asks for each particle's position, colour and size.
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
+    public ParticleLook look = ParticleLook.Sparks;
+    /// <summary>How much a particle has grown by the end of its life (0: not at all, 1: twice its size).</summary>
+    public float growth;
+    /// <summary>Seconds over which the stream thins to a third of its particles (0: it never thins).</summary>
+    public float thinning;
     public int count = 80;
     public float speed = 60f;
     public float lifetime = 1.6f;
@@ -20,12 +34,40 @@ public sealed class ParticleEmitter : Component
 
     public double StartTime { get; private set; }
 
+    private long lastFrame = -2;
+
     protected internal override void Awake() => StartTime = world.Clock.Time;
 
-    /// <summary>Position and colour of spark i at the given scene time; false while it is not visible.</summary>
-    public bool Spark(int i, double now, out Vector3 position, out Color color)
+    /// <summary>Each time it comes into view again (a car's second accident) the burst starts over.</summary>
+    protected internal override void Update()
+    {
+        var frame = world.Clock.Frame;
+        if (frame - lastFrame > 1)
+        {
+            StartTime = world.Clock.Time;
+        }
+        lastFrame = frame;
+    }
+
+    /// <summary>Position and colour of particle i at the given scene time; false while it is not visible.</summary>
+    public bool Spark(int i, double now, out Vector3 position, out Color color) => Spark(i, now, out position, out color, out _);
+
+    /// <summary>Position, colour and size of particle i at the given scene time; false while it is not visible.</summary>
+    public bool Spark(int i, double now, out Vector3 position, out Color color, out float size)
     {
         var age = (float)(now - StartTime);
+        if (look == ParticleLook.Smoke)
+        {
+            // One after another rather than all at once: a steady stream of puffs.
+            age -= i * period / MathF.Max(1, count);
+        }
+        if (age < 0f || (thinning > 0f && i >= count * MathF.Max(1f / 3f, 1f - age / thinning * (2f / 3f))))
+        {
+            position = gameObject.position;
+            color = colors[0].WithAlpha(0f);
+            size = 0f;
+            return false;
+        }
         var burst = (int)(age / period);
         var t = age - burst * period;
         var h = Hash(i, burst);
@@ -35,7 +77,8 @@ public sealed class ParticleEmitter : Component
         position = gameObject.position + v * t + new Vector3(0, 0.5f * gravity * t * t, 0);
         var c = colors[(i + burst) % colors.Length];
         var fade = 1f - t / lifetime;
-        color = c.WithAlpha(Math.Clamp(fade, 0f, 1f));
+        color = c.WithAlpha(Math.Clamp(fade, 0f, 1f) * c.A);
+        size = sparkSize * (1f + growth * Math.Clamp(t / lifetime, 0f, 1f));
         return t < lifetime;
     }
 

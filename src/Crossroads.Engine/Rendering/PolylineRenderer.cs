@@ -3,10 +3,24 @@ using Crossroads.Engine.Scene;
 
 namespace Crossroads.Engine.Rendering;
 
+/// <summary>What a line shows at its ends, so it reads as going from its first point to its last.</summary>
+[Flags]
+public enum LineEnds
+{
+    None = 0,
+    /// <summary>A bar across the line near its first point: the end that stops.</summary>
+    BarAtStart = 1,
+    /// <summary>An arrow head near its last point, pointing at it.</summary>
+    ArrowAtEnd = 2,
+}
+
 /// <summary>A line through points in world space, drawn over the scene so it is never hidden by the road.</summary>
 public sealed class PolylineRenderer : Component
 {
     public float width = 6f;
+    public LineEnds ends;
+    /// <summary>How far, in world units, the end marks stand in from the line's ends (clear of what stands there).</summary>
+    public float endInset;
     public Material? sharedMaterial;
     private Vector3[] points = new Vector3[2];
     private int count = 2;

@@ -18,6 +18,8 @@ public sealed class UiText : Component
     public Color color = Color.White;
     public TextAlign align = TextAlign.Center;
     public bool shadow = true;
+    /// <summary>A text the picture can do without: where it cannot be drawn readable inside its rectangle, it is left out.</summary>
+    public bool optional;
 }
 
 /// <summary>A picture the window paints by name (rounded panels, rings, car pictures).</summary>
@@ -86,5 +88,20 @@ public sealed class UiSlider : Component
             value = v;
             onValueChanged?.Invoke();
         }
+    }
+}
+
+/// <summary>
+/// How opaque an element and everything inside it is drawn (0 gone, 1 solid): interface elements fade
+/// in and out with it. It changes the picture only; presses still reach an element that is faded out.
+/// </summary>
+public sealed class UiFade : Component
+{
+    private float value = 1f;
+
+    public float alpha
+    {
+        get => value;
+        set => this.value = Math.Clamp(value, 0f, 1f);
     }
 }

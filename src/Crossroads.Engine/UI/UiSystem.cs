@@ -14,6 +14,9 @@ public sealed class UiSystem
 
     public Vector2 ScreenSize { get; set; } = UiRect.ReferenceSize;
 
+    /// <summary>The control the current touch began on, while that touch lasts: the one drawn pressed.</summary>
+    public Component? Pressed => pressed != null && IsLive(pressed) ? pressed : null;
+
     internal void Process(SceneGraph scene, TouchInput input)
     {
         if (input.touchCount == 0)

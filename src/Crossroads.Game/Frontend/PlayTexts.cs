@@ -26,6 +26,13 @@ public static class PlayTexts
         "Touches : Espace pause · F vitesse 1x/2x · R recommencer · N ou Entrée niveau suivant · M ou Tab menu · Échap retour, puis quitter",
         "ﺝﻭﺮﺨﻟﺍ ﻢﺛ ﻉﻮﺟﺮﻟﺍ Esc · ﺔﻤﺋﺎﻘﻟﺍ Tab ﻭﺃ M · ﻲﻟﺎﺘﻟﺍ Enter ﻭﺃ N · ﺓﺩﺎﻋﻹﺍ R · ﺔﻋﺮﺴﻟﺍ F · ﻒﻗﻮﺘﻟﺍ Space");
 
+    /// <summary>Shown once a crash has stopped the cars: what to do next.</summary>
+    public static string Crash(SettingsStore s) => Language.Pick(
+        s,
+        "Crash! Release again or press R to try again.",
+        "Accident ! Relâchez à nouveau ou appuyez sur R pour réessayer.",
+        "ﺔﻟﻭﺎﺤﻤﻟﺍ ﺓﺩﺎﻋﻹ R ﻂﻐﺿﺍ ﻭﺃ ﺍﺩﺪﺠﻣ ﺖﻠﻓﺃ !ﺙﺩﺎﺣ");
+
     public static string Advertisement(SettingsStore s) => Language.Pick(s, "Advertisement", "Publicité", "ﻥﻼﻋﺇ");
 
     public static string SkipNow(SettingsStore s) => Language.Pick(s, "You can skip now", "Vous pouvez passer", "ﻥﻵﺍ ﻲﻄﺨﺘﻟﺍ ﻦﻜﻤﻳ");

@@ -31,26 +31,37 @@ public sealed class CameraRigMotion : Component
     /// <summary>How far the play view stands back for a field of view, so the play area fits.</summary>
     public static float PlayDistance(float fov) => MathF.Max(MinPlayDistance, PlayRadius / MathF.Tan(fov * MathF.PI / 360f));
 
-    public static (Vector3 Position, Quaternion Rotation) PlayPose(float fov)
-    {
-        var pitch = PlayPitch * MathF.PI / 180f;
-        var back = new Vector3(0, MathF.Sin(pitch), -MathF.Cos(pitch));
-        var pos = PlayTarget + back * PlayDistance(fov);
-        return (pos, EulerAngles.LookRotation(PlayTarget - pos, Vector3.UnitY));
-    }
+    /// <summary>The play view of a 16:9 window.</summary>
+    public static (Vector3 Position, Quaternion Rotation) PlayPose(float fov) => PlayPose(fov, Camera.ReferenceAspect);
 
-    public static (Vector3 Position, Quaternion Rotation) PolicePose(float fov)
+    /// <summary>The play view of a window of this shape (width / height), framed by <see cref="PlayFraming"/>.</summary>
+    public static (Vector3 Position, Quaternion Rotation) PlayPose(float fov, float aspect) => PlayFraming.Pose(fov, aspect);
+
+    public static (Vector3 Position, Quaternion Rotation) PolicePose(float fov) => PolicePose(fov, Camera.ReferenceAspect);
+
+    /// <summary>The police view; a window narrower than 16:9 stands back so the placards keep their width in it.</summary>
+    public static (Vector3 Position, Quaternion Rotation) PolicePose(float fov, float aspect)
     {
-        var distance = MathF.Max(30f, 70f / MathF.Tan(fov * MathF.PI / 360f));
+        var distance = MathF.Max(30f, 70f / MathF.Tan(fov * MathF.PI / 360f)) * MathF.Max(1f, Camera.ReferenceAspect / MathF.Max(aspect, 0.01f));
         var pos = PoliceTarget - PoliceViewDirection * distance;
         return (pos, EulerAngles.LookRotation(PoliceViewDirection, Vector3.UnitY));
     }
 
     private float Fov => gameObject.GetComponent<Camera>()?.fieldOfView ?? 60f;
 
+    /// <summary>The window's shape, width over height.</summary>
+    private float Aspect
+    {
+        get
+        {
+            var screen = world.ScreenSize;
+            return screen.Y > 0f ? screen.X / screen.Y : Camera.ReferenceAspect;
+        }
+    }
+
     protected override void Start()
     {
-        var (p, r) = PlayPose(Fov);
+        var (p, r) = PlayPose(Fov, Aspect);
         gameObject.position = p;
         gameObject.rotation = r;
     }
@@ -71,7 +82,8 @@ public sealed class CameraRigMotion : Component
             since += dt;
         }
         var fov = Fov;
-        var (playPos, playRot) = PlayPose(fov);
+        var aspect = Aspect;
+        var (playPos, playRot) = PlayPose(fov, aspect);
         switch (state)
         {
             case 1:
@@ -82,12 +94,12 @@ public sealed class CameraRigMotion : Component
             case 2:
                 var t = Math.Clamp(since / FlyInSeconds, 0f, 1f);
                 var s = t * t * (3f - 2f * t);
-                var (farPos, farRot) = OpeningStart(fov);
+                var (farPos, farRot) = OpeningStart(playPos);
                 gameObject.position = Vector3.Lerp(farPos, playPos, s);
                 gameObject.rotation = Quaternion.Slerp(farRot, playRot, s);
                 break;
             case 3:
-                var (policePos, policeRot) = PolicePose(fov);
+                var (policePos, policeRot) = PolicePose(fov, aspect);
                 Blend(policePos, policeRot, 0.9f);
                 break;
             default:
@@ -97,9 +109,9 @@ public sealed class CameraRigMotion : Component
     }
 
     /// <summary>The fly-in starts high and to the side, looking down at the intersection from afar.</summary>
-    private static (Vector3, Quaternion) OpeningStart(float fov)
+    private static (Vector3, Quaternion) OpeningStart(Vector3 playPosition)
     {
-        var pos = PlayTarget + new Vector3(-420, 320, -520) * (PlayDistance(fov) / MinPlayDistance);
+        var pos = PlayTarget + new Vector3(-420, 320, -520) * (Vector3.Distance(playPosition, PlayTarget) / MinPlayDistance);
         return (pos, EulerAngles.LookRotation(PlayTarget - pos, Vector3.UnitY));
     }
 

@@ -48,6 +48,14 @@ internal static class CarModels
         route.curcule_debut = parts.Ring;
         route.vitess = Speed;
         car.AddComponent<wait_script>().mm_line = parts.LinkLine;
+        // After the shapes: a ring round the car while it is chosen to wait.
+        var mark = Make.Shape(scene, car, "19_wait_mark", Shape.Ring, new Vector3(0, 0.4f, 0), new Vector3(88, 1, 88), p.WaitMark);
+        mark.SetActive(false);
+        car.AddComponent<wait_mark>().mark = mark;
+        var touched = Make.Shape(scene, car, "20_touch_mark", Shape.Ring, new Vector3(0, 0.3f, 0), new Vector3(80, 1, 80), p.TouchMark);
+        touched.SetActive(false);
+        car.AddComponent<touch_mark>().mark = touched;
+        car.AddComponent<crash_jolt>();
         car.AddComponent<carscript>();
         Make.AddVolume(car, VolumeSize, new Vector3(0, 8, 0));
         car.AddComponent<Body>();
@@ -100,23 +108,33 @@ internal static class CarModels
         Make.Shape(s, car, "14_wheel_rear_right", Shape.Cylinder, new Vector3(12.5f, 3.5f, -wheelZ), new Vector3(7, 3, 7), p.Tyre, new Vector3(0, 0, 90));
     }
 
-    /// <summary>Child 12: smoke and flames over a wrecked car, hidden until an accident.</summary>
+    /// <summary>Child 12, hidden until an accident: a burst of sparks, then grey smoke that rises, swells and thins out.</summary>
     private static void Wreck(SceneGraph s, GameObject car, Palette p)
     {
         var wreck = s.CreateObject("12_accident", car);
-        Make.Shape(s, wreck, "flame", Shape.Cone, new Vector3(0, 20, 6), new Vector3(16, 22, 16), p.Flame);
-        Make.Shape(s, wreck, "flame", Shape.Cone, new Vector3(-6, 16, 14), new Vector3(9, 13, 9), p.Flame);
-        Make.Shape(s, wreck, "flame", Shape.Cone, new Vector3(6, 15, -4), new Vector3(8, 11, 8), p.Flame);
-        Make.Shape(s, wreck, "smoke", Shape.Sphere, new Vector3(0, 36, 2), new Vector3(26, 20, 26), p.Smoke);
-        Make.Shape(s, wreck, "smoke", Shape.Sphere, new Vector3(6, 52, -4), new Vector3(34, 24, 34), p.Smoke);
         var sparks = wreck.AddComponent<ParticleEmitter>();
-        sparks.count = 40;
-        sparks.speed = 35;
-        sparks.gravity = 12;
-        sparks.lifetime = 1.2f;
-        sparks.period = 1.2f;
+        wreck.localPositionValue = new Vector3(0, 10, 0);
+        sparks.count = 60;
+        sparks.speed = 70;
+        sparks.gravity = -60;
+        sparks.lifetime = 0.9f;
+        // One burst at the moment of the crash.
+        sparks.period = 1e6f;
         sparks.sparkSize = 4f;
-        sparks.colors = new[] { new Color(0.3f, 0.3f, 0.32f), new Color(1f, 0.6f, 0.1f), new Color(0.45f, 0.45f, 0.47f) };
+        sparks.colors = new[] { new Color(1f, 0.85f, 0.35f), new Color(1f, 0.55f, 0.1f), new Color(1f, 0.95f, 0.7f) };
+        var smoke = s.CreateObject("smoke", wreck);
+        smoke.localPositionValue = new Vector3(0, 6, 0);
+        var puffs = smoke.AddComponent<ParticleEmitter>();
+        puffs.look = ParticleLook.Smoke;
+        puffs.count = 26;
+        puffs.speed = 26;
+        puffs.gravity = 14;
+        puffs.lifetime = 2.6f;
+        puffs.period = 2.6f;
+        puffs.sparkSize = 40f;
+        puffs.growth = 3f;
+        puffs.thinning = 8f;
+        puffs.colors = new[] { new Color(0.62f, 0.62f, 0.64f, 0.9f), new Color(0.78f, 0.78f, 0.8f, 0.8f), new Color(0.5f, 0.5f, 0.52f, 0.9f) };
         wreck.SetActive(false);
     }
 }

@@ -56,15 +56,17 @@ internal static class Hud
         var wait = Ui.Rect(s, main, "button_wait", Centre, Vector2.Zero, UiRect.ReferenceSize, stretch: true);
         settings.wait = Ui.Button(s, wait, "button_wait_control", "", director.Click_wait_button, new Vector2(0f, 1f), new Vector2(150, -70), new Vector2(220, 76), Ui.Good, 32);
         director.button_wait = wait;
-        director.chouse_your_car = Hint(s, wait, "chouse_your_car", out settings.wait_1);
-        director.chouse_your_car_2 = Hint(s, wait, "chouse_your_car_2", out settings.wait_2);
+        director.chouse_your_car = Hint(s, wait, "chouse_your_car", out settings.wait_1, director.FirstHintApplies);
+        director.chouse_your_car_2 = Hint(s, wait, "chouse_your_car_2", out settings.wait_2, director.SecondHintApplies);
         wait.SetActive(false);
     }
 
     /// <summary>A prompt across the top of the play view, hidden until a Wait selection asks for it.</summary>
-    private static GameObject Hint(SceneGraph s, GameObject main, string name, out UiText text)
+    /// <remarks>It fades in when shown and fades away as soon as it no longer applies, even while it stays on.</remarks>
+    private static GameObject Hint(SceneGraph s, GameObject main, string name, out UiText text, Func<bool> applies)
     {
         var hint = Ui.Panel(s, main, name, Top, new Vector2(0, 120), new Vector2(640, 64), Ui.PanelColor);
+        hint.AddComponent<PanelFade>().shownWhile = applies;
         text = Ui.Text(s, hint, name + "_text", "", Centre, Vector2.Zero, new Vector2(620, 56), 30, color: new Color(1f, 0.86f, 0.3f));
         hint.SetActive(false);
         return hint;
@@ -99,6 +101,7 @@ internal static class Hud
         // Below the menu button, which must stay in reach to close the menu again.
         var menu = Ui.Panel(s, canvas, "panel_Menu", new Vector2(1f, 0.5f), new Vector2(260, 52), new Vector2(460, 580), Ui.PanelColor);
         menu.AddComponent<Animator>();
+        menu.AddComponent<UiFade>();
         var slide = menu.AddComponent<PanelSlide>();
         slide.hiddenOffset = new Vector2(260, 52);
         slide.shownOffset = new Vector2(-250, 52);
@@ -156,6 +159,7 @@ internal static class Hud
 
         var title = Ui.Panel(s, win, "win_title", Top, new Vector2(0, -120), new Vector2(460, 96), Ui.PanelColor);
         title.AddComponent<Animator>();
+        title.AddComponent<UiFade>();
         var titleSlide = title.AddComponent<PanelSlide>();
         titleSlide.hiddenOffset = new Vector2(0, -120);
         titleSlide.shownOffset = new Vector2(0, 96);
@@ -175,6 +179,7 @@ internal static class Hud
 
         var strip = Ui.Panel(s, win, "offer_strip", Bottom, new Vector2(0, 120), new Vector2(300, 90), Ui.PanelColor);
         strip.AddComponent<Animator>();
+        strip.AddComponent<UiFade>();
         var stripSlide = strip.AddComponent<PanelSlide>();
         stripSlide.hiddenOffset = new Vector2(0, 120);
         stripSlide.shownOffset = new Vector2(0, -80);
@@ -189,6 +194,7 @@ internal static class Hud
         director.lose_police = lose;
         var lesson = Ui.Rect(s, lose, "lesson", Centre, new Vector2(0, 400), new Vector2(860, 200));
         lesson.AddComponent<Animator>();
+        lesson.AddComponent<UiFade>();
         var slide = lesson.AddComponent<PanelSlide>();
         slide.hiddenOffset = new Vector2(0, 400);
         slide.shownOffset = new Vector2(0, -40);
@@ -213,6 +219,7 @@ internal static class Hud
         (settings.stats_accedent, settings.stats_level, settings.stats_catch, settings.stats_car_fin) = (captions[0], captions[1], captions[2], captions[3]);
         (settings.stats_accedent_nombre, settings.stats_level_nombre, settings.stats_catch_nombre, settings.stats_car_fin_nombre) = (numbers[0], numbers[1], numbers[2], numbers[3]);
         BackButton(s, stats, director);
+        stats.AddComponent<PanelFade>();
         stats.SetActive(false);
 
         var how = Ui.Panel(s, canvas, "panel_h_play", Centre, Vector2.Zero, new Vector2(980, 560), Ui.PanelColor);
@@ -223,7 +230,10 @@ internal static class Hud
         // The keyboard, in a text of its own: the panel's other texts belong to the Wait explanation.
         var keys = Ui.Text(s, how, "how_keys", "", Top, new Vector2(0, 436), new Vector2(920, 52), 19, color: new Color(0.8f, 0.85f, 0.95f));
         keys.gameObject.AddComponent<keys_label>();
+        // Only a keyboard's player needs it, and a small window has no room to show it readable.
+        keys.optional = true;
         BackButton(s, how, director);
+        how.AddComponent<PanelFade>();
         how.SetActive(false);
 
         var about = Ui.Panel(s, canvas, "panel_about", Centre, Vector2.Zero, new Vector2(900, 520), Ui.PanelColor);
@@ -231,6 +241,7 @@ internal static class Hud
         settings.about_game = Ui.Text(s, about, "about_game", "", Top, new Vector2(0, 70), new Vector2(840, 100), 34);
         settings.about_2 = Ui.Text(s, about, "about_2", "", Top, new Vector2(0, 260), new Vector2(840, 230), 22);
         BackButton(s, about, director);
+        about.AddComponent<PanelFade>();
         about.SetActive(false);
     }
 
@@ -258,6 +269,7 @@ internal static class Hud
         director.car3_image = new Sprite("car_3", new Color(1f, 0.5f, 0.2f));
         settings.ads_get_car = Ui.Button(s, panel, "button_get_car", "", ads.ShowRewardedAd, Bottom, new Vector2(-140, -60), new Vector2(250, 64), Ui.Good, 26);
         settings.ads_no_thank = Ui.Button(s, panel, "button_no_thanks", "", director.click_return_parmter, Bottom, new Vector2(140, -60), new Vector2(250, 64), Ui.Muted, 26);
+        panel.AddComponent<PanelFade>();
         panel.SetActive(false);
     }
 

@@ -25,5 +25,10 @@ public sealed class PanelSlide : Component
         var t = progress;
         var eased = 1f + 2.2f * MathF.Pow(t - 1f, 3) + 1.2f * MathF.Pow(t - 1f, 2);
         rect.offset = Vector2.Lerp(hiddenOffset, shownOffset, t <= 0f ? 0f : eased);
+        if (gameObject.GetComponent<UiFade>() is { } fade)
+        {
+            // It gathers its colour as it comes in and loses it as it goes.
+            fade.alpha = MathF.Min(1f, t * 1.6f);
+        }
     }
 }

@@ -23,8 +23,12 @@ internal static class RouteProps
 
         var link = scene.CreateTemplate("wait_line");
         var linkLine = link.AddComponent<PolylineRenderer>();
-        linkLine.width = 4f;
+        linkLine.width = 5f;
         linkLine.sharedMaterial = p.LinkLine;
+        // Who waits for whom: a stop bar by the waiting car, an arrow head at the car it lets pass,
+        // both clear of the cars' roofs.
+        linkLine.ends = LineEnds.BarAtStart | LineEnds.ArrowAtEnd;
+        linkLine.endInset = 34f;
 
         // The marker is a flat cross in its own x-y plane: rotated 90 about x it lies on the road.
         var marker = scene.CreateTemplate("x");

@@ -40,6 +40,8 @@ internal static class SceneBuilder
         Cars(scene, director, p);
         director.particule_system_win = Fireworks(scene);
         Hud.Build(scene, director, settings, ads, p);
+        HowToPlayPicture.Build(scene, director.panel_h_play, settings.how_t_p_1);
+        PlayFeedback.Build(scene);
     }
 
     private static void CameraRig(SceneGraph scene)

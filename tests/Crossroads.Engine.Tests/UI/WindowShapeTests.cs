@@ -44,28 +44,29 @@ public sealed class WindowShapeTests
         Near.Equal(new Vector2(700, 460) * scale, mSize, 0.01f);
     }
 
-    [Fact]
-    public void A_narrow_window_opens_the_view_so_the_crossing_keeps_its_width()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2520, 720)]
+    [InlineData(540, 960)]
+    [InlineData(480, 270)]
+    public void The_view_keeps_its_field_of_view_in_any_shape_and_a_touch_ray_finds_the_point_drawn_under_it(int width, int height)
     {
         Camera? camera = null;
         _ = new TestWorld(s =>
         {
-            camera = s.CreateObject("camera").AddComponent<Camera>();
+            var o = s.CreateObject("camera");
+            o.position = new Vector3(10, 400, -120);
+            o.rotation = EulerAngles.ToQuaternion(new Vector3(80, 5, 0));
+            camera = o.AddComponent<Camera>();
             camera.fieldOfView = 60f;
         });
-        var reference = new Vector2(1280, 720);
-        var tall = new Vector2(540, 960);
-        var wide = new Vector2(2520, 720);
-        Assert.Equal(60f, camera!.VerticalFieldOfView(reference), 3);
-        Assert.Equal(60f, camera.VerticalFieldOfView(wide), 3);
-        Assert.True(camera.VerticalFieldOfView(tall) > 90f);
-
-        // A point at the right edge of the 16:9 picture is at the right edge of the tall one too, and a ray back through it finds it.
-        var p = new Vector3(MathF.Tan(30f * MathF.PI / 180f) * 16f / 9f * 100f, 0, 100f);
-        Assert.Equal(1280f, camera.WorldToScreenPoint(p, reference).X, 1);
-        var onTall = camera.WorldToScreenPoint(p, tall);
-        Assert.Equal(540f, onTall.X, 1);
-        var ray = camera.ScreenPointToRay(new Vector2(onTall.X, onTall.Y), tall);
-        Near.Equal(Vector3.Normalize(p), ray.Direction, 1e-4f);
+        var screen = new Vector2(width, height);
+        Assert.Equal(60f, camera!.VerticalFieldOfView(screen), 3);
+        foreach (var p in new[] { new Vector3(0, 0, 0), new Vector3(150, 0, 60), new Vector3(-90, 20, -40) })
+        {
+            var onScreen = camera.WorldToScreenPoint(p, screen);
+            var ray = camera.ScreenPointToRay(new Vector2(onScreen.X, onScreen.Y), screen);
+            Near.Equal(Vector3.Normalize(p - camera.gameObject.position), ray.Direction, 1e-4f);
+        }
     }
 }

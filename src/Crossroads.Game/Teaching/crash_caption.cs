@@ -1,0 +1,50 @@
+using Crossroads.Engine.Scene;
+using Crossroads.Engine.UI;
+using Crossroads.Game.Director;
+using Crossroads.Game.Shared;
+using Crossroads.Game.Frontend;
+
+namespace Crossroads.Game.Teaching;
+
+/// <summary>
+/// After a crash, once the smoke has had a moment, a caption says how to try again (release again, or R),
+/// in the language chosen at that moment. It goes as soon as no car shows its accident any more.
+/// </summary>
+public sealed class crash_caption : Component
+{
+    private const float Delay = 0.7f;
+
+    public UiText text = null!;
+
+    private float since;
+
+    /// <summary>Whether the caption should show now: over the play view, not over a panel or the menu's pages.</summary>
+    public bool Applies() => since >= Delay && managerscript.instance is { } d && Component.IsAlive(d) && d.panel_pranciple.activeInHierarchy;
+
+    protected override void Update()
+    {
+        if (!AnyWreck())
+        {
+            since = 0f;
+            return;
+        }
+        if (since < Delay && since + world.Clock.deltaTime >= Delay)
+        {
+            text.text = PlayTexts.Crash(world.Settings);
+        }
+        since += world.Clock.deltaTime;
+    }
+
+    private static bool AnyWreck()
+    {
+        var director = managerscript.instance;
+        if (!Component.IsAlive(director))
+        {
+            return false;
+        }
+        return Wrecked(director!.CarOf(Colour.bleu)) || Wrecked(director.CarOf(Colour.vert))
+            || Wrecked(director.CarOf(Colour.red)) || Wrecked(director.CarOf(Colour.jaune));
+    }
+
+    private static bool Wrecked(GameObject? car) => car != null && car.GetChild(CarParts.Wreck).activeSelf;
+}

@@ -67,6 +67,11 @@ public sealed class World
     public SceneGraph Scene { get; private set; }
     public int SceneLoads { get; private set; }
 
+    /// <summary>Set once the game has asked to end (a quit the player confirmed); the window closes after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
     /// <summary>While paused, <see cref="Advance"/> takes no step: no clock, no call, no routine, no touch.</summary>
     public bool Paused { get; set; }
 

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Crossroads.Engine.Animation;
+using Crossroads.Engine.Scene;
+using Crossroads.Engine.UI;
+
+namespace Crossroads.Game.Scene;
+
+/// <summary>Where an element of the interface lives in the window.</summary>
+public enum HudPlace
+{
+    /// <summary>Top row, stacked from the left corner rightwards.</summary>
+    TopLeft,
+    /// <summary>Top row, centred between the corner stacks.</summary>
+    TopCentre,
+    /// <summary>Top row, stacked from the right corner leftwards.</summary>
+    TopRight,
+    /// <summary>A row under the top row, centred: prompts and titles.</summary>
+    Banner,
+    /// <summary>Bottom row, stacked from the left corner rightwards.</summary>
+    BottomLeft,
+    /// <summary>Bottom row, stacked from the right corner leftwards.</summary>
+    BottomRight,
+    /// <summary>A column at the right of the space between the rows (the menu); while open, the other panels keep to its left.</summary>
+    Side,
+    /// <summary>Centred in the space between the rows, shrunk to fit it.</summary>
+    Centre,
+    /// <summary>At the bottom of the space between the rows, centred, shrunk to fit it.</summary>
+    CentreBottom,
+}
+
+/// <summary>
+/// The one layout of the interface: every control and panel is listed here with its place, and nothing
+/// else positions them. Corners are stacks, so two controls never share a corner offset, and an element
+/// that is off its stack (the Wait button once its uses are spent) leaves its room to the next one.
+/// Panels fill the space left between the top and bottom rows that are in use, shrunk to fit it, so no
+/// panel covers a control at any window shape. Everything is in reference pixels of the whole window
+/// (at least 1280 wide and 720 high, as the window keeps the reference proportions).
+/// </summary>
+public sealed class HudLayout : UiLayout
+{
+    public const float Margin = 16f;
+    public const float Gap = 12f;
+
+    private sealed record Item(HudPlace Place, GameObject Element, Vector2 Size, PanelSlide? Slide);
+
+    private readonly List<Item> items = new();
+
+    /// <summary>
+    /// Adds an element at a place; the order of adding is the order along a stack, from its corner. The
+    /// element's parents must fill the window (stretched rectangles), as the layout places it in window
+    /// pixels. An element with a <see cref="PanelSlide"/> is placed through it: shown in its place, hidden
+    /// beyond the nearest window edge.
+    /// </summary>
+    public void Add(HudPlace place, GameObject element)
+    {
+        var rect = element.GetComponent<UiRect>() ?? throw new ArgumentException($"{element.name} has no rectangle", nameof(element));
+        for (var p = element.Parent; p != null; p = p.Parent)
+        {
+            if (p.GetComponent<UiRect>() is { stretch: false })
+            {
+                throw new ArgumentException($"{element.name} sits in {p.name}, which does not fill the window", nameof(element));
+            }
+        }
+        rect.anchor = Vector2.Zero;
+        rect.pivot = Vector2.Zero;
+        items.Add(new Item(place, element, rect.size, element.GetComponent<PanelSlide>()));
+    }
+
+    /// <summary>Every element the layout places, in the order added.</summary>
+    public IEnumerable<GameObject> Elements => items.Select(static i => i.Element);
+
+    public override void Arrange(Vector2 window)
+    {
+        var top = RowHeight(HudPlace.TopLeft, HudPlace.TopCentre, HudPlace.TopRight);
+        var banner = RowHeight(HudPlace.Banner, HudPlace.Banner, HudPlace.Banner);
+        var bottom = RowHeight(HudPlace.BottomLeft, HudPlace.BottomLeft, HudPlace.BottomRight);
+
+        var topY = Margin;
+        var bannerY = topY + (top > 0 ? top + Gap : 0f);
+        var bottomY = window.Y - Margin - bottom;
+        var stageTop = bannerY + (banner > 0 ? banner + Gap : 0f);
+        var stageBottom = bottom > 0 ? bottomY - Gap : window.Y - Margin;
+        var stage = new Box(Margin, stageTop, window.X - 2 * Margin, MathF.Max(1f, stageBottom - stageTop));
+
+        Stack(HudPlace.TopLeft, topY, top, window, fromRight: false);
+        Stack(HudPlace.TopRight, topY, top, window, fromRight: true);
+        Stack(HudPlace.BottomLeft, bottomY, bottom, window, fromRight: false);
+        Stack(HudPlace.BottomRight, bottomY, bottom, window, fromRight: true);
+
+        var free = stage;
+        foreach (var item in items)
+        {
+            switch (item.Place)
+            {
+                case HudPlace.TopCentre:
+                    Put(item, new Vector2((window.X - item.Size.X) / 2, topY + (top - item.Size.Y) / 2), 1f, window);
+                    break;
+                case HudPlace.Banner:
+                    Put(item, new Vector2((window.X - item.Size.X) / 2, bannerY + (banner - item.Size.Y) / 2), 1f, window);
+                    break;
+                case HudPlace.Side:
+                    var k = Fit(item.Size, new Vector2(stage.W, stage.H));
+                    var x = window.X - Margin - item.Size.X * k;
+                    Put(item, new Vector2(x, stage.Y), k, window);
+                    if (IsOpen(item))
+                    {
+                        free = free with { W = MathF.Max(1f, x - Gap - free.X) };
+                    }
+                    break;
+            }
+        }
+        foreach (var item in items)
+        {
+            if (item.Place is not (HudPlace.Centre or HudPlace.CentreBottom))
+            {
+                continue;
+            }
+            var k = Fit(item.Size, new Vector2(free.W, free.H));
+            var size = item.Size * k;
+            var y = item.Place == HudPlace.Centre ? free.Y + (free.H - size.Y) / 2 : free.Y + free.H - size.Y;
+            Put(item, new Vector2(free.X + (free.W - size.X) / 2, y), k, window);
+        }
+    }
+
+    private readonly record struct Box(float X, float Y, float W, float H);
+
+    private static float Fit(Vector2 size, Vector2 room) => MathF.Min(1f, MathF.Min(room.X / size.X, room.Y / size.Y));
+
+    private static bool IsShown(Item item) => item.Element.activeInHierarchy;
+
+    /// <summary>A sliding panel counts while it is on its way in or shown; one slid away is out of the window.</summary>
+    private static bool IsOpen(Item item) =>
+        IsShown(item) && (item.Slide == null || item.Element.GetComponent<Animator>()?.GetInteger("varr") == 1);
+
+    private float RowHeight(HudPlace a, HudPlace b, HudPlace c)
+    {
+        var h = 0f;
+        foreach (var item in items)
+        {
+            if ((item.Place == a || item.Place == b || item.Place == c) && IsShown(item))
+            {
+                h = MathF.Max(h, item.Size.Y);
+            }
+        }
+        return h;
+    }
+
+    private void Stack(HudPlace place, float rowY, float rowHeight, Vector2 window, bool fromRight)
+    {
+        var along = Margin;
+        foreach (var item in items)
+        {
+            if (item.Place != place || !IsShown(item))
+            {
+                continue;
+            }
+            var x = fromRight ? window.X - along - item.Size.X : along;
+            Put(item, new Vector2(x, rowY + (rowHeight - item.Size.Y) / 2), 1f, window);
+            along += item.Size.X + Gap;
+        }
+    }
+
+    /// <summary>Sets the element's place; a sliding one keeps its progress between hidden and shown.</summary>
+    private static void Put(Item item, Vector2 at, float scale, Vector2 window)
+    {
+        var rect = item.Element.GetComponent<UiRect>()!;
+        rect.scale = scale;
+        rect.size = item.Size;
+        if (item.Slide is not { } slide)
+        {
+            rect.offset = at;
+            return;
+        }
+        slide.shownOffset = at;
+        slide.hiddenOffset = HiddenBeyondEdge(at, item.Size * scale, window);
+        slide.Place();
+    }
+
+    /// <summary>Just beyond the window edge nearest to the shown place, so the panel slides in from there.</summary>
+    private static Vector2 HiddenBeyondEdge(Vector2 at, Vector2 size, Vector2 window)
+    {
+        var toLeft = at.X + size.X;
+        var toRight = window.X - at.X;
+        var toTop = at.Y + size.Y;
+        var toBottom = window.Y - at.Y;
+        var nearest = MathF.Min(MathF.Min(toLeft, toRight), MathF.Min(toTop, toBottom));
+        if (nearest == toTop)
+        {
+            return at with { Y = -size.Y - Gap };
+        }
+        if (nearest == toBottom)
+        {
+            return at with { Y = window.Y + Gap };
+        }
+        return nearest == toRight ? at with { X = window.X + Gap } : at with { X = -size.X - Gap };
+    }
+}

@@ -94,11 +94,19 @@ internal static class Hud
     /// <summary>A lamp at a switch's right end that shows whether its setting is on.</summary>
     private static void Lamp(SceneGraph s, GameObject button, Func<Crossroads.Engine.Settings.SettingsStore, bool> isOn)
     {
+        // The label keeps to the left of the lamp, so a long word shrinks instead of running under it.
+        if (button.Children.FirstOrDefault(c => c.GetComponent<UiText>() != null)?.GetComponent<UiRect>() is { } label)
+        {
+            label.size.X -= LampRoom;
+            label.offset.X -= LampRoom / 2;
+        }
         var lamp = Ui.Rect(s, button, button.name + "_lamp", new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(14, 14));
         var image = lamp.AddComponent<UiImage>();
         image.cornerRadius = 1f;
         lamp.AddComponent<switch_lamp>().isOn = isOn;
     }
+
+    private const float LampRoom = 30f;
 
     private static menu_canvas? MenuToggle(managerscript director) => director.panel_Menu.GetComponent<menu_canvas>();
 
@@ -269,7 +277,8 @@ internal static class Hud
         offer.AddComponent<Animator>();
         var offerButton = Ui.IconButton(s, offer, "button_car_offer", "icon_car", director.click_ads_car, Centre, Vector2.Zero, new Vector2(190, 70), Ui.Good);
         settings.car_ads_panel = offer;
-        var playing = Ui.Text(s, advert, "offer_playing", "", Centre, Vector2.Zero, new Vector2(180, 60), 22);
+        // Over the dimmed car while a video plays: part of the offer's own look.
+        var playing = Ui.Text(s, offerButton, "offer_playing", "", Centre, Vector2.Zero, new Vector2(180, 60), 22);
         var look = advert.AddComponent<offer_look>();
         look.offer = offer;
         look.button = offerButton.GetComponent<UiButton>()!;

@@ -78,14 +78,15 @@ public sealed class HudLayout : UiLayout
         var topY = Margin;
         var bannerY = topY + (top > 0 ? top + Gap : 0f);
         var bottomY = window.Y - Margin - bottom;
+        // The stage is what the rows in use leave: a row with nothing shown takes no room.
         var stageTop = bannerY + (banner > 0 ? banner + Gap : 0f);
         var stageBottom = bottom > 0 ? bottomY - Gap : window.Y - Margin;
         var stage = new Box(Margin, stageTop, window.X - 2 * Margin, MathF.Max(1f, stageBottom - stageTop));
 
-        Stack(HudPlace.TopLeft, topY, top, window, fromRight: false);
-        Stack(HudPlace.TopRight, topY, top, window, fromRight: true);
-        Stack(HudPlace.BottomLeft, bottomY, bottom, window, fromRight: false);
-        Stack(HudPlace.BottomRight, bottomY, bottom, window, fromRight: true);
+        Stack(HudPlace.TopLeft, topY, top, bottomRow: false, window, fromRight: false);
+        Stack(HudPlace.TopRight, topY, top, bottomRow: false, window, fromRight: true);
+        Stack(HudPlace.BottomLeft, window.Y - Margin, bottom, bottomRow: true, window, fromRight: false);
+        Stack(HudPlace.BottomRight, window.Y - Margin, bottom, bottomRow: true, window, fromRight: true);
 
         var free = stage;
         foreach (var item in items)
@@ -93,10 +94,10 @@ public sealed class HudLayout : UiLayout
             switch (item.Place)
             {
                 case HudPlace.TopCentre:
-                    Put(item, new Vector2((window.X - item.Size.X) / 2, topY + (top - item.Size.Y) / 2), 1f, window);
+                    Put(item, new Vector2((window.X - item.Size.X) / 2, InRow(topY, top, item.Size.Y, bottomRow: false)), 1f, window);
                     break;
                 case HudPlace.Banner:
-                    Put(item, new Vector2((window.X - item.Size.X) / 2, bannerY + (banner - item.Size.Y) / 2), 1f, window);
+                    Put(item, new Vector2((window.X - item.Size.X) / 2, InRow(bannerY, banner, item.Size.Y, bottomRow: false)), 1f, window);
                     break;
                 case HudPlace.Side:
                     var k = Fit(item.Size, new Vector2(stage.W, stage.H));
@@ -145,19 +146,34 @@ public sealed class HudLayout : UiLayout
         return h;
     }
 
-    private void Stack(HudPlace place, float rowY, float rowHeight, Vector2 window, bool fromRight)
+    /// <summary>
+    /// The stack's shown elements one after the other from the corner. A hidden one is placed where it
+    /// would appear, without taking room, so its rectangle is never stale when something reads it.
+    /// </summary>
+    private void Stack(HudPlace place, float rowEdge, float rowHeight, bool bottomRow, Vector2 window, bool fromRight)
     {
         var along = Margin;
         foreach (var item in items)
         {
-            if (item.Place != place || !IsShown(item))
+            if (item.Place != place)
             {
                 continue;
             }
             var x = fromRight ? window.X - along - item.Size.X : along;
-            Put(item, new Vector2(x, rowY + (rowHeight - item.Size.Y) / 2), 1f, window);
-            along += item.Size.X + Gap;
+            Put(item, new Vector2(x, InRow(rowEdge, rowHeight, item.Size.Y, bottomRow)), 1f, window);
+            if (IsShown(item))
+            {
+                along += item.Size.X + Gap;
+            }
         }
+    }
+
+    /// <summary>The top of an element centred in its row, the row being at least as high as the element.</summary>
+    private static float InRow(float rowEdge, float rowHeight, float height, bool bottomRow)
+    {
+        var h = MathF.Max(rowHeight, height);
+        var rowTop = bottomRow ? rowEdge - h : rowEdge;
+        return rowTop + (h - height) / 2;
     }
 
     /// <summary>Sets the element's place; a sliding one keeps its progress between hidden and shown.</summary>

@@ -44,7 +44,7 @@ public sealed class BeyondTheLevelsWindowTests : IDisposable
     private PngImage Shot(string settings, int frames, params string[] more)
     {
         var shot = Path.Combine(folder, Guid.NewGuid().ToString("N") + ".png");
-        var run = GameProcess.Run(["--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settings, "--offline", .. more]);
+        var run = GameProcess.Run(["--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settings, "--online", .. more]);
         Assert.True(run.ExitCode == 0, run.ToString());
         return PngImage.Load(shot);
     }
@@ -73,7 +73,7 @@ public sealed class BeyondTheLevelsWindowTests : IDisposable
 
         var store = SettingsStore.InMemory();
         SettingsPreset.ReturningPlayer(store, 8);
-        var world = new World(new WorldOptions { Settings = store, Network = Crossroads.Engine.Services.NetworkStatus.Forced(false) });
+        var world = new World(new WorldOptions { Settings = store, Network = Crossroads.Engine.Services.NetworkStatus.Forced(true) });
         GameScene.Start(world);
         for (var i = 0; i < frames; i++)
         {
@@ -140,7 +140,7 @@ public sealed class BeyondTheLevelsWindowTests : IDisposable
         var settings = Settings(1);
         var recording = Path.Combine(folder, "level1.rec");
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { GameProcess.GameDll, "--frames", "5000", "--settings", settings, "--offline", "--record", recording })
+        foreach (var a in new[] { GameProcess.GameDll, "--frames", "5000", "--settings", settings, "--online", "--record", recording })
         {
             info.ArgumentList.Add(a);
         }
@@ -159,9 +159,12 @@ public sealed class BeyondTheLevelsWindowTests : IDisposable
             }
             Assert.Equal(2, PlayInWindowTests.StoredInt(settings, "level"));
             Thread.Sleep(500);
-            // Esc with no panel to close ends the game, which writes the recording.
+            // Esc with no panel to close asks, a second Esc ends the game, which writes the recording.
             PlayInWindowTests.Capture("xdotool", "key", "--window", window, "Escape");
-            Assert.True(game.WaitForExit(30000), $"the game did not quit on Esc (recording written: {File.Exists(recording)})");
+            Thread.Sleep(500);
+            Assert.False(game.HasExited, "the game quit on the first Esc");
+            PlayInWindowTests.Capture("xdotool", "key", "--window", window, "Escape");
+            Assert.True(game.WaitForExit(30000), $"the game did not quit on a second Esc (recording written: {File.Exists(recording)})");
             Assert.True(game.ExitCode == 0, stderr.Result);
         }
         finally

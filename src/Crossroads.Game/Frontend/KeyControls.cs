@@ -92,6 +92,8 @@ public static class KeyControls
         var quit = Question(world, QuitQuestion);
         if (quit is { IsOpen: true })
         {
+            // The question goes first, so the last picture shows the game it was asked over.
+            quit.Confirm();
             return true;
         }
         if (Question(world, ResetQuestion) is { IsOpen: true } reset)

@@ -38,7 +38,7 @@ public enum HudPlace
 /// </summary>
 public sealed class HudLayout : UiLayout
 {
-    public const float Margin = 16f;
+    public const float Margin = 20f;
     public const float Gap = 12f;
 
     private sealed record Item(HudPlace Place, GameObject Element, Vector2 Size, PanelSlide? Slide);

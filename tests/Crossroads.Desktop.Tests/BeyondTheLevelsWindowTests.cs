@@ -108,9 +108,10 @@ public sealed class BeyondTheLevelsWindowTests : IDisposable
         Assert.True(Count(image, new Vector2(width - 80 * scale, 48 * scale), (int)(14 * scale), IsPanel) > 10, "no menu button in the top right corner");
         Assert.True(Count(image, new Vector2(60 * scale, 47 * scale), (int)(14 * scale), IsPanel) > 10, "no level badge in the top left corner");
 
-        // The parked menu is 460 wide beside the right edge: no dark plate down the window's right side below the buttons.
+        // The parked menu is 460 wide beside the right edge: no dark plate down the window's right side below
+        // the buttons (their row grows in a tall window, to at most 20 + 64 * 1.6 reference pixels).
         var panelPixels = 0;
-        for (var y = (int)(100 * scale); y < height; y++)
+        for (var y = (int)(140 * scale); y < height; y++)
         {
             for (var x = width - (int)(120 * scale); x < width; x++)
             {

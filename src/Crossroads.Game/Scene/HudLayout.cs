@@ -44,6 +44,7 @@ public sealed class HudLayout : UiLayout
     private sealed record Item(HudPlace Place, GameObject Element, Vector2 Size, PanelSlide? Slide);
 
     private readonly List<Item> items = new();
+    private float rowScale = 1f;
 
     /// <summary>
     /// Adds an element at a place; the order of adding is the order along a stack, from its corner. The
@@ -69,8 +70,14 @@ public sealed class HudLayout : UiLayout
     /// <summary>Every element the layout places, in the order added.</summary>
     public IEnumerable<GameObject> Elements => items.Select(static i => i.Element);
 
+    /// <summary>The most the rows' controls grow by in a window taller than the reference shape.</summary>
+    public const float MostRowScale = 1.6f;
+
     public override void Arrange(Vector2 window)
     {
+        // In a tall window the rows have height to spare but no more width: their controls grow as far
+        // as the fullest row still fits across, so they stay a size a finger can find.
+        rowScale = MathF.Max(1f, MathF.Min(MostRowScale, MathF.Min(window.Y / UiRect.ReferenceSize.Y, window.X / WidestRow())));
         var top = RowHeight(HudPlace.TopLeft, HudPlace.TopCentre, HudPlace.TopRight);
         var banner = RowHeight(HudPlace.Banner, HudPlace.Banner, HudPlace.Banner);
         var bottom = RowHeight(HudPlace.BottomLeft, HudPlace.BottomLeft, HudPlace.BottomRight);
@@ -94,10 +101,10 @@ public sealed class HudLayout : UiLayout
             switch (item.Place)
             {
                 case HudPlace.TopCentre:
-                    Put(item, new Vector2((window.X - item.Size.X) / 2, InRow(topY, top, item.Size.Y, bottomRow: false)), 1f, window);
+                    Put(item, new Vector2((window.X - item.Size.X * rowScale) / 2, InRow(topY, top, item.Size.Y * rowScale, bottomRow: false)), rowScale, window);
                     break;
                 case HudPlace.Banner:
-                    Put(item, new Vector2((window.X - item.Size.X) / 2, InRow(bannerY, banner, item.Size.Y, bottomRow: false)), 1f, window);
+                    Put(item, new Vector2((window.X - item.Size.X * rowScale) / 2, InRow(bannerY, banner, item.Size.Y * rowScale, bottomRow: false)), rowScale, window);
                     break;
                 case HudPlace.Side:
                     var k = Fit(item.Size, new Vector2(stage.W, stage.H));
@@ -140,10 +147,37 @@ public sealed class HudLayout : UiLayout
         {
             if ((item.Place == a || item.Place == b || item.Place == c) && IsShown(item))
             {
-                h = MathF.Max(h, item.Size.Y);
+                h = MathF.Max(h, item.Size.Y * rowScale);
             }
         }
         return h;
+    }
+
+    /// <summary>The width the fullest row needs with all of its elements shown, margins and gaps included.</summary>
+    private float WidestRow()
+    {
+        float Row(HudPlace a, HudPlace b, HudPlace c)
+        {
+            var w = 2 * Margin;
+            foreach (var item in items)
+            {
+                if (item.Place == a || item.Place == b || item.Place == c)
+                {
+                    w += item.Size.X + Gap;
+                }
+            }
+            return w;
+        }
+        // The banner's elements take turns in one place: the widest of them is what the banner needs.
+        var banner = 2 * Margin;
+        foreach (var item in items)
+        {
+            if (item.Place == HudPlace.Banner)
+            {
+                banner = MathF.Max(banner, 2 * Margin + item.Size.X);
+            }
+        }
+        return MathF.Max(banner, MathF.Max(Row(HudPlace.TopLeft, HudPlace.TopCentre, HudPlace.TopRight), Row(HudPlace.BottomLeft, HudPlace.BottomRight, HudPlace.BottomRight)));
     }
 
     /// <summary>
@@ -159,11 +193,12 @@ public sealed class HudLayout : UiLayout
             {
                 continue;
             }
-            var x = fromRight ? window.X - along - item.Size.X : along;
-            Put(item, new Vector2(x, InRow(rowEdge, rowHeight, item.Size.Y, bottomRow)), 1f, window);
+            var size = item.Size * rowScale;
+            var x = fromRight ? window.X - along - size.X : along;
+            Put(item, new Vector2(x, InRow(rowEdge, rowHeight, size.Y, bottomRow)), rowScale, window);
             if (IsShown(item))
             {
-                along += item.Size.X + Gap;
+                along += size.X + Gap;
             }
         }
     }

@@ -24,7 +24,7 @@ public enum HudPlace
     Side,
     /// <summary>Centred in the space between the rows, shrunk to fit it.</summary>
     Centre,
-    /// <summary>At the bottom of the space between the rows, centred, shrunk to fit it.</summary>
+    /// <summary>At the bottom of the window between the bottom corner stacks, below the stage's top, centred where it can be, shrunk to fit.</summary>
     CentreBottom,
 }
 
@@ -92,8 +92,8 @@ public sealed class HudLayout : UiLayout
 
         Stack(HudPlace.TopLeft, topY, top, bottomRow: false, window, fromRight: false);
         Stack(HudPlace.TopRight, topY, top, bottomRow: false, window, fromRight: true);
-        Stack(HudPlace.BottomLeft, window.Y - Margin, bottom, bottomRow: true, window, fromRight: false);
-        Stack(HudPlace.BottomRight, window.Y - Margin, bottom, bottomRow: true, window, fromRight: true);
+        var bottomLeftEnd = Stack(HudPlace.BottomLeft, window.Y - Margin, bottom, bottomRow: true, window, fromRight: false);
+        var bottomRightEnd = window.X - Stack(HudPlace.BottomRight, window.Y - Margin, bottom, bottomRow: true, window, fromRight: true);
 
         var free = stage;
         foreach (var item in items)
@@ -117,16 +117,22 @@ public sealed class HudLayout : UiLayout
                     break;
             }
         }
+        // Low panels go down between the bottom corner stacks, as far as the window's margin.
+        var low = new Box(MathF.Max(free.X, bottomLeftEnd), free.Y, 0f, window.Y - Margin - free.Y);
+        low = low with { W = MathF.Max(1f, MathF.Min(free.X + free.W, bottomRightEnd) - low.X) };
         foreach (var item in items)
         {
             if (item.Place is not (HudPlace.Centre or HudPlace.CentreBottom))
             {
                 continue;
             }
-            var k = Fit(item.Size, new Vector2(free.W, free.H));
+            var room = item.Place == HudPlace.Centre ? free : low;
+            var k = Fit(item.Size, new Vector2(room.W, room.H));
             var size = item.Size * k;
-            var y = item.Place == HudPlace.Centre ? free.Y + (free.H - size.Y) / 2 : free.Y + free.H - size.Y;
-            Put(item, new Vector2(free.X + (free.W - size.X) / 2, y), k, window);
+            var y = item.Place == HudPlace.Centre ? room.Y + (room.H - size.Y) / 2 : room.Y + room.H - size.Y;
+            // Centred in the window where the room allows, else as near to it as the room lets.
+            var x = Math.Clamp((window.X - size.X) / 2, room.X, MathF.Max(room.X, room.X + room.W - size.X));
+            Put(item, new Vector2(item.Place == HudPlace.Centre ? room.X + (room.W - size.X) / 2 : x, y), k, window);
         }
     }
 
@@ -184,7 +190,8 @@ public sealed class HudLayout : UiLayout
     /// The stack's shown elements one after the other from the corner. A hidden one is placed where it
     /// would appear, without taking room, so its rectangle is never stale when something reads it.
     /// </summary>
-    private void Stack(HudPlace place, float rowEdge, float rowHeight, bool bottomRow, Vector2 window, bool fromRight)
+    /// <returns>How far the stack reaches from its side of the window, with a gap after its last shown element.</returns>
+    private float Stack(HudPlace place, float rowEdge, float rowHeight, bool bottomRow, Vector2 window, bool fromRight)
     {
         var along = Margin;
         foreach (var item in items)
@@ -201,6 +208,7 @@ public sealed class HudLayout : UiLayout
                 along += size.X + Gap;
             }
         }
+        return along;
     }
 
     /// <summary>The top of an element centred in its row, the row being at least as high as the element.</summary>

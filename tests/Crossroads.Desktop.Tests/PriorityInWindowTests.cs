@@ -67,7 +67,7 @@ public sealed class PriorityInWindowTests : IDisposable
         Thread.Sleep(300);
     }
 
-    private static bool IsOfferGreen((byte R, byte G, byte B) c) => c.G > c.R + 60 && c.G > c.B + 50;
+    private static bool IsOfferAmber((byte R, byte G, byte B) c) => c.R > 190 && c.G is > 110 and < 200 && c.B < 90;
 
     [MouseFact]
     public void Level_21_is_won_online_with_the_wait_button_two_taps_and_two_routes()
@@ -141,16 +141,16 @@ public sealed class PriorityInWindowTests : IDisposable
             }
         }
 
-        // The last picture, the win with the question gone: the offer's green plate in its corner.
+        // The last picture, the win with the question gone: the offer's amber plate in its corner.
         var image = PngImage.Load(shot);
-        var offerGreen = 0;
+        var offerAmber = 0;
         for (var y = (int)(offerMin.Y + offerSize.Y * 0.3f); y < (int)(offerMin.Y + offerSize.Y * 0.7f); y++)
         {
             for (var x = (int)(offerMin.X + offerSize.X * 0.04f); x < (int)(offerMin.X + offerSize.X * 0.16f); x++)
             {
-                offerGreen += IsOfferGreen(image[x, y]) ? 1 : 0;
+                offerAmber += IsOfferAmber(image[x, y]) ? 1 : 0;
             }
         }
-        Assert.True(offerGreen > 100, $"{offerGreen} pixels of the car offer's green at {offerMin}+{offerSize}");
+        Assert.True(offerAmber > 100, $"{offerAmber} pixels of the car offer's amber at {offerMin}+{offerSize}");
     }
 }

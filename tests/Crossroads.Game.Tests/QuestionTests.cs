@@ -120,7 +120,7 @@ public sealed class QuestionTests
         game.Frames(2);
 
         Assert.Equal(opens, look.button.interactable && look.button.gameObject.activeInHierarchy);
-        Assert.Equal(offer == Offer.NeverReady, look.waiting.activeInHierarchy);
+        Assert.Equal(!opens, look.waiting.activeInHierarchy);
         Assert.Equal(offer == Offer.Playing ? "Advertisement" : "", look.playing.text);
         if (offer == Offer.Playing)
         {

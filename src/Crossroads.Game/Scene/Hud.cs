@@ -108,6 +108,8 @@ internal static class Hud
 
     private const float LampRoom = 30f;
 
+    private static readonly Color OfferColor = new(0.95f, 0.62f, 0.14f);
+
     private static menu_canvas? MenuToggle(managerscript director) => director.panel_Menu.GetComponent<menu_canvas>();
 
     private static void Menu(SceneGraph s, GameObject canvas, HudLayout layout, managerscript director, Managerscri_deux settings, GameObject menuBlur, question_panel reset)
@@ -265,25 +267,27 @@ internal static class Hud
         var advert = Ui.Rect(s, canvas, "ads_adverstimnt", Centre, Vector2.Zero, new Vector2(190, 70));
         settings.ads_adverstimnt = advert;
         layout.Add(HudPlace.BottomLeft, advert);
-        // Until a video has been ready once the offer itself is off; this is the same control, dimmed.
+        // The same control dimmed: shown whenever the offer cannot be taken (before a first ready video too, while the offer itself is off).
         var waiting = Ui.Rect(s, advert, "offer_waiting", Centre, Vector2.Zero, new Vector2(190, 70));
         var waitingBack = waiting.AddComponent<UiImage>();
         waitingBack.color = Ui.Muted with { A = 0.6f };
         waitingBack.cornerRadius = 0.35f;
         waitingBack.coversScene = true;
         var waitingIcon = Ui.Rect(s, waiting, "offer_waiting_icon", Centre, Vector2.Zero, new Vector2(190, 70) * 0.62f);
-        waitingIcon.AddComponent<UiImage>().sprite = new Sprite("icon_car", new Color(1, 1, 1, 0.35f));
+        var waitingCar = waitingIcon.AddComponent<UiImage>();
+        waitingCar.sprite = new Sprite("icon_car", new Color(1, 1, 1, 0.35f));
         var offer = Ui.Rect(s, advert, "car_ads_panel", Centre, Vector2.Zero, new Vector2(190, 70));
         offer.AddComponent<Animator>();
-        var offerButton = Ui.IconButton(s, offer, "button_car_offer", "icon_car", director.click_ads_car, Centre, Vector2.Zero, new Vector2(190, 70), Ui.Good);
+        // Amber, so it never passes for the green Wait button beside it.
+        var offerButton = Ui.IconButton(s, offer, "button_car_offer", "icon_car", director.click_ads_car, Centre, Vector2.Zero, new Vector2(190, 70), OfferColor);
         settings.car_ads_panel = offer;
         // Over the dimmed car while a video plays: part of the offer's own look.
-        var playing = Ui.Text(s, offerButton, "offer_playing", "", Centre, Vector2.Zero, new Vector2(180, 60), 22);
+        var playing = Ui.Text(s, waiting, "offer_playing", "", Centre, Vector2.Zero, new Vector2(180, 60), 22);
         var look = advert.AddComponent<offer_look>();
         look.offer = offer;
         look.button = offerButton.GetComponent<UiButton>()!;
-        look.icon = offerButton.Children.First(c => c.name == "button_car_offer_icon").GetComponent<UiImage>()!;
         look.waiting = waiting;
+        look.waiting_icon = waitingCar;
         look.playing = playing;
 
         var panel = Ui.Panel(s, canvas, "panel_ads", Centre, Vector2.Zero, new Vector2(620, 460), Ui.PanelColor);

@@ -67,9 +67,6 @@ public sealed class HudLayout : UiLayout
         items.Add(new Item(place, element, rect.size, element.GetComponent<PanelSlide>()));
     }
 
-    /// <summary>Every element the layout places, in the order added.</summary>
-    public IEnumerable<GameObject> Elements => items.Select(static i => i.Element);
-
     /// <summary>The most the rows' controls grow by in a window taller than the reference shape.</summary>
     public const float MostRowScale = 1.6f;
 

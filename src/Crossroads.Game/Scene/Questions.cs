@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crossroads.Engine.Rendering;
 using Crossroads.Engine.Scene;
+using Crossroads.Engine.Settings;
 using Crossroads.Engine.UI;
 using Crossroads.Game.Director;
 using Crossroads.Game.Frontend;
@@ -22,13 +23,13 @@ internal static class Questions
         Make(s, canvas, layout, ResetName, QuestionTexts.ResetQuestion, QuestionTexts.Erase, Ui.Warn, director.rest);
 
     public static question_panel Quit(SceneGraph s, GameObject canvas, HudLayout layout) =>
-        Make(s, canvas, layout, QuitName, QuestionTexts.QuitQuestion, QuestionTexts.Quit, Ui.Warn, null);
+        Make(s, canvas, layout, QuitName, QuestionTexts.QuitQuestion, QuestionTexts.Quit, Ui.Warn, s.World.Quit);
 
     /// <summary>Moves a question made early (the menu's button needs it) to the end of the canvas, so it is drawn over the rest.</summary>
     public static void Place(GameObject canvas, question_panel question) => question.gameObject.SetParent(canvas);
 
-    private static question_panel Make(SceneGraph s, GameObject canvas, HudLayout layout, string name, Func<Crossroads.Engine.Settings.SettingsStore, string> question,
-        Func<Crossroads.Engine.Settings.SettingsStore, string> confirm, Color confirmColor, Action? onConfirm)
+    private static question_panel Make(SceneGraph s, GameObject canvas, HudLayout layout, string name, Func<SettingsStore, string> question,
+        Func<SettingsStore, string> confirm, Color confirmColor, Action onConfirm)
     {
         var backdrop = Ui.Panel(s, canvas, name, Vector2.Zero, Vector2.Zero, UiRect.ReferenceSize, Backdrop, stretch: true);
         var panel = backdrop.AddComponent<question_panel>();
@@ -39,7 +40,7 @@ internal static class Questions
         panel.cancel_label = Ui.Button(s, box, name + "_cancel", "", panel.Cancel, new Vector2(0.5f, 1f), new Vector2(150, -52), new Vector2(260, 64), Ui.Muted, 28);
         panel.question_text = question;
         panel.confirm_text = confirm;
-        panel.on_confirm = onConfirm ?? (() => s.World.Quit());
+        panel.on_confirm = onConfirm;
         backdrop.SetActive(false);
         return panel;
     }

@@ -37,10 +37,10 @@ internal static class Hud
         LosePanel(s, canvas, layout, director, settings);
         InfoPanels(s, canvas, layout, director, settings);
         CarOffer(s, canvas, layout, director, settings, ads);
-        // Drawn over everything but the first-run chooser: a question covers the game until answered.
+        LanguageChooser(s, canvas, director, settings);
+        // Drawn over everything, the first-run chooser too: a question covers the game until answered.
         Questions.Place(canvas, reset);
         Questions.Quit(s, canvas, layout);
-        LanguageChooser(s, canvas, director, settings);
     }
 
     private static void MainPanel(SceneGraph s, GameObject canvas, HudLayout layout, managerscript director, Managerscri_deux settings)

@@ -135,7 +135,8 @@ public sealed class HudLayout : UiLayout
 
     private readonly record struct Box(float X, float Y, float W, float H);
 
-    private static float Fit(Vector2 size, Vector2 room) => MathF.Min(1f, MathF.Min(room.X / size.X, room.Y / size.Y));
+    /// <summary>A panel's scale: as large as the rows' controls are (1, or more in a tall window), shrunk to fit its room.</summary>
+    private float Fit(Vector2 size, Vector2 room) => MathF.Min(rowScale, MathF.Min(room.X / size.X, room.Y / size.Y));
 
     private static bool IsShown(Item item) => item.Element.activeInHierarchy;
 

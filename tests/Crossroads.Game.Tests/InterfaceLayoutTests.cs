@@ -26,7 +26,7 @@ public sealed class InterfaceLayoutTests
     private const int Level = 25;
 
     /// <summary>How the state is reached, as the player reaches it; the rings and markers are checked where the player must see them.</summary>
-    private sealed record State(string Name, bool Online, AdAvailability Ads, Action<GameHarness> Reach, bool CrossingInView = false, int? AtLevel = Level);
+    private sealed record State(string Name, bool Online, AdAvailability Ads, Action<GameHarness> Reach, bool CrossingInView = false, int? AtLevel = Level, string? MustSee = null);
 
     private static void Key(GameHarness g, Key key) => KeyControls.Press(g.World, key);
 
@@ -72,8 +72,8 @@ public sealed class InterfaceLayoutTests
 
     private static readonly State[] States =
     [
-        new("online, offer ready, Wait up", true, AdAvailability.Ready, _ => { }, CrossingInView: true),
-        new("online, offer never ready", true, AdAvailability.NeverReady, _ => { }, CrossingInView: true),
+        new("online, offer ready, Wait up", true, AdAvailability.Ready, _ => { }, CrossingInView: true, MustSee: "button_car_offer"),
+        new("online, offer never ready", true, AdAvailability.NeverReady, _ => { }, CrossingInView: true, MustSee: "offer_waiting"),
         new("online, offer no longer ready", true, AdAvailability.Ready, g =>
         {
             Managerscri_deux.instance!.car_ads_panel.GetComponent<Animator>()!.SetInteger("varr", 1);
@@ -97,7 +97,7 @@ public sealed class InterfaceLayoutTests
             ChooseTheWaitingCar(g);
             OpenMenu(g);
         }),
-        new("menu open", true, AdAvailability.Ready, OpenMenu),
+        new("menu open", true, AdAvailability.Ready, OpenMenu, MustSee: "button_reset"),
         new("how to play", true, AdAvailability.Ready, g =>
         {
             OpenMenu(g);
@@ -131,17 +131,22 @@ public sealed class InterfaceLayoutTests
             OpenMenu(g);
             g.World.Scene.Find(KeyControls.ResetQuestion)!.GetComponent<question_panel>()!.Ask();
             g.Frames(2);
-        }),
+        }, MustSee: KeyControls.ResetQuestion + "_confirm"),
         new("quit question", true, AdAvailability.Ready, g =>
         {
             Key(g, Engine.Input.Key.Escape);
             g.Frames(2);
-        }),
-        new("win", true, AdAvailability.Ready, g => PlayTo(g, PriorityLevelPlays.Winning(Level)), CrossingInView: true),
+        }, MustSee: KeyControls.QuitQuestion + "_confirm"),
+        new("win", true, AdAvailability.Ready, g => PlayTo(g, PriorityLevelPlays.Winning(Level)), CrossingInView: true, MustSee: "button_next"),
         new("win, menu open", false, AdAvailability.Ready, g => PlayTo(g, PriorityLevelPlays.Winning(Level), menuOpen: true)),
-        new("police view and lesson", true, AdAvailability.Ready, g => PlayTo(g, PriorityLevelPlays.Losing(Level))),
+        new("police view and lesson", true, AdAvailability.Ready, g => PlayTo(g, PriorityLevelPlays.Losing(Level)), MustSee: "button_repeat"),
         new("police view and lesson, menu open", true, AdAvailability.NeverReady, g => PlayTo(g, PriorityLevelPlays.Losing(Level), menuOpen: true)),
         new("first run, language chooser", true, AdAvailability.Ready, _ => { }, AtLevel: null),
+        new("first run, quit question over the chooser", true, AdAvailability.Ready, g =>
+        {
+            Key(g, Engine.Input.Key.Escape);
+            Assert.True(g.World.Scene.Find(KeyControls.QuitQuestion)!.GetComponent<question_panel>()!.IsOpen);
+        }, AtLevel: null, MustSee: KeyControls.QuitQuestion + "_confirm"),
     ];
 
     public static TheoryData<string> StateNames => new(States.Select(static s => s.Name));
@@ -162,6 +167,10 @@ public sealed class InterfaceLayoutTests
             game.World.Ui.Arrange(game.World.Scene);
             var visible = Visible(game.World.Scene, size);
             var where = $"{name} at {size.X}x{size.Y}";
+            if (state.MustSee is { } must && !visible.Any(v => v.Object.name == must))
+            {
+                faults.Add($"{where}: {must} is not in view");
+            }
             foreach (var v in visible)
             {
                 if (v.Min.X < -0.5f || v.Min.Y < -0.5f || v.Max.X > size.X + 0.5f || v.Max.Y > size.Y + 0.5f)

@@ -44,7 +44,7 @@ public sealed class BeyondTheLevelsWindowTests : IDisposable
     private PngImage Shot(string settings, int frames, params string[] more)
     {
         var shot = Path.Combine(folder, Guid.NewGuid().ToString("N") + ".png");
-        var run = GameProcess.Run(["--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settings, "--offline", .. more]);
+        var run = GameProcess.Run(["--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settings, "--online", .. more]);
         Assert.True(run.ExitCode == 0, run.ToString());
         return PngImage.Load(shot);
     }
@@ -74,7 +74,7 @@ public sealed class BeyondTheLevelsWindowTests : IDisposable
 
         var store = SettingsStore.InMemory();
         SettingsPreset.ReturningPlayer(store, 8);
-        var world = new World(new WorldOptions { Settings = store, Network = Crossroads.Engine.Services.NetworkStatus.Forced(false) });
+        var world = new World(new WorldOptions { Settings = store, Network = Crossroads.Engine.Services.NetworkStatus.Forced(true) });
         GameScene.Start(world);
         for (var i = 0; i < frames; i++)
         {
@@ -113,9 +113,10 @@ public sealed class BeyondTheLevelsWindowTests : IDisposable
         Assert.True(Count(image, new Vector2(width - 80 * scale, 48 * scale), (int)(14 * scale), IsPanel) > 10, "no menu button in the top right corner");
         Assert.True(Count(image, new Vector2(60 * scale, 47 * scale), (int)(14 * scale), IsPanel) > 10, "no level badge in the top left corner");
 
-        // The parked menu is 460 wide beside the right edge: no dark plate down the window's right side below the buttons.
+        // The parked menu is 460 wide beside the right edge: no dark plate down the window's right side below
+        // the buttons (their row grows in a tall window, to at most 20 + 64 * 1.6 reference pixels).
         var panelPixels = 0;
-        for (var y = (int)(100 * scale); y < height; y++)
+        for (var y = (int)(140 * scale); y < height; y++)
         {
             for (var x = width - (int)(120 * scale); x < width; x++)
             {
@@ -147,7 +148,7 @@ public sealed class BeyondTheLevelsWindowTests : IDisposable
         var settings = Settings(1);
         var recording = Path.Combine(folder, "level1.rec");
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { GameProcess.GameDll, "--frames", "5000", "--settings", settings, "--offline", "--record", recording })
+        foreach (var a in new[] { GameProcess.GameDll, "--frames", "5000", "--settings", settings, "--online", "--record", recording })
         {
             info.ArgumentList.Add(a);
         }
@@ -166,9 +167,12 @@ public sealed class BeyondTheLevelsWindowTests : IDisposable
             }
             Assert.Equal(2, PlayInWindowTests.StoredInt(settings, "level"));
             Thread.Sleep(500);
-            // Esc with no panel to close ends the game, which writes the recording.
+            // Esc with no panel to close asks, a second Esc ends the game, which writes the recording.
             PlayInWindowTests.Capture("xdotool", "key", "--window", window, "Escape");
-            Assert.True(game.WaitForExit(30000), $"the game did not quit on Esc (recording written: {File.Exists(recording)})");
+            Thread.Sleep(500);
+            Assert.False(game.HasExited, "the game quit on the first Esc");
+            PlayInWindowTests.Capture("xdotool", "key", "--window", window, "Escape");
+            Assert.True(game.WaitForExit(30000), $"the game did not quit on a second Esc (recording written: {File.Exists(recording)})");
             Assert.True(game.ExitCode == 0, stderr.Result);
         }
         finally

@@ -36,7 +36,7 @@ public class GameProcessTests
     public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_1()
     {
         // Opening a window here would crash inside GLFW; the game must look first.
-        var run = GameProcess.Run(["--frames", "5", "--offline"], new Dictionary<string, string?>
+        var run = GameProcess.Run(["--frames", "5", "--online"], new Dictionary<string, string?>
         {
             ["DISPLAY"] = null,
             ["WAYLAND_DISPLAY"] = null,

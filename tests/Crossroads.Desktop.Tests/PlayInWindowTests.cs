@@ -39,7 +39,7 @@ public sealed class PlayInWindowTests : IDisposable
         var store = SettingsStore.InMemory();
         SettingsPreset.ReturningPlayer(store, level);
         store.SetInt(Keys.music, 0);
-        var world = new World(new WorldOptions { Settings = store, ScreenSize = screen ?? Screen, Network = Crossroads.Engine.Services.NetworkStatus.Forced(false) });
+        var world = new World(new WorldOptions { Settings = store, ScreenSize = screen ?? Screen, Network = Crossroads.Engine.Services.NetworkStatus.Forced(true) });
         GameScene.Start(world);
         for (var i = 0; i < frames; i++)
         {
@@ -87,7 +87,7 @@ public sealed class PlayInWindowTests : IDisposable
         var settings = Path.Combine(folder, "s.json");
         SettingsPreset.WriteReturningPlayer(settings, 8);
         var shot = Path.Combine(folder, "level8.png");
-        var run = GameProcess.Run(["--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settings, "--offline", "--size", $"{width}x{height}"]);
+        var run = GameProcess.Run(["--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settings, "--online", "--size", $"{width}x{height}"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngImage.Load(shot);
         Assert.Equal((width, height), (image.Width, image.Height));
@@ -120,7 +120,7 @@ public sealed class PlayInWindowTests : IDisposable
         var settings = Path.Combine(folder, "s.json");
         SettingsPreset.WriteReturningPlayer(settings, 1);
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { GameProcess.GameDll, "--frames", "3600", "--settings", settings, "--offline" })
+        foreach (var a in new[] { GameProcess.GameDll, "--frames", "3600", "--settings", settings, "--online" })
         {
             info.ArgumentList.Add(a);
         }

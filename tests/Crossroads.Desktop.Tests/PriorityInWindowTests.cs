@@ -8,7 +8,11 @@ using static Crossroads.Desktop.Tests.PlayInWindowTests;
 
 namespace Crossroads.Desktop.Tests;
 
-/// <summary>Level 21 in a real window, played with the mouse: close the lesson panel, Wait, two taps, two routes.</summary>
+/// <summary>
+/// Level 21 in a real window on a player's machine (online, the car offer ready beside the Wait button),
+/// played with the mouse: close the how-to-play panel, Wait, two taps, two routes; then Esc asks and a
+/// second Esc quits.
+/// </summary>
 [Collection(RealWindows.Name)]
 public sealed class PriorityInWindowTests : IDisposable
 {
@@ -63,17 +67,21 @@ public sealed class PriorityInWindowTests : IDisposable
         Thread.Sleep(300);
     }
 
+    private static bool IsOfferAmber((byte R, byte G, byte B) c) => c.R > 190 && c.G is > 110 and < 200 && c.B < 90;
+
     [Fact]
-    public void Level_21_is_won_with_the_wait_button_two_taps_and_two_routes()
+    public void Level_21_is_won_online_with_the_wait_button_two_taps_and_two_routes()
     {
         Needs.Mouse();
         var settings = Path.Combine(folder, "s.json");
+        var shot = Path.Combine(folder, "won.png");
         SettingsPreset.WriteReturningPlayer(settings, 21);
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { GameProcess.GameDll, "--frames", "5400", "--settings", settings, "--offline" })
+        foreach (var a in new[] { GameProcess.GameDll, "--frames", "100000", "--screenshot", shot, "--settings", settings, "--online" })
         {
             info.ArgumentList.Add(a);
         }
+        Vector2 offerMin = default, offerSize = default;
         using var game = Process.Start(info)!;
         _ = game.StandardOutput.ReadToEndAsync();
         _ = game.StandardError.ReadToEndAsync();
@@ -93,6 +101,12 @@ public sealed class PriorityInWindowTests : IDisposable
             var redRing = OnScreen(world, red.curcule_debut.position);
             var greenExit = OnScreen(world, green.x.position);
             var redExit = OnScreen(world, red.x.position);
+            // Once the one use is spent the Wait button goes and the offer takes its corner.
+            var offer = world.Scene.FindAll<Crossroads.Game.Frontend.Managerscri_deux>().First().ads_adverstimnt;
+            Assert.True(offer.activeInHierarchy, "the car offer shows online");
+            director.button_wait.SetActive(false);
+            world.Ui.Arrange(world.Scene);
+            (offerMin, offerSize) = offer.GetComponent<UiRect>()!.ScreenRect(world.ScreenSize);
             world.Shutdown();
 
             Click(window, closePanel);
@@ -111,6 +125,14 @@ public sealed class PriorityInWindowTests : IDisposable
             Assert.True(StoredInt(settings, "level") == 22, $"window {window}: {File.ReadAllText(settings)}");
             Assert.Equal(0, StoredInt(settings, "police_catch"));
             Assert.Equal(0, StoredInt(settings, "fire_car"));
+
+            Thread.Sleep(1000);
+            Xdo(window, "key", "--window", window, "Escape");
+            Thread.Sleep(800);
+            Assert.False(game.HasExited, "the first Esc over the win panel quit the game");
+            Xdo(window, "key", "--window", window, "Escape");
+            Assert.True(game.WaitForExit(30_000), "the second Esc did not quit");
+            Assert.Equal(0, game.ExitCode);
         }
         finally
         {
@@ -119,5 +141,17 @@ public sealed class PriorityInWindowTests : IDisposable
                 game.Kill(entireProcessTree: true);
             }
         }
+
+        // The last picture, the win with the question gone: the offer's amber plate in its corner.
+        var image = PngImage.Load(shot);
+        var offerAmber = 0;
+        for (var y = (int)(offerMin.Y + offerSize.Y * 0.3f); y < (int)(offerMin.Y + offerSize.Y * 0.7f); y++)
+        {
+            for (var x = (int)(offerMin.X + offerSize.X * 0.04f); x < (int)(offerMin.X + offerSize.X * 0.16f); x++)
+            {
+                offerAmber += IsOfferAmber(image[x, y]) ? 1 : 0;
+            }
+        }
+        Assert.True(offerAmber > 100, $"{offerAmber} pixels of the car offer's amber at {offerMin}+{offerSize}");
     }
 }

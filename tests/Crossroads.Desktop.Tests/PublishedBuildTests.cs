@@ -53,7 +53,7 @@ public sealed class PublishedBuildTests : IDisposable
         // Level 8, English chosen: three cars waiting at their markers, the level's texts on the panel.
         File.WriteAllText(settings, $$$"""{"ints": {"level": 8, "langue": 1, "music": 0, "camera": 122, "car": 1, "graphique": {{{graphics}}}}, "floats": {}}""");
         var shot = Path.Combine(folder, name + ".png");
-        var result = run(["--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settings, "--offline", "--msaa", "off"], settings);
+        var result = run(["--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settings, "--online", "--msaa", "off"], settings);
         Assert.True(result.ExitCode == 0, result.ToString());
         return PngImage.Load(shot);
     }

@@ -50,7 +50,7 @@ public sealed class SettingsOnDiskTests : IDisposable
     [InlineData("display that does not answer", 1, "does not answer")]
     public void Refused_before_any_window_with_one_line_and_nothing_touched(string before, int exitCode, string says)
     {
-        var args = new List<string> { "--settings", Main, "--frames", "5", "--offline" };
+        var args = new List<string> { "--settings", Main, "--frames", "5", "--online" };
         var environment = new Dictionary<string, string?>
         {
             // Only the display row gets one: every other refusal comes before the game looks for a display.
@@ -174,7 +174,7 @@ public sealed class SettingsOnDiskTests : IDisposable
         }
         var listing = Listing();
 
-        var run = GameProcess.Run(["--settings", Main, "--frames", "5", "--offline"], environment, unprivileged);
+        var run = GameProcess.Run(["--settings", Main, "--frames", "5", "--online"], environment, unprivileged);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var lines = run.ErrorLines.Where(l => !l.StartsWith("No sound device", StringComparison.Ordinal)).ToArray();
@@ -234,7 +234,7 @@ public sealed class SettingsOnDiskTests : IDisposable
             File.WriteAllText(Main, "{\"ints\": {\"level\": 3");
             File.WriteAllText(Main + ".bak", Good);
 
-            using (var game = GameProcess.Start(["--settings", Main, "--frames", "600", "--offline"], redirect: true))
+            using (var game = GameProcess.Start(["--settings", Main, "--frames", "600", "--online"], redirect: true))
             {
                 // Start-up up to the first frames: the dotnet host, the settings, the window. The settings are
                 // rewritten some 70 ms in (on this machine), so most kills are aimed around there.

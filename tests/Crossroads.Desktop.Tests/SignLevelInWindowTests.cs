@@ -33,10 +33,17 @@ public sealed class SignLevelInWindowTests : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>Where the lesson text stands once the lose panel has slid in: the layout is the scene's own, read without playing.</summary>
+    /// <summary>
+    /// Where the lesson text stands once the lose panel has slid in: the scene's own layout, with the panels
+    /// the police view shows (the lose panel up, the play controls gone, the car offer in its corner).
+    /// </summary>
     private static (Vector2 Min, Vector2 Size) LessonRect()
     {
-        var world = Replay(13, 1);
+        var world = Replay(13, 150);
+        var director = DirectorOf(world);
+        director.lose_police.SetActive(true);
+        director.panel_pranciple.SetActive(false);
+        world.Ui.Arrange(world.Scene);
         var text = world.Scene.FindAll<Managerscri_deux>().First().info.gameObject;
         var lesson = text.Parent!;
         lesson.GetComponent<UiRect>()!.offset = lesson.GetComponent<PanelSlide>()!.shownOffset;
@@ -57,7 +64,7 @@ public sealed class SignLevelInWindowTests : IDisposable
         var shot = Path.Combine(folder, "caught.png");
         SettingsPreset.WriteReturningPlayer(settings, 13);
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { GameProcess.GameDll, "--frames", "100000", "--screenshot", shot, "--settings", settings, "--offline" })
+        foreach (var a in new[] { GameProcess.GameDll, "--frames", "100000", "--screenshot", shot, "--settings", settings, "--online" })
         {
             info.ArgumentList.Add(a);
         }
@@ -95,8 +102,11 @@ public sealed class SignLevelInWindowTests : IDisposable
             // The camera flies to the placard and the lesson slides in; then the window is closed, which
             // writes the picture of the state the game ended in.
             Thread.Sleep(4000);
+            // The first Esc asks whether to quit (the lose panel is the level's ending, not a panel to leave); the second quits.
             Xdo(window, "key", "--window", window, "Escape");
-            Assert.True(game.WaitForExit(30_000), "the game did not close on Escape");
+            Thread.Sleep(500);
+            Xdo(window, "key", "--window", window, "Escape");
+            Assert.True(game.WaitForExit(30_000), "the game did not close on a second Escape");
         }
         finally
         {

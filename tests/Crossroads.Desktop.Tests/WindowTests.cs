@@ -33,7 +33,7 @@ public sealed class WindowTests : IDisposable
     /// <summary>The same world, headless, after the same frames: where its camera puts things.</summary>
     private static World Replay(SettingsStore settings)
     {
-        var world = new World(new WorldOptions { Settings = settings, ScreenSize = new Vector2(1280, 720), Network = Crossroads.Engine.Services.NetworkStatus.Forced(false) });
+        var world = new World(new WorldOptions { Settings = settings, ScreenSize = new Vector2(1280, 720), Network = Crossroads.Engine.Services.NetworkStatus.Forced(true) });
         GameScene.Start(world);
         for (var i = 0; i < Frames; i++)
         {
@@ -59,7 +59,7 @@ public sealed class WindowTests : IDisposable
         }
         var shot = Path.Combine(folder, "shots", "out.png");
 
-        var run = GameProcess.Run(["--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settingsPath, "--offline"]);
+        var run = GameProcess.Run(["--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settingsPath, "--online"]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngImage.Load(shot);
@@ -126,7 +126,7 @@ public sealed class WindowTests : IDisposable
         var settingsPath = Path.Combine(folder, "s.json");
         SettingsPreset.WriteReturningPlayer(settingsPath, 1, music: true);
 
-        var run = GameProcess.Run(["--frames", "120", "--settings", settingsPath, "--offline"], new Dictionary<string, string?> { ["HOME"] = home });
+        var run = GameProcess.Run(["--frames", "120", "--settings", settingsPath, "--online"], new Dictionary<string, string?> { ["HOME"] = home });
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain(AudioBackend.SilentMessage, run.StandardError, StringComparison.Ordinal);
@@ -142,7 +142,7 @@ public sealed class WindowTests : IDisposable
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type hw card 99 }\n");
         var settingsPath = Path.Combine(folder, "s.json");
 
-        var run = GameProcess.Run(["--frames", "30", "--settings", settingsPath, "--offline"], new Dictionary<string, string?>
+        var run = GameProcess.Run(["--frames", "30", "--settings", settingsPath, "--online"], new Dictionary<string, string?>
         {
             ["HOME"] = home,
             ["PULSE_SERVER"] = "unix:/nonexistent/crossroads-test",
@@ -163,7 +163,7 @@ public sealed class WindowTests : IDisposable
         Directory.CreateDirectory(home);
         var settingsPath = Path.Combine(folder, "s.json");
 
-        var run = GameProcess.Run(["--frames", "3", "--settings", settingsPath, "--offline"], new Dictionary<string, string?>
+        var run = GameProcess.Run(["--frames", "3", "--settings", settingsPath, "--online"], new Dictionary<string, string?>
         {
             ["HOME"] = home,
             ["XDG_CACHE_HOME"] = cache,

@@ -100,6 +100,8 @@ public sealed class PaceAndKeysTests
         Assert.Equal((2, 1, 0, 0), Stored(game));
     }
 
+    private static question_panel Question(GameHarness game, string name) => game.World.Scene.Find(name)!.GetComponent<question_panel>()!;
+
     private static int MenuState(GameHarness game) => game.Director.panel_Menu.GetComponent<Animator>()!.GetInteger("varr");
 
     [Fact]
@@ -120,7 +122,8 @@ public sealed class PaceAndKeysTests
         Assert.False(KeyControls.Press(world, Key.Tab));
         Assert.Equal(0, MenuState(game));
 
-        // Esc: out of the how-to-play panel back to the menu, out of the menu, then out of the game.
+        // Esc: out of the how-to-play panel back to the menu, out of the menu, then a question, and only
+        // a second Esc quits.
         KeyControls.Press(world, Key.M);
         Managerscri_deux.instance!.click_how_play();
         Assert.False(KeyControls.Press(world, Key.Escape));
@@ -128,6 +131,8 @@ public sealed class PaceAndKeysTests
         Assert.True(game.Director.panel_Menu.activeSelf);
         Assert.False(KeyControls.Press(world, Key.Escape));
         Assert.Equal(0, MenuState(game));
+        Assert.False(KeyControls.Press(world, Key.Escape));
+        Assert.True(Question(game, KeyControls.QuitQuestion).IsOpen);
         Assert.True(KeyControls.Press(world, Key.Escape));
 
         // F at 2x, R restarts: the new scene is back at 1x.
@@ -149,7 +154,9 @@ public sealed class PaceAndKeysTests
         DrawSampleRoutes(game, 1);
         Assert.True(game.RunUntil(() => game.Director.panel_win.activeInHierarchy, 600));
         game.Frames(30);
-        Assert.True(KeyControls.Press(game.World, Key.Escape));
+        // The win panel is the level's ending, not a panel to step out of: Esc asks, and quits nothing.
+        Assert.False(KeyControls.Press(game.World, Key.Escape));
+        Assert.True(Question(game, KeyControls.QuitQuestion).IsOpen);
         KeyControls.Press(game.World, Key.Enter);
         game.Frames(3);
         Assert.Equal(2, game.Director.i);

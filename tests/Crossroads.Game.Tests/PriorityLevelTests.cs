@@ -5,14 +5,15 @@ using Crossroads.Game.Shared;
 
 namespace Crossroads.Game.Tests;
 
-/// <summary>Levels 20 to 34 played through the touch input: the Wait button, two taps per link, then the routes.</summary>
+/// <summary>Levels 20 to 34 played online through the touch input: the Wait button, two taps per link, then the routes.</summary>
 public sealed class PriorityLevelTests
 {
     public static TheoryData<int> Levels => new() { 20, 21, 22, 23, 24, 25, 26, 27, 28, 29, 30, 31, 32, 33, 34 };
 
     private static GameHarness Play(int level, IEnumerable<WaitLink> links, int langue = 1)
     {
-        var game = new GameHarness(level, langue);
+        // A player's machine: online, with the car offer beside the Wait button.
+        var game = new GameHarness(level, langue, online: true);
         game.Frames(90);
         Assert.Equal(level, game.Director.i);
         // The how-to-play panel may have opened by itself; the player closes it first.

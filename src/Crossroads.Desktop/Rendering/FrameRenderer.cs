@@ -71,6 +71,8 @@ internal sealed class FrameRenderer : IDisposable
         // The font's atlas carries a white corner: panels drawn from it share the texts' texture, so the
         // interface goes to the renderer in a few batches instead of one per change between shape and text.
         Raylib.SetShapesTexture(font.Texture, new Rectangle(font.Texture.Width - 2, font.Texture.Height - 2, 1, 1));
+        // Placed for this window before drawing, also while paused or after a resize: presses meet the same rectangles.
+        world.Ui.Arrange(world.Scene);
         ui.Draw(world.Scene, screen, pointer, pointerDown, pointerLive: !world.Ads.IsShowing, world.Ui.Pressed, dt);
         GhostFinger.Draw(world, screen);
         ads.Draw(world.Ads, world.Settings, screen, pointer, dt);

@@ -107,7 +107,7 @@ internal sealed class UiRenderer
         var text = o.GetComponent<UiText>();
         if (text != null && text.enabled && text.text.Length > 0)
         {
-            DrawText(text, r, scale);
+            DrawText(text, r, scale * rect.ScaleInHierarchy());
         }
         for (var i = 0; i < o.childCount; i++)
         {

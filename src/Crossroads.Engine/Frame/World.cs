@@ -24,7 +24,8 @@ public sealed class WorldOptions
 
 /// <summary>
 /// The running engine. One frame, in a fixed order: input, start of new components, per-frame calls in
-/// creation order, due scheduled calls, routines, volume contacts, scene-load completion, settings flush.
+/// creation order, due scheduled calls, routines, volume contacts, scene-load completion, the interface's
+/// layout, settings flush.
 /// The window draws after <see cref="Step"/>.
 /// </summary>
 public sealed class World
@@ -66,6 +67,11 @@ public sealed class World
     public Vibration Vibration { get; }
     public SceneGraph Scene { get; private set; }
     public int SceneLoads { get; private set; }
+
+    /// <summary>Set once the game has asked to end (a quit the player confirmed); the window closes after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
 
     /// <summary>While paused, <see cref="Advance"/> takes no step: no clock, no call, no routine, no touch.</summary>
     public bool Paused { get; set; }
@@ -123,6 +129,7 @@ public sealed class World
         StepsPerFrame = 1;
         build(Scene);
         Scene.FinishBuild();
+        Ui.Arrange(Scene);
         SceneLoads++;
     }
 
@@ -195,6 +202,8 @@ public sealed class World
         Routines.ResumeAll();
         Physics.Step(Scene);
         CompleteLoad();
+        // Whoever reads a control's rectangle after the step (the window, a test's finger) finds it placed.
+        Ui.Arrange(Scene);
         Settings.Flush();
     }
 

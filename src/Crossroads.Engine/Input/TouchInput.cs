@@ -28,6 +28,12 @@ public sealed class TouchInput
 
     public int touchCount { get; private set; }
     public Touch current { get; private set; }
+    /// <summary>
+    /// The current touch began on a visible control or panel: from its start to its end it belongs to the
+    /// interface, and the scene underneath treats it as no press, move or selection of its own (its end
+    /// still ends a touch). Set by the interface before the frame's components run.
+    /// </summary>
+    public bool onControl { get; internal set; }
     /// <summary>Set while something covers the game (a video): the game sees no touch.</summary>
     public bool Blocked { get; set; }
 

@@ -14,6 +14,7 @@ public sealed class SceneGraph
     private readonly List<Physics.Volume> volumes = new();
     private readonly List<Rendering.Camera> cameras = new();
     private readonly List<Component> frameCallers = new();
+    private readonly List<UI.UiLayout> layouts = new();
     private int nextId;
     private bool building = true;
 
@@ -28,6 +29,7 @@ public sealed class SceneGraph
     internal List<Physics.Volume> Volumes => volumes;
     internal List<Component> FrameCallers => frameCallers;
     internal List<Rendering.Camera> Cameras => cameras;
+    internal List<UI.UiLayout> Layouts => layouts;
 
     internal int NextObjectId() => ++nextId;
 
@@ -62,6 +64,9 @@ public sealed class SceneGraph
                 break;
             case Rendering.Camera cam:
                 cameras.Add(cam);
+                break;
+            case UI.UiLayout layout:
+                layouts.Add(layout);
                 break;
         }
         if (awakeNow && !building && !c.awoken && !c.gameObject.InTemplate)
@@ -211,5 +216,6 @@ public sealed class SceneGraph
         volumes.RemoveAll(static c => c.IsDestroyed);
         cameras.RemoveAll(static c => c.IsDestroyed);
         frameCallers.RemoveAll(static c => c.IsDestroyed);
+        layouts.RemoveAll(static c => c.IsDestroyed);
     }
 }

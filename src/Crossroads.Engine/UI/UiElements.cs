@@ -39,6 +39,8 @@ public sealed class UiImage : Component
     public Color color = Color.White;
     public FillMethod fillMethod = FillMethod.None;
     public float cornerRadius = 0.2f;
+    /// <summary>A panel the player sees as solid: a press on it belongs to the interface, not to the scene under it.</summary>
+    public bool coversScene;
     private float fill = 1f;
 
     public float fillAmount

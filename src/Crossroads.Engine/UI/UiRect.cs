@@ -17,6 +17,11 @@ public sealed class UiRect : Component
     public Vector2 size = new(100, 40);
     /// <summary>Stretch to the parent's rectangle (panels), ignoring anchor and size.</summary>
     public bool stretch;
+    /// <summary>
+    /// Scales this element and everything inside it (a panel fitted into a smaller space): its size and its
+    /// children's offsets, sizes and texts. Its own offset stays in its parent's units.
+    /// </summary>
+    public float scale = 1f;
 
     /// <summary>The rectangle in reference pixels in the reference-sized window: x, y of the top-left corner, width, height.</summary>
     public (Vector2 Min, Vector2 Size) ReferenceRect() => ReferenceRect(ReferenceSize);
@@ -29,14 +34,45 @@ public sealed class UiRect : Component
     /// </summary>
     public (Vector2 Min, Vector2 Size) ReferenceRect(Vector2 screen)
     {
+        var (min, size, _) = Resolve(screen);
+        return (min, size);
+    }
+
+    /// <summary>The product of this element's and its parents' scales: what its texts are drawn at.</summary>
+    public float ScaleInHierarchy()
+    {
+        var k = scale;
+        for (var p = gameObject.Parent; p != null; p = p.Parent)
+        {
+            if (p.GetComponent<UiRect>() is { } r)
+            {
+                k *= r.scale;
+            }
+        }
+        return k;
+    }
+
+    private (Vector2 Min, Vector2 Size, float Scale) Resolve(Vector2 screen)
+    {
         var parent = gameObject.Parent?.GetComponent<UiRect>();
-        var (pMin, pSize) = parent != null ? parent.ReferenceRect(screen) : Window(screen);
+        Vector2 pMin, pSize;
+        var pScale = 1f;
+        if (parent != null)
+        {
+            (pMin, pSize, pScale) = parent.Resolve(screen);
+        }
+        else
+        {
+            (pMin, pSize) = Window(screen);
+        }
+        var k = pScale * scale;
         if (stretch)
         {
-            return (pMin + offset, pSize - 2 * offset);
+            return (pMin + offset * pScale, pSize - 2 * offset * pScale, k);
         }
-        var anchorPoint = pMin + pSize * anchor + offset;
-        return (anchorPoint - size * pivot, size);
+        var anchorPoint = pMin + pSize * anchor + offset * pScale;
+        var sized = size * k;
+        return (anchorPoint - sized * pivot, sized, k);
     }
 
     /// <summary>The whole window in reference pixels: the reference area centred in it, with the margins around.</summary>

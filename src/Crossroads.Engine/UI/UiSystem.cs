@@ -5,7 +5,9 @@ using Crossroads.Engine.Scene;
 namespace Crossroads.Engine.UI;
 
 /// <summary>
-/// Presses on controls. A touch on a control is still a touch for the game: the control only listens.
+/// Presses on controls. A press that lands on a visible control, or on a panel that covers the scene,
+/// belongs to the interface: the touch is marked <see cref="TouchInput.onControl"/> from its start to its
+/// end, so the scene underneath does not take it for a press of its own; its end still ends a touch.
 /// A button fires when a touch that began on it ends on it; a slider follows the finger.
 /// </summary>
 public sealed class UiSystem
@@ -22,13 +24,17 @@ public sealed class UiSystem
         if (input.touchCount == 0)
         {
             pressed = null;
+            input.onControl = false;
             return;
         }
         var t = input.current;
         switch (t.phase)
         {
             case TouchPhase.Began:
-                pressed = TopmostControl(scene, t.position);
+                Arrange(scene);
+                var target = TopmostTarget(scene, t.position);
+                pressed = target is UiButton or UiSlider ? target : null;
+                input.onControl = target != null;
                 DragSlider(t.position);
                 break;
             case TouchPhase.Moved:
@@ -49,6 +55,21 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>Lets every active layout of the scene place its elements for the current window.</summary>
+    public void Arrange(SceneGraph scene)
+    {
+        var window = UiRect.Window(ScreenSize).Size;
+        var layouts = scene.Layouts;
+        for (var i = 0; i < layouts.Count; i++)
+        {
+            var l = layouts[i];
+            if (!l.IsDestroyed && l.enabled && l.gameObject.activeInHierarchy)
+            {
+                l.Arrange(window);
+            }
+        }
+    }
+
     private static bool IsLive(Component c) => !c.IsDestroyed && c.gameObject.activeInHierarchy;
 
     private void DragSlider(Vector2 at)
@@ -60,8 +81,18 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>The last control drawn under the point wins, as it is the one on top.</summary>
+    /// <summary>The control under the point, unless a covering panel is drawn over it.</summary>
     public Component? TopmostControl(SceneGraph scene, Vector2 at)
+    {
+        var target = TopmostTarget(scene, at);
+        return target is UiButton or UiSlider ? target : null;
+    }
+
+    /// <summary>
+    /// The last control or covering image drawn under the point, as it is the one on top: a button, a
+    /// slider, or a <see cref="UiImage.coversScene"/> image (a panel, whose press does nothing).
+    /// </summary>
+    public Component? TopmostTarget(SceneGraph scene, Vector2 at)
     {
         Component? found = null;
         // By index: a foreach over the read-only list would allocate an enumerator on every press.
@@ -76,12 +107,13 @@ public sealed class UiSystem
         return found;
     }
 
-    private void Visit(GameObject o, Vector2 at, ref Component? found)
+    private void Visit(GameObject o, Vector2 at, ref Component? found, float alpha = 1f)
     {
         if (!o.activeSelf || o.IsTemplate || o.IsDestroyed)
         {
             return;
         }
+        alpha *= o.GetComponent<UiFade>()?.alpha ?? 1f;
         var rect = o.GetComponent<UiRect>();
         if (rect != null && rect.Contains(at, ScreenSize))
         {
@@ -90,10 +122,18 @@ public sealed class UiSystem
             {
                 found = control;
             }
+            // A panel faded out of sight covers nothing: the finger reaches what the player sees under it.
+            else if (alpha > VisibleAlpha && o.GetComponent<UiImage>() is { enabled: true, coversScene: true } cover)
+            {
+                found = cover;
+            }
         }
         for (var i = 0; i < o.childCount; i++)
         {
-            Visit(o.GetChild(i), at, ref found);
+            Visit(o.GetChild(i), at, ref found, alpha);
         }
     }
+
+    /// <summary>Below this opacity an element counts as out of sight.</summary>
+    public const float VisibleAlpha = 0.01f;
 }

@@ -89,6 +89,11 @@ public sealed partial class movecar : Component
         {
             return;
         }
+        // A press on a control is the control's: it draws nothing here, but its end still ends a touch.
+        if (input.onControl && touch.phase != TouchPhase.Ended)
+        {
+            return;
+        }
         switch (touch.phase)
         {
             case TouchPhase.Began:

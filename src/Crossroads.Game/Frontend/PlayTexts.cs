@@ -22,8 +22,8 @@ public static class PlayTexts
 
     public static string KeysLine(SettingsStore s) => Language.Pick(
         s,
-        "Keys: Space pause · F speed 1x/2x · R restart · N or Enter next level · M or Tab menu · Esc back, then quit",
-        "Touches : Espace pause · F vitesse 1x/2x · R recommencer · N ou Entrée niveau suivant · M ou Tab menu · Échap retour, puis quitter",
+        "Keys: Space pause · F speed 1x/2x · R restart · N or Enter next level · M or Tab menu · Esc back, then quit (Esc twice)",
+        "Touches : Espace pause · F vitesse 1x/2x · R recommencer · N ou Entrée niveau suivant · M ou Tab menu · Échap retour, puis quitter (Échap deux fois)",
         "ﺝﻭﺮﺨﻟﺍ ﻢﺛ ﻉﻮﺟﺮﻟﺍ Esc · ﺔﻤﺋﺎﻘﻟﺍ Tab ﻭﺃ M · ﻲﻟﺎﺘﻟﺍ Enter ﻭﺃ N · ﺓﺩﺎﻋﻹﺍ R · ﺔﻋﺮﺴﻟﺍ F · ﻒﻗﻮﺘﻟﺍ Space");
 
     /// <summary>Shown once a crash has stopped the cars: what to do next.</summary>

@@ -13,7 +13,7 @@ namespace Crossroads.Game.Playback;
 /// </summary>
 public static class GameFrame
 {
-    /// <returns>True when a key asked to quit; the world is not stepped then.</returns>
+    /// <returns>True when the player's quit is confirmed (by a key, the world is not stepped then; or by the question's button).</returns>
     public static bool Play(World world, FrameInput input, float dt, out int steps)
     {
         steps = 0;
@@ -46,7 +46,7 @@ public static class GameFrame
         }
         world.Input.Feed(input.Down && !session.HoldPress, input.Pointer);
         steps = world.Advance(dt);
-        return false;
+        return world.QuitRequested;
     }
 
     /// <summary>

@@ -10,8 +10,9 @@ namespace Crossroads.Game.Playback;
 /// <summary>
 /// The keyboard, as the same operations the on-screen controls call. Space pauses and resumes, F switches
 /// 1x/2x, R restarts, N or Enter takes the win panel's next level, M or Tab opens and closes the menu, and
-/// Esc steps back: out of the pause, a panel, the menu, and only then out of the game. Keys come between
-/// frames, so a recording replays them at the same point.
+/// Esc steps back: out of the pause, a question, a panel, the menu; with nothing left to close it asks
+/// whether to quit, and a second Esc confirms. Keys come between frames, so a recording replays them at
+/// the same point.
 /// </summary>
 public static class KeyControls
 {
@@ -92,11 +93,25 @@ public static class KeyControls
         }
     }
 
+    private static question_panel? Question(World world, string name) => world.Scene.Find(name)?.GetComponent<question_panel>();
+
     private static bool Back(World world, managerscript director, pace_control pace)
     {
         if (world.Paused)
         {
             pace.click_pause();
+            return false;
+        }
+        var quit = Question(world, QuitQuestion);
+        if (quit is { IsOpen: true })
+        {
+            // The question goes first, so the last picture shows the game it was asked over.
+            quit.Confirm();
+            return true;
+        }
+        if (Question(world, ResetQuestion) is { IsOpen: true } reset)
+        {
+            reset.Cancel();
             return false;
         }
         if (CloseRulesBook(world))
@@ -113,6 +128,12 @@ public static class KeyControls
             director.panel_Menu.GetComponent<menu_canvas>()?.animaion_1();
             return false;
         }
-        return true;
+        // Nothing left to step out of (the win and lose panels are the level's ending, not a step): ask.
+        quit?.Ask();
+        return quit == null;
     }
+
+    /// <summary>The names of the two questions' objects in the scene.</summary>
+    public const string QuitQuestion = "panel_quit";
+    public const string ResetQuestion = "panel_reset";
 }

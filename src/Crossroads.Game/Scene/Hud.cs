@@ -24,63 +24,72 @@ internal static class Hud
     public static void Build(SceneGraph s, managerscript director, Managerscri_deux settings, advertismet ads, Palette p)
     {
         var canvas = Ui.Rect(s, null, "canvas", Centre, Vector2.Zero, UiRect.ReferenceSize, stretch: true);
+        var layout = canvas.AddComponent<HudLayout>();
         var menuBlur = s.CreateObject("post_porcessing_222", canvas);
         menuBlur.AddComponent<PostEffect>().kind = PostEffectKind.MenuBlur;
         menuBlur.SetActive(false);
         director.post_porcessing_222 = menuBlur;
 
-        MainPanel(s, canvas, director, settings);
-        Menu(s, canvas, director, settings, menuBlur);
-        WinPanel(s, canvas, director, settings);
-        LosePanel(s, canvas, director, settings);
-        InfoPanels(s, canvas, director, settings);
-        CarOffer(s, canvas, director, settings, ads);
+        MainPanel(s, canvas, layout, director, settings);
+        var reset = Questions.Reset(s, canvas, layout, director);
+        Menu(s, canvas, layout, director, settings, menuBlur, reset);
+        WinPanel(s, canvas, layout, director, settings);
+        LosePanel(s, canvas, layout, director, settings);
+        InfoPanels(s, canvas, layout, director, settings);
+        CarOffer(s, canvas, layout, director, settings, ads);
         LanguageChooser(s, canvas, director, settings);
-        TeachingHud.Build(s, canvas, director);
+        TeachingHud.Build(s, canvas, layout, director);
+        // Drawn over everything, the first-run chooser too: a question covers the game until answered.
+        Questions.Place(canvas, reset);
+        Questions.Quit(s, canvas, layout);
     }
 
-    private static void MainPanel(SceneGraph s, GameObject canvas, managerscript director, Managerscri_deux settings)
+    private static void MainPanel(SceneGraph s, GameObject canvas, HudLayout layout, managerscript director, Managerscri_deux settings)
     {
         var main = Ui.Rect(s, canvas, "panel_pranciple", Centre, Vector2.Zero, UiRect.ReferenceSize, stretch: true);
         director.panel_pranciple = main;
-        var badge = Ui.Panel(s, main, "level_badge", TopLeft, new Vector2(24, 20), new Vector2(330, 54), Ui.PanelColor);
-        badge.GetComponent<UiRect>()!.pivot = Vector2.Zero;
+        var badge = Ui.Panel(s, main, "level_badge", TopLeft, Vector2.Zero, new Vector2(330, 54), Ui.PanelColor);
         director.text_level = Ui.Text(s, badge, "text_level", "", Centre, Vector2.Zero, new Vector2(310, 50), 28);
+        layout.Add(HudPlace.TopLeft, badge);
 
-        Ui.IconButton(s, main, "button_menu", "icon_menu", () => MenuToggle(director)?.animaion_1(), TopRight, new Vector2(-56, 48), new Vector2(64, 64), Ui.PanelColor);
-        Ui.IconButton(s, main, "button_retry", "icon_retry", director.repeat, TopRight, new Vector2(-132, 48), new Vector2(64, 64), Ui.PanelColor);
-        Pace(s, canvas: main);
+        layout.Add(HudPlace.TopRight, Ui.IconButton(s, main, "button_menu", "icon_menu", () => MenuToggle(director)?.animaion_1(), TopRight, Vector2.Zero, new Vector2(64, 64), Ui.PanelColor));
+        layout.Add(HudPlace.TopRight, Ui.IconButton(s, main, "button_retry", "icon_retry", director.repeat, TopRight, Vector2.Zero, new Vector2(64, 64), Ui.PanelColor));
+        Pace(s, main, layout);
 
         // The Wait button and its two hints, which belong to it: once the last use is spent and the
         // button goes, its hints go with it. The priority levels switch it on.
         var wait = Ui.Rect(s, main, "button_wait", Centre, Vector2.Zero, UiRect.ReferenceSize, stretch: true);
-        settings.wait = Ui.Button(s, wait, "button_wait_control", "", director.Click_wait_button, new Vector2(0f, 1f), new Vector2(150, -70), new Vector2(220, 76), Ui.Good, 32);
+        settings.wait = Ui.Button(s, wait, "button_wait_control", "", director.Click_wait_button, new Vector2(0f, 1f), Vector2.Zero, new Vector2(220, 76), Ui.Good, 32);
+        layout.Add(HudPlace.BottomLeft, settings.wait.gameObject.Parent!);
         director.button_wait = wait;
-        director.chouse_your_car = Hint(s, wait, "chouse_your_car", out settings.wait_1, director.FirstHintApplies);
-        director.chouse_your_car_2 = Hint(s, wait, "chouse_your_car_2", out settings.wait_2, director.SecondHintApplies);
+        director.chouse_your_car = Hint(s, wait, layout, "chouse_your_car", out settings.wait_1, director.FirstHintApplies);
+        director.chouse_your_car_2 = Hint(s, wait, layout, "chouse_your_car_2", out settings.wait_2, director.SecondHintApplies);
         wait.SetActive(false);
     }
 
     /// <summary>A prompt across the top of the play view, hidden until a Wait selection asks for it.</summary>
     /// <remarks>It fades in when shown and fades away as soon as it no longer applies, even while it stays on.</remarks>
-    private static GameObject Hint(SceneGraph s, GameObject main, string name, out UiText text, Func<bool> applies)
+    private static GameObject Hint(SceneGraph s, GameObject main, HudLayout layout, string name, out UiText text, Func<bool> applies)
     {
-        var hint = Ui.Panel(s, main, name, Top, new Vector2(0, 120), new Vector2(640, 64), Ui.PanelColor);
+        var hint = Ui.Panel(s, main, name, Top, Vector2.Zero, new Vector2(640, 64), Ui.PanelColor);
         hint.AddComponent<PanelFade>().shownWhile = applies;
+        layout.Add(HudPlace.Banner, hint);
         text = Ui.Text(s, hint, name + "_text", "", Centre, Vector2.Zero, new Vector2(620, 56), 30, color: new Color(1f, 0.86f, 0.3f));
         hint.SetActive(false);
         return hint;
     }
 
     /// <summary>The speed switch beside the retry button and the "Paused" label at the top.</summary>
-    private static void Pace(SceneGraph s, GameObject canvas)
+    private static void Pace(SceneGraph s, GameObject canvas, HudLayout layout)
     {
         var pace = s.CreateObject("pace_control", canvas).AddComponent<pace_control>();
         pace.gameObject.AddComponent<UiRect>().size = Vector2.Zero;
-        pace.speed_text = Ui.Button(s, canvas, "button_speed", "", pace.click_speed, TopRight, new Vector2(-254, 48), new Vector2(164, 64), Ui.PanelColor, 24);
+        pace.speed_text = Ui.Button(s, canvas, "button_speed", "", pace.click_speed, TopRight, Vector2.Zero, new Vector2(164, 64), Ui.PanelColor, 24);
+        layout.Add(HudPlace.TopRight, pace.speed_text.gameObject.Parent!);
         // Between the level badge and the corner buttons, clear of the crossing and its cars.
-        var label = Ui.Panel(s, canvas, "paused_label", Top, new Vector2(0, 48), new Vector2(240, 64), Ui.PanelColor);
+        var label = Ui.Panel(s, canvas, "paused_label", Top, Vector2.Zero, new Vector2(240, 64), Ui.PanelColor);
         pace.paused_text = Ui.Text(s, label, "paused_text", "", Centre, Vector2.Zero, new Vector2(224, 56), 36, color: new Color(1f, 0.86f, 0.3f));
+        layout.Add(HudPlace.TopCentre, label);
         label.SetActive(false);
         pace.paused_label = label;
     }
@@ -88,24 +97,33 @@ internal static class Hud
     /// <summary>A lamp at a switch's right end that shows whether its setting is on.</summary>
     private static void Lamp(SceneGraph s, GameObject button, Func<Crossroads.Engine.Settings.SettingsStore, bool> isOn)
     {
+        // The label keeps to the left of the lamp, so a long word shrinks instead of running under it.
+        if (button.Children.FirstOrDefault(c => c.GetComponent<UiText>() != null)?.GetComponent<UiRect>() is { } label)
+        {
+            label.size.X -= LampRoom;
+            label.offset.X -= LampRoom / 2;
+        }
         var lamp = Ui.Rect(s, button, button.name + "_lamp", new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(14, 14));
         var image = lamp.AddComponent<UiImage>();
         image.cornerRadius = 1f;
         lamp.AddComponent<switch_lamp>().isOn = isOn;
     }
 
+    private const float LampRoom = 30f;
+
+    private static readonly Color OfferColor = new(0.95f, 0.62f, 0.14f);
+
     private static menu_canvas? MenuToggle(managerscript director) => director.panel_Menu.GetComponent<menu_canvas>();
 
-    private static void Menu(SceneGraph s, GameObject canvas, managerscript director, Managerscri_deux settings, GameObject menuBlur)
+    private static void Menu(SceneGraph s, GameObject canvas, HudLayout layout, managerscript director, Managerscri_deux settings, GameObject menuBlur, question_panel reset)
     {
         // Below the menu button, which must stay in reach to close the menu again.
-        var menu = Ui.Panel(s, canvas, "panel_Menu", new Vector2(1f, 0.5f), new Vector2(260, 52), new Vector2(460, 580), Ui.PanelColor);
+        var menu = Ui.Panel(s, canvas, "panel_Menu", Vector2.Zero, Vector2.Zero, new Vector2(460, 580), Ui.PanelColor);
         menu.AddComponent<Animator>();
         menu.AddComponent<UiFade>();
-        var slide = menu.AddComponent<PanelSlide>();
-        slide.hiddenOffset = new Vector2(260, 52);
-        slide.shownOffset = new Vector2(-250, 52);
+        menu.AddComponent<PanelSlide>();
         menu.AddComponent<menu_canvas>().post_porcessing_222 = menuBlur;
+        layout.Add(HudPlace.Side, menu);
         director.panel_Menu = menu;
 
         settings.setting = Ui.Text(s, menu, "setting", "", Top, new Vector2(0, 40), new Vector2(420, 44), 36);
@@ -144,32 +162,35 @@ internal static class Hud
         Ui.IconButton(s, menu, "button_stats", "icon_stats", settings.click_status, Top, new Vector2(-140, 340), new Vector2(130, 56), Ui.Accent);
         Ui.IconButton(s, menu, "button_how_play", "icon_help", settings.click_how_play, Top, new Vector2(0, 340), new Vector2(130, 56), Ui.Accent);
         Ui.IconButton(s, menu, "button_about", "icon_info", settings.click_about, Top, new Vector2(140, 340), new Vector2(130, 56), Ui.Accent);
-        Ui.IconButton(s, menu, "button_reset", "icon_reset", director.rest, Top, new Vector2(-110, 410), new Vector2(200, 50), Ui.Warn);
+        // Words, not a round arrow: it must not pass for the restart control, and it asks first.
+        var resetLabel = Ui.Button(s, menu, "button_reset", "", reset.Ask, Top, new Vector2(-110, 410), new Vector2(200, 50), Ui.Warn, 20);
+        resetLabel.gameObject.AddComponent<live_label>().text = QuestionTexts.ResetButton;
         Ui.IconButton(s, menu, "button_facebook", "icon_facebook", settings.facebook, Top, new Vector2(60, 410), new Vector2(60, 50), new Color(0.23f, 0.35f, 0.6f));
         Ui.IconButton(s, menu, "button_instagram", "icon_instagram", settings.instagram, Top, new Vector2(140, 410), new Vector2(60, 50), new Color(0.75f, 0.25f, 0.55f));
         settings.about = Ui.Text(s, menu, "about", "", Top, new Vector2(0, 536), new Vector2(420, 76), 18);
     }
 
-    private static void WinPanel(SceneGraph s, GameObject canvas, managerscript director, Managerscri_deux settings)
+    private static void WinPanel(SceneGraph s, GameObject canvas, HudLayout layout, managerscript director, Managerscri_deux settings)
     {
         // A see-through stage, so the fireworks over the crossing stay in view.
         var win = Ui.Rect(s, canvas, "panel_win", Centre, Vector2.Zero, UiRect.ReferenceSize, stretch: true);
         win.AddComponent<win_cript_canvans>();
         director.panel_win = win;
 
-        var title = Ui.Panel(s, win, "win_title", Top, new Vector2(0, -120), new Vector2(460, 96), Ui.PanelColor);
+        var title = Ui.Panel(s, win, "win_title", Top, Vector2.Zero, new Vector2(460, 84), Ui.PanelColor);
         title.AddComponent<Animator>();
         title.AddComponent<UiFade>();
-        var titleSlide = title.AddComponent<PanelSlide>();
-        titleSlide.hiddenOffset = new Vector2(0, -120);
-        titleSlide.shownOffset = new Vector2(0, 96);
-        settings.win_text = Ui.Text(s, title, "win_text", "", Centre, Vector2.Zero, new Vector2(440, 80), 56, color: new Color(1f, 0.86f, 0.3f));
+        title.AddComponent<PanelSlide>();
+        settings.win_text = Ui.Text(s, title, "win_text", "", Centre, Vector2.Zero, new Vector2(440, 76), 56, color: new Color(1f, 0.86f, 0.3f));
+        layout.Add(HudPlace.Banner, title);
 
-        var ringHolder = Ui.Rect(s, win, "progress", new Vector2(1f, 0.5f), new Vector2(-120, 0), new Vector2(130, 130));
+        // Beside the next-level button in the bottom right corner, clear of the crossing's markers.
+        var ringHolder = Ui.Rect(s, win, "progress", Centre, Vector2.Zero, new Vector2(80, 80));
         var track = ringHolder.AddComponent<UiImage>();
         track.sprite = new Sprite("ring", new Color(1, 1, 1, 0.15f));
         track.color = new Color(1, 1, 1, 0.15f);
-        var ring = Ui.Rect(s, ringHolder, "circleimg", Centre, Vector2.Zero, new Vector2(130, 130));
+        track.coversScene = true;
+        var ring = Ui.Rect(s, ringHolder, "circleimg", Centre, Vector2.Zero, new Vector2(80, 80));
         var fill = ring.AddComponent<UiImage>();
         fill.sprite = new Sprite("ring", Ui.Good);
         fill.color = Ui.Good;
@@ -177,19 +198,20 @@ internal static class Hud
         fill.fillAmount = 0f;
         settings.circleimg = fill;
 
-        var strip = Ui.Panel(s, win, "offer_strip", Bottom, new Vector2(0, 120), new Vector2(300, 90), Ui.PanelColor);
+        var strip = Ui.Panel(s, win, "offer_strip", Bottom, Vector2.Zero, new Vector2(280, 80), Ui.PanelColor);
         strip.AddComponent<Animator>();
         strip.AddComponent<UiFade>();
-        var stripSlide = strip.AddComponent<PanelSlide>();
-        stripSlide.hiddenOffset = new Vector2(0, 120);
-        stripSlide.shownOffset = new Vector2(0, -80);
-        settings.next = Ui.Button(s, strip, "button_next", "", director.repeat, Centre, Vector2.Zero, new Vector2(240, 66), Ui.Good, 32);
+        strip.AddComponent<PanelSlide>();
+        settings.next = Ui.Button(s, strip, "button_next", "", director.repeat, Centre, Vector2.Zero, new Vector2(240, 62), Ui.Good, 32);
+        layout.Add(HudPlace.BottomRight, strip);
+        layout.Add(HudPlace.BottomRight, ringHolder);
         win.SetActive(false);
     }
 
-    private static void LosePanel(SceneGraph s, GameObject canvas, managerscript director, Managerscri_deux settings)
+    private static void LosePanel(SceneGraph s, GameObject canvas, HudLayout layout, managerscript director, Managerscri_deux settings)
     {
-        var lose = Ui.Panel(s, canvas, "lose_police", Bottom, new Vector2(0, -170), new Vector2(900, 300), Ui.PanelColor);
+        var lose = Ui.Panel(s, canvas, "lose_police", Bottom, Vector2.Zero, new Vector2(900, 300), Ui.PanelColor);
+        layout.Add(HudPlace.CentreBottom, lose);
         lose.AddComponent<lose_cript_canvans>();
         director.lose_police = lose;
         var lesson = Ui.Rect(s, lose, "lesson", Centre, new Vector2(0, 400), new Vector2(860, 200));
@@ -203,9 +225,10 @@ internal static class Hud
         lose.SetActive(false);
     }
 
-    private static void InfoPanels(SceneGraph s, GameObject canvas, managerscript director, Managerscri_deux settings)
+    private static void InfoPanels(SceneGraph s, GameObject canvas, HudLayout layout, managerscript director, Managerscri_deux settings)
     {
         var stats = Ui.Panel(s, canvas, "panel_stats", Centre, Vector2.Zero, new Vector2(700, 680), Ui.PanelColor);
+        layout.Add(HudPlace.Centre, stats);
         director.panel_stats = stats;
         var rows = new[] { "accedent", "level", "catch", "car_fin" };
         var captions = new UiText[4];
@@ -223,6 +246,7 @@ internal static class Hud
         stats.SetActive(false);
 
         var how = Ui.Panel(s, canvas, "panel_h_play", Centre, Vector2.Zero, new Vector2(980, 560), Ui.PanelColor);
+        layout.Add(HudPlace.Centre, how);
         director.panel_h_play = how;
         settings.how_t_p_1 = Ui.Text(s, how, "how_t_p_1", "", Top, new Vector2(0, 170), new Vector2(920, 300), 24);
         settings.how_t_p_2 = Ui.Text(s, how, "how_t_p_2", "", Top, new Vector2(-230, 370), new Vector2(420, 40), 26, color: Ui.Good);
@@ -237,6 +261,7 @@ internal static class Hud
         how.SetActive(false);
 
         var about = Ui.Panel(s, canvas, "panel_about", Centre, Vector2.Zero, new Vector2(900, 520), Ui.PanelColor);
+        layout.Add(HudPlace.Centre, about);
         director.panel_about = about;
         settings.about_game = Ui.Text(s, about, "about_game", "", Top, new Vector2(0, 70), new Vector2(840, 100), 34);
         settings.about_2 = Ui.Text(s, about, "about_2", "", Top, new Vector2(0, 260), new Vector2(840, 230), 22);
@@ -248,19 +273,37 @@ internal static class Hud
     private static void BackButton(SceneGraph s, GameObject panel, managerscript director) =>
         Ui.IconButton(s, panel, "button_back", "icon_back", director.click_return_parmter, Bottom, new Vector2(0, -44), new Vector2(120, 56), Ui.Muted);
 
-    private static void CarOffer(SceneGraph s, GameObject canvas, managerscript director, Managerscri_deux settings, advertismet ads)
+    private static void CarOffer(SceneGraph s, GameObject canvas, HudLayout layout, managerscript director, Managerscri_deux settings, advertismet ads)
     {
-        var advert = Ui.Panel(s, canvas, "ads_adverstimnt", new Vector2(0f, 1f), new Vector2(110, -60), new Vector2(190, 70), Ui.PanelColor);
+        // Beside the Wait button in the bottom left corner, never on it.
+        var advert = Ui.Rect(s, canvas, "ads_adverstimnt", Centre, Vector2.Zero, new Vector2(190, 70));
         settings.ads_adverstimnt = advert;
-        // Dimmed while no video is ready; the offer's own button covers it once one is.
-        var waiting = Ui.Rect(s, advert, "offer_waiting", Centre, Vector2.Zero, new Vector2(100, 40));
-        waiting.AddComponent<UiImage>().sprite = new Sprite("icon_car", new Color(1, 1, 1, 0.3f));
-        var offer = Ui.Rect(s, advert, "car_ads_panel", Centre, Vector2.Zero, new Vector2(180, 62));
+        layout.Add(HudPlace.BottomLeft, advert);
+        // The same control dimmed: shown whenever the offer cannot be taken (before a first ready video too, while the offer itself is off).
+        var waiting = Ui.Rect(s, advert, "offer_waiting", Centre, Vector2.Zero, new Vector2(190, 70));
+        var waitingBack = waiting.AddComponent<UiImage>();
+        waitingBack.color = Ui.Muted with { A = 0.6f };
+        waitingBack.cornerRadius = 0.35f;
+        waitingBack.coversScene = true;
+        var waitingIcon = Ui.Rect(s, waiting, "offer_waiting_icon", Centre, Vector2.Zero, new Vector2(190, 70) * 0.62f);
+        var waitingCar = waitingIcon.AddComponent<UiImage>();
+        waitingCar.sprite = new Sprite("icon_car", new Color(1, 1, 1, 0.35f));
+        var offer = Ui.Rect(s, advert, "car_ads_panel", Centre, Vector2.Zero, new Vector2(190, 70));
         offer.AddComponent<Animator>();
-        Ui.IconButton(s, offer, "button_car_offer", "icon_car", director.click_ads_car, Centre, Vector2.Zero, new Vector2(170, 56), Ui.Good);
+        // Amber, so it never passes for the green Wait button beside it.
+        var offerButton = Ui.IconButton(s, offer, "button_car_offer", "icon_car", director.click_ads_car, Centre, Vector2.Zero, new Vector2(190, 70), OfferColor);
         settings.car_ads_panel = offer;
+        // Over the dimmed car while a video plays: part of the offer's own look.
+        var playing = Ui.Text(s, waiting, "offer_playing", "", Centre, Vector2.Zero, new Vector2(180, 60), 22);
+        var look = advert.AddComponent<offer_look>();
+        look.offer = offer;
+        look.button = offerButton.GetComponent<UiButton>()!;
+        look.waiting = waiting;
+        look.waiting_icon = waitingCar;
+        look.playing = playing;
 
         var panel = Ui.Panel(s, canvas, "panel_ads", Centre, Vector2.Zero, new Vector2(620, 460), Ui.PanelColor);
+        layout.Add(HudPlace.Centre, panel);
         director.panel_ads = panel;
         var picture = Ui.Rect(s, panel, "image_change", Top, new Vector2(0, 150), new Vector2(360, 200));
         picture.AddComponent<UiImage>().color = Color.White;

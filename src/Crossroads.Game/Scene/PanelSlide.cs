@@ -16,15 +16,20 @@ public sealed class PanelSlide : Component
 
     protected override void Update()
     {
-        var rect = gameObject.GetComponent<UiRect>()!;
         var shown = gameObject.GetComponent<Animator>()!.GetInteger("varr") == 1;
         var target = shown ? 1f : 0f;
         var step = world.Clock.deltaTime / seconds;
         progress = progress < target ? MathF.Min(target, progress + step) : MathF.Max(target, progress - step);
+        Place();
+    }
+
+    /// <summary>Puts the element where its progress says; the layout calls it too when it moves the two ends.</summary>
+    public void Place()
+    {
         // Ease out with a small overshoot so a panel lands with a bit of life.
         var t = progress;
         var eased = 1f + 2.2f * MathF.Pow(t - 1f, 3) + 1.2f * MathF.Pow(t - 1f, 2);
-        rect.offset = Vector2.Lerp(hiddenOffset, shownOffset, t <= 0f ? 0f : eased);
+        gameObject.GetComponent<UiRect>()!.offset = Vector2.Lerp(hiddenOffset, shownOffset, t <= 0f ? 0f : eased);
         if (gameObject.GetComponent<UiFade>() is { } fade)
         {
             // It gathers its colour as it comes in and loses it as it goes.

@@ -22,6 +22,8 @@ internal static class PlayFeedback
         // Across the top of the crossing, below the level badge and the corner buttons.
         var panel = Ui.Panel(s, layer, "crash_caption_panel", new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(780, 70), new Color(0.45f, 0.08f, 0.06f, 0.9f));
         caption.text = Ui.Text(s, panel, "crash_caption_text", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(750, 60), 30);
+        // A caption to read, not a surface: a press on it still reaches the crossing under it.
+        panel.GetComponent<UiImage>()!.coversScene = false;
         panel.AddComponent<PanelFade>().shownWhile = caption.Applies;
 
         var trail = new GameObject[10];
@@ -29,6 +31,7 @@ internal static class PlayFeedback
         {
             trail[k] = Ui.Panel(s, layer, "hand_trail_" + k, Vector2.Zero, Vector2.Zero, new Vector2(14, 14), new Color(1f, 1f, 1f, 0.9f));
             trail[k].GetComponent<UiImage>()!.cornerRadius = 1f;
+            trail[k].GetComponent<UiImage>()!.coversScene = false;
             trail[k].AddComponent<UiFade>().alpha = 0f;
         }
         // The hand goes last, over everything it points at; its fingertip is the rectangle's pivot.

@@ -23,18 +23,19 @@ internal static class TeachingHud
     private static readonly Vector2 CardSize = new(100, 106);
     private static readonly Vector2 CardStep = new(108, 116);
 
-    public static void Build(SceneGraph s, GameObject canvas, managerscript director)
+    public static void Build(SceneGraph s, GameObject canvas, HudLayout layout, managerscript director)
     {
         s.CreateObject("try_tracker").AddComponent<try_tracker>();
         var book = RulesBook(s, canvas);
+        layout.Add(HudPlace.Centre, book.gameObject);
         MenuEntry(s, director, book);
-        ShowMe(s, canvas, director, book.gameObject);
+        ShowMe(s, canvas, layout, director, book.gameObject);
         Chart(s, director.panel_stats);
-        PracticeBadge(s, director);
+        PracticeBadge(s, layout, director);
     }
 
-    /// <summary>Just under the level badge, in the same plate.</summary>
-    private static void PracticeBadge(SceneGraph s, managerscript director)
+    /// <summary>Beside the level badge, in its corner stack.</summary>
+    private static void PracticeBadge(SceneGraph s, HudLayout layout, managerscript director)
     {
         var holder = s.CreateObject("practice_badge", director.panel_pranciple);
         holder.AddComponent<UiRect>().size = Vector2.Zero;
@@ -43,6 +44,7 @@ internal static class TeachingHud
         control.text = Ui.Text(s, badge, "practice_text", "", Centre, Vector2.Zero, new Vector2(190, 36), 24);
         control.badge = badge;
         badge.SetActive(false);
+        layout.Add(HudPlace.TopLeft, badge);
     }
 
     /// <summary>Below the reset row of the menu, across its width.</summary>
@@ -52,8 +54,8 @@ internal static class TeachingHud
         label.gameObject.AddComponent<rules_book_label>();
     }
 
-    /// <summary>At the right edge, above the middle: clear of the corner buttons, the Wait button and the lose panel.</summary>
-    private static void ShowMe(SceneGraph s, GameObject canvas, managerscript director, GameObject book)
+    /// <summary>In the bottom-right stack, where the win panel's Next stands when a level is won; the banner in the row under the top row.</summary>
+    private static void ShowMe(SceneGraph s, GameObject canvas, HudLayout layout, managerscript director, GameObject book)
     {
         var holder = s.CreateObject("show_me", canvas);
         holder.AddComponent<UiRect>().size = Vector2.Zero;
@@ -61,11 +63,13 @@ internal static class TeachingHud
         control.label = Ui.Button(s, canvas, "button_show_me", "", control.click_show_me, new Vector2(1f, 0.5f), new Vector2(-136, -40), new Vector2(232, 72), new Color(0.95f, 0.62f, 0.12f), 30);
         control.button = control.label.gameObject.Parent!;
         control.button.SetActive(false);
+        layout.Add(HudPlace.BottomRight, control.button);
         // In the top row between the level badge and the corner buttons, where "Paused" shows (a demonstration never pauses).
         var banner = Ui.Panel(s, canvas, "demonstration_banner", Top, new Vector2(0, 48), new Vector2(570, 64), Ui.PanelColor);
         control.banner_text = Ui.Text(s, banner, "demonstration_text", "", Centre, Vector2.Zero, new Vector2(550, 56), 26, color: new Color(1f, 0.86f, 0.3f));
         banner.SetActive(false);
         control.banner = banner;
+        layout.Add(HudPlace.Banner, banner);
         control.covers = [director.panel_stats, director.panel_h_play, director.panel_about, director.panel_ads, director.panel_langue, book];
     }
 

@@ -31,6 +31,8 @@ internal static class Ui
         var image = o.AddComponent<UiImage>();
         image.color = color;
         image.cornerRadius = stretch ? 0f : 0.12f;
+        // A panel is solid to the finger: what lies under it cannot be pressed through it.
+        image.coversScene = true;
         return o;
     }
 

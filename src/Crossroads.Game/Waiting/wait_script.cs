@@ -107,7 +107,8 @@ public sealed class wait_script : Component, IWaitSlots
             Hold(began);
             return;
         }
-        if (began)
+        // A press on a control (the Wait button itself, a panel) chooses no car under it.
+        if (began && !input.onControl)
         {
             Select(input.GetTouch(0).position);
         }

@@ -75,7 +75,9 @@ internal static class CommandLine
           --record FILE           write what you do (mouse, keys, seed, starting settings) to FILE, a
                                   small text file; the game runs at a fixed step so it replays exactly
           --replay FILE           play a recording back without mouse or keyboard, ending with the same
-                                  level and counters (kept in memory unless --settings is given)
+                                  level and counters (kept in memory, or in a new file named with
+                                  --settings); exits 1 if it ends unlike the recording, 3 if the
+                                  recording was cut off (the game was killed while recording)
           --soak                  play a seeded random finger over every level without a window, check
                                   and measure, print the figures and quit (--frames N sets the frames
                                   of input, default 300000)
@@ -86,6 +88,9 @@ internal static class CommandLine
         In the game: draw each car's route with the mouse. Space pauses, F plays 1x/2x, R restarts,
         N or Enter takes the next level, M or Tab opens the menu, Esc goes back and then quits,
         F11 toggles full screen.
+
+        One game at a time per settings file: a second one on the same file says so and exits 1.
+        Ctrl-C or SIGTERM ends the game as closing its window does (exit 130 or 143).
         """;
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)
@@ -230,7 +235,9 @@ internal static class CommandLine
         public readonly Option<int> Seed = Value("--seed", text =>
             int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
                 ? (n, null)
-                : (0, $"'--seed' needs a whole number, not '{text}'"));
+                : (0, long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var whole) || text.TrimStart('-').All(char.IsAsciiDigit)
+                    ? $"'--seed' needs a whole number from 0 to {int.MaxValue}, not '{Excerpt(text)}'"
+                    : $"'--seed' needs a whole number, not '{Excerpt(text)}'"));
         public readonly Option<(int Width, int Height)?> Size = Value<(int Width, int Height)?>("--size", text =>
         {
             var wh = text.Split('x');
@@ -298,6 +305,9 @@ internal static class CommandLine
             };
             return option;
         }
+
+        /// <summary>What a refusal quotes of a value: never more than a short start of it.</summary>
+        private static string Excerpt(string text) => text.Length <= 40 ? text : string.Concat(text.AsSpan(0, 40), "…");
 
         public bool IsFlag(string name) => Root.Options.Any(option => option is Option<bool> && (option.Name == name || option.Aliases.Contains(name)));
 

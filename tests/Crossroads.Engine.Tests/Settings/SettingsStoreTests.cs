@@ -2,6 +2,7 @@ using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Crossroads.Engine.Files;
 using Crossroads.Engine.Settings;
 
 namespace Crossroads.Engine.Tests.Settings;

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
+using Crossroads.TestSupport;
 using Xunit.Abstractions;
 
 namespace Crossroads.Desktop.Tests;
@@ -17,26 +18,18 @@ public sealed class SettingsOnDiskTests : IDisposable
     private const string Good = "{\"ints\": {\"level\": 9, \"langue\": 1}, \"floats\": {}}";
     private const string NoKeysYet = "{\"ints\": {}, \"floats\": {}}";
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "crossroads-disk-" + Guid.NewGuid().ToString("N"));
+    // The unprivileged runs must be able to reach the folder (and nothing more).
+    private readonly TempFolder temp = new("disk", openToOthers: true);
 
     private readonly ITestOutputHelper output;
 
-    public SettingsOnDiskTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        Directory.CreateDirectory(folder);
-        // The unprivileged runs must be able to reach the folder (and nothing more).
-        File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute
-            | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
-    }
+    public SettingsOnDiskTests(ITestOutputHelper output) => this.output = output;
+
+    private string folder => temp.Path;
 
     private string Main => Path.Combine(folder, "settings.json");
 
-    public void Dispose()
-    {
-        Run("chmod", "-R", "u+rwx", folder);
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => temp.Dispose();
 
     [Theory]
     [InlineData("folder", 2, "is a folder, not a file")]

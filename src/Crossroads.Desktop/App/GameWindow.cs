@@ -85,8 +85,11 @@ internal static class GameWindow
         var starting = Task.Run(() => GameSession.Start(options, new Vector2(Width, Height), settings, log, replay));
         Open(60, options.Render, options.Verbose);
         // A replay opens at the size it was recorded at, so the picture matches the touches.
-        var recorded = replay?.Events.FirstOrDefault(e => e.Kind == RecordedKind.Screen);
-        (int Width, int Height)? recordedSize = recorded is { Kind: RecordedKind.Screen } first ? ((int)first.Value.X, (int)first.Value.Y) : null;
+        // A recording need not say its size (the default event would read as a 0x0 window, which X refuses).
+        var recorded = replay?.Events.Where(e => e.Kind == RecordedKind.Screen).Select(e => (RecordedEvent?)e).FirstOrDefault();
+        (int Width, int Height)? recordedSize = recorded is { } first
+            ? (Math.Max(160, (int)first.Value.X), Math.Max(120, (int)first.Value.Y))
+            : null;
         if ((options.WindowSize ?? recordedSize) is { } size && size != (Width, Height))
         {
             Raylib.SetWindowSize(size.Width, size.Height);

@@ -41,5 +41,17 @@ internal static class RecordingFiles
     }
 
     /// <summary>A new recording file at <paramref name="path"/>, written from the first frame on.</summary>
-    public static RecordingStream Create(string path, Recorder recorder) => new(CheckedFiles.CreateStream(path, "recording"), recorder);
+    /// <remarks>A file whose very head cannot be written (a full disk) is removed again: no empty recording is left.</remarks>
+    public static RecordingStream Create(string path, Recorder recorder)
+    {
+        var target = CheckedFiles.WriteTarget(path, "recording");
+        var stream = new RecordingStream(CheckedFiles.CreateStream(target, "recording"), recorder);
+        if (stream.Failure is { } failure)
+        {
+            stream.Dispose();
+            DurableFile.TryDelete(target);
+            throw new FileRefusedException($"the recording {CheckedFiles.Shown(target)} could not be written: {failure}");
+        }
+        return stream;
+    }
 }

@@ -193,8 +193,15 @@ public static class CheckedFiles
     {
         UnauthorizedAccessException => "permission denied",
         PathTooLongException => "the name is too long for the file system",
-        _ => e.Message.ReplaceLineEndings(" ").Trim().TrimEnd('.'),
+        _ => WithoutPath(e.Message.ReplaceLineEndings(" ").Trim()).TrimEnd('.'),
     };
+
+    /// <summary>The runtime ends its messages with " : 'the path'"; the game's message names the path already.</summary>
+    private static string WithoutPath(string message)
+    {
+        int at = message.LastIndexOf(" : '", StringComparison.Ordinal);
+        return at > 0 && message.EndsWith('\'') ? message[..at] : message;
+    }
 
     private static FileRefusedException Refused(string what, string path, string cause) => new($"the {what} {Shown(path)} cannot be used: {cause}");
 

@@ -197,7 +197,7 @@ public sealed class Recording
                     throw new RecordingFormatException(Bad($"frame {w[1]} is past the last frame a recording may have ({MaxFrames})"));
                 case "frame" when events.Count >= MaxEvents:
                     throw new RecordingFormatException(Bad($"more than {MaxEvents} input changes, more than any recording holds"));
-                case "frame" when w.Length >= 3 && Int(w[1]) is { } f && f >= lastFrame && frames == null:
+                case "frame" when w.Length >= 3 && Int(w[1]) is { } f && f >= lastFrame && f >= played && frames == null:
                     lastFrame = f;
                     events.Add(Event(f, w, Bad) ?? throw new RecordingFormatException(Bad("unknown input '" + Excerpt(w[2..]) + "'")));
                     break;

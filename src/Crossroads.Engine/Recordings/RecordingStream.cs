@@ -106,5 +106,11 @@ public sealed class RecordingStream : IDisposable
         }
     }
 
-    private static string OneLine(Exception e) => e.Message.ReplaceLineEndings(" ").Trim().TrimEnd('.');
+    private static string OneLine(Exception e)
+    {
+        var message = e.Message.ReplaceLineEndings(" ").Trim();
+        // The runtime ends its messages with " : 'the path'"; the game's own line names the file already.
+        var at = message.LastIndexOf(" : '", StringComparison.Ordinal);
+        return (at > 0 && message.EndsWith('\'') ? message[..at] : message).TrimEnd('.');
+    }
 }

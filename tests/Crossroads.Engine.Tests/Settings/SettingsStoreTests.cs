@@ -4,12 +4,15 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Crossroads.Engine.Files;
 using Crossroads.Engine.Settings;
+using Crossroads.TestSupport;
 
 namespace Crossroads.Engine.Tests.Settings;
 
 public sealed class SettingsStoreTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "crossroads-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("settings");
+
+    private string folder => temp.Path;
     private readonly List<string> log = [];
 
     // A folder that does not exist yet, so every test also covers creating it on the first flush.
@@ -17,13 +20,7 @@ public sealed class SettingsStoreTests : IDisposable
 
     private string BackupPath => SettingsPath + ".bak";
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void Values_keep_their_type_and_exact_value_after_reopening()
@@ -95,14 +92,11 @@ public sealed class SettingsStoreTests : IDisposable
         SettingsStore store = Open();
         store.SetInt("level", 2);
         store.SetFloat("volume", 0.5f);
-        Assert.False(Directory.Exists(Path.GetDirectoryName(SettingsPath)));
+        // Only the lock beside it is made at the start.
+        Assert.False(File.Exists(SettingsPath));
 
         store.Flush();
-        using (SettingsStore reopened = Open())
-        {
-            Assert.Equal(2, reopened.GetInt("level"));
-            Assert.Equal(0.5f, reopened.GetFloat("volume"));
-        }
+        Assert.Equal((2, 0.5f), (OnDisk(SettingsPath).Ints["level"], OnDisk(SettingsPath).Floats["volume"]));
 
         // Dispose saves what the last frame did not.
         store.SetInt("level", 3);
@@ -195,8 +189,7 @@ public sealed class SettingsStoreTests : IDisposable
             Assert.Contains(aside, line);
             Assert.Contains("backup", line);
             // The recovered values are back under the real name before the first frame, with no change made.
-            using SettingsStore onDisk = SettingsStore.Open(SettingsPath);
-            Assert.Equal(4, onDisk.GetInt("level"));
+            Assert.Equal(4, LevelOnDisk(SettingsPath));
         }
 
         log.Clear();
@@ -286,10 +279,9 @@ public sealed class SettingsStoreTests : IDisposable
     public void A_failing_save_is_logged_once_per_run_and_retried_until_it_works()
     {
         SettingsStore store = Open();
-        // A plain file where the settings folder should be makes every save fail.
-        Directory.CreateDirectory(folder);
-        string blocker = Path.GetDirectoryName(SettingsPath)!;
-        File.WriteAllText(blocker, "");
+        // A folder where the temporary file should be made makes every save fail.
+        string blocker = SettingsPath + ".tmp";
+        Directory.CreateDirectory(blocker);
         store.SetInt("level", 6);
         store.Flush();
         store.Flush();
@@ -298,7 +290,7 @@ public sealed class SettingsStoreTests : IDisposable
         string line = Assert.Single(log);
         Assert.Contains(SettingsPath, line);
 
-        File.Delete(blocker);
+        Directory.Delete(blocker);
         store.Flush();
         store.Dispose();
         using SettingsStore reopened = Open();
@@ -364,8 +356,7 @@ public sealed class SettingsStoreTests : IDisposable
             Assert.Contains(SettingsPath, line);
             Assert.Contains("backup", line);
             // On disk before the first frame, not at the first change.
-            using SettingsStore onDisk = SettingsStore.Open(SettingsPath);
-            Assert.Equal(8, onDisk.GetInt("level"));
+            Assert.Equal(8, LevelOnDisk(SettingsPath));
         }
         using SettingsStore backup = SettingsStore.Open(BackupPath);
         Assert.Equal(8, backup.GetInt("level"));
@@ -451,6 +442,15 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     private SettingsStore Open() => SettingsStore.Open(SettingsPath, log.Add);
+
+    /// <summary>The level in the file as it is on disk, read without opening a second store on it (the first holds its lock).</summary>
+    private static int LevelOnDisk(string path) => OnDisk(path).Ints["level"];
+
+    private static SettingsValues OnDisk(string path)
+    {
+        Assert.True(SettingsJson.TryRead(File.ReadAllBytes(path), out SettingsValues values));
+        return values;
+    }
 
     /// <summary>Saves twice, so the backup holds <paramref name="oldLevel"/> and the file <paramref name="newLevel"/>.</summary>
     private void WriteTwoGenerations(int oldLevel, int newLevel)

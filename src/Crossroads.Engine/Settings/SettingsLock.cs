@@ -10,6 +10,8 @@ namespace Crossroads.Engine.Settings;
 /// </summary>
 internal sealed class SettingsLock : IDisposable
 {
+    private static readonly TimeSpan ForkWindow = TimeSpan.FromMilliseconds(300);
+
     private readonly SafeFileHandle? handle;
     private readonly string? madePath;
 
@@ -30,6 +32,13 @@ internal sealed class SettingsLock : IDisposable
         {
             Directory.CreateDirectory(folder);
             handle = UnixFiles.TryLock(path);
+            // A process being started by this one holds a copy of every handle from its fork to its exec:
+            // a lock released a moment ago may still be held there, for a moment. A game holds it for good.
+            for (var clock = System.Diagnostics.Stopwatch.StartNew(); handle == null && clock.Elapsed < ForkWindow; )
+            {
+                Thread.Sleep(10);
+                handle = UnixFiles.TryLock(path);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

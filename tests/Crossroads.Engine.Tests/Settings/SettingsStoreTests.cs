@@ -169,6 +169,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{\"ints\": {}, \"floats\": {\"volume\": null}}")]
     [InlineData("{\"ints\": {\"x\": 1}, \"floats\": {\"x\": 1.0}}")]
     [InlineData("over 1 MB")]
+    [InlineData("{\"ints\": {\"level\": 1}, \"floats\": {}} {\"ints\": {}}")]
     public void A_damaged_file_is_kept_aside_and_the_backup_restored(string damage)
     {
         WriteTwoGenerations(oldLevel: 4, newLevel: 5);
@@ -439,6 +440,37 @@ public sealed class SettingsStoreTests : IDisposable
         {
             Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", saved);
         }
+    }
+
+    /// <summary>
+    /// A second store on the same file, by its own name or through a link, is refused while the first is
+    /// open: saving, it would roll back whatever the first one saved since. The first one's file is left as
+    /// it was, and once it is closed the file opens again, without a leftover temporary file.
+    /// </summary>
+    [Fact]
+    public void One_store_at_a_time_per_file_even_through_a_link()
+    {
+        WriteTwoGenerations(oldLevel: 2, newLevel: 3);
+        string link = Path.Combine(folder, "link.json");
+        File.CreateSymbolicLink(link, SettingsPath);
+        using (SettingsStore first = Open())
+        {
+            first.SetInt("level", 4);
+            first.Flush();
+            byte[] saved = File.ReadAllBytes(SettingsPath);
+            foreach (string path in new[] { SettingsPath, link })
+            {
+                var e = Assert.Throws<SettingsInUseException>(() => SettingsStore.Open(path));
+                Assert.Contains(SettingsPath, e.Message);
+                Assert.DoesNotContain('\n', e.Message);
+            }
+            Assert.Equal(saved, File.ReadAllBytes(SettingsPath));
+        }
+        // A kill in the middle of a save leaves a whole temporary file; only a store holding the lock can tell it is a leftover.
+        File.WriteAllText(SettingsPath + ".tmp", "{\"ints\": {\"level\": 1}, \"floats\": {}}");
+        using SettingsStore again = Open();
+        Assert.Equal(4, again.GetInt("level"));
+        Assert.False(File.Exists(SettingsPath + ".tmp"));
     }
 
     private SettingsStore Open() => SettingsStore.Open(SettingsPath, log.Add);

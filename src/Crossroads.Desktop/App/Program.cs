@@ -99,12 +99,16 @@ internal static class Program
                 Console.Error.WriteLine($"{CommandLine.Program}: {Describe(e)}");
                 return Failure;
             }
-            if (DisplayCheck.Problem() is { } displayProblem)
+            // Closed on every way out, so the next game finds the file free (and no lock file is left).
+            using (settings)
             {
-                Console.Error.WriteLine(displayProblem);
-                return Failure;
+                if (DisplayCheck.Problem() is { } displayProblem)
+                {
+                    Console.Error.WriteLine(displayProblem);
+                    return Failure;
+                }
+                return options.Bench ? Bench.Run(options, settings, log) : GameWindow.Run(options, settings!, log, replay);
             }
-            return options.Bench ? Bench.Run(options, settings, log) : GameWindow.Run(options, settings!, log, replay);
         }
         catch (Exception e)
         {

@@ -32,6 +32,10 @@ public static partial class UnixFiles
     private const int AtFdCwd = -100;
     private const int AtSymlinkNoFollow = 0x100;
     private const uint StatxType = 0x1;
+    private const uint StatxInode = 0x100;
+    private const int StatxInodeOffset = 32;
+    private const int StatxDeviceOffset = 136;
+    private const int AtEmptyPath = 0x1000;
     private const int StatxModeOffset = 28;
     private const int StatxBufferSize = 256;
     private const int OpenReadOnlyCloseOnExec = 0x80000;
@@ -141,8 +145,10 @@ public static partial class UnixFiles
     }
 
     /// <summary>
-    /// Takes an exclusive advisory lock on <paramref name="path"/>, made if missing and never opened through
-    /// a link or blocked on a pipe. The kernel releases it when the handle closes or the process dies.
+    /// Takes an exclusive advisory lock on the file at <paramref name="path"/>, made if missing and never
+    /// opened through a link or blocked on a pipe. The kernel releases it when the handle closes or the
+    /// process dies. The lock holds only while the file still has its name: a holder removes the file before
+    /// it lets go, so a lock won on a file that has lost its name is dropped and taken again on the new one.
     /// Returns the handle that holds the lock, null when another process holds it; throws when the file
     /// cannot be opened. Where locks cannot be taken, a handle that holds nothing is returned.
     /// </summary>
@@ -152,32 +158,52 @@ public static partial class UnixFiles
         {
             return new Microsoft.Win32.SafeHandles.SafeFileHandle(IntPtr.Zero, ownsHandle: false);
         }
-        int fd;
-        try
+        for (var attempt = 0; ; attempt++)
         {
-            fd = OpenMode(path, OpenReadWrite | OpenCreate | OpenNoFollow | OpenNonBlocking | OpenReadOnlyCloseOnExec, 0b110_100_100);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return new Microsoft.Win32.SafeHandles.SafeFileHandle(IntPtr.Zero, ownsHandle: false);
-        }
-        if (fd < 0)
-        {
-            int error = Marshal.GetLastPInvokeError();
-            throw new IOException(error == ErrorLoop ? "it is a link" : Marshal.GetPInvokeErrorMessage(error));
-        }
-        var handle = new Microsoft.Win32.SafeHandles.SafeFileHandle(fd, ownsHandle: true);
-        if (Flock(fd, LockExclusive | LockNonBlocking) != 0)
-        {
-            int error = Marshal.GetLastPInvokeError();
-            handle.Dispose();
-            if (error == ErrorWouldBlock)
+            int fd;
+            try
             {
-                return null;
+                fd = OpenMode(path, OpenReadWrite | OpenCreate | OpenNoFollow | OpenNonBlocking | OpenReadOnlyCloseOnExec, 0b110_100_100);
             }
-            throw new IOException(Marshal.GetPInvokeErrorMessage(error));
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return new Microsoft.Win32.SafeHandles.SafeFileHandle(IntPtr.Zero, ownsHandle: false);
+            }
+            if (fd < 0)
+            {
+                int error = Marshal.GetLastPInvokeError();
+                throw new IOException(error == ErrorLoop ? "it is a link" : Marshal.GetPInvokeErrorMessage(error));
+            }
+            var handle = new Microsoft.Win32.SafeHandles.SafeFileHandle(fd, ownsHandle: true);
+            if (Flock(fd, LockExclusive | LockNonBlocking) != 0)
+            {
+                int error = Marshal.GetLastPInvokeError();
+                handle.Dispose();
+                if (error == ErrorWouldBlock)
+                {
+                    return null;
+                }
+                throw new IOException(Marshal.GetPInvokeErrorMessage(error));
+            }
+            if (Identity(fd, "", AtEmptyPath) is { } locked && locked == Identity(AtFdCwd, path, AtSymlinkNoFollow) || attempt >= 8)
+            {
+                return handle;
+            }
+            handle.Dispose();
         }
-        return handle;
+    }
+
+    /// <summary>The device and inode of a path (or, with <c>AT_EMPTY_PATH</c>, of an open file): what tells two files apart.</summary>
+    private static (ulong Inode, ulong Device)? Identity(int dirFd, string path, int flags)
+    {
+        Span<byte> buffer = stackalloc byte[StatxBufferSize];
+        if (Statx(dirFd, path, flags, StatxInode, ref MemoryMarshal.GetReference(buffer)) != 0)
+        {
+            return null;
+        }
+        ulong inode = BitConverter.ToUInt64(buffer[StatxInodeOffset..]);
+        ulong device = ((ulong)BitConverter.ToUInt32(buffer[StatxDeviceOffset..]) << 32) | BitConverter.ToUInt32(buffer[(StatxDeviceOffset + 4)..]);
+        return (inode, device);
     }
 
     private static PathKind KindByStatx(string path)

@@ -6,19 +6,20 @@ namespace Crossroads.Engine.Settings;
 /// <summary>
 /// One game per settings file: an exclusive advisory lock on a file beside it (<c>settings.json.lock</c>),
 /// which is never renamed or replaced, so every game on the same settings meets the same lock. The kernel
-/// drops the lock when the game ends in any way, a kill included; the empty file stays.
+/// drops the lock when the game ends in any way, a kill included; a game that ends by itself removes the
+/// empty file too, so only a killed game leaves one behind.
 /// </summary>
 internal sealed class SettingsLock : IDisposable
 {
     private static readonly TimeSpan ForkWindow = TimeSpan.FromMilliseconds(300);
 
     private readonly SafeFileHandle? handle;
-    private readonly string? madePath;
+    private readonly string? path;
 
-    private SettingsLock(SafeFileHandle? handle, string? madePath)
+    private SettingsLock(SafeFileHandle? handle, string? path)
     {
         this.handle = handle;
-        this.madePath = madePath;
+        this.path = path;
     }
 
     /// <summary>Locks the settings at <paramref name="settingsPath"/>; throws <see cref="SettingsInUseException"/> when another game holds them.</summary>
@@ -26,7 +27,6 @@ internal sealed class SettingsLock : IDisposable
     {
         string path = settingsPath + ".lock";
         string folder = Path.GetDirectoryName(path)!;
-        bool existed = UnixFiles.KindOf(path) != PathKind.Missing;
         SafeFileHandle? handle;
         try
         {
@@ -50,18 +50,20 @@ internal sealed class SettingsLock : IDisposable
             throw new SettingsInUseException(
                 $"the settings file {CheckedFiles.Shown(settingsPath)} is in use by another Crossroads game: close that one first, or give this one other settings with --settings");
         }
-        return new SettingsLock(handle, existed ? null : path);
+        return new SettingsLock(handle, handle.IsInvalid ? null : path);
     }
 
-    /// <summary>Lets go of the lock of a store that did not open: a lock file made for it goes too, so a refused path leaves the disk as it was.</summary>
-    public void Abandon()
+    /// <summary>Removes the lock file, while still holding it, then lets go: a game that opened it meanwhile finds it nameless and takes a new one.</summary>
+    public void Dispose()
     {
-        if (madePath != null)
+        if (handle == null || handle.IsClosed)
         {
-            DurableFile.TryDelete(madePath);
+            return;
         }
-        Dispose();
+        if (path != null)
+        {
+            DurableFile.TryDelete(path);
+        }
+        handle.Dispose();
     }
-
-    public void Dispose() => handle?.Dispose();
 }

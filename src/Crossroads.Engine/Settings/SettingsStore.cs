@@ -63,7 +63,7 @@ public sealed class SettingsStore : IDisposable
         }
         catch
         {
-            store.fileLock.Abandon();
+            store.fileLock.Dispose();
             throw;
         }
         return store;

@@ -372,7 +372,9 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("link to a folder")]
     [InlineData("link loop")]
     [InlineData("kernel file")]
-    public void A_path_that_is_not_a_regular_file_is_refused_and_left_untouched(string kind)
+    [InlineData("name too long", "the name is too long for the file system")]
+    [InlineData("name not UTF-8", "bytes that are not UTF-8")]
+    public void A_path_that_is_not_a_regular_file_is_refused_and_left_untouched(string kind, string? says = null)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(SettingsPath)!);
         string path = SettingsPath;
@@ -408,6 +410,13 @@ public sealed class SettingsStoreTests : IDisposable
                 File.CreateSymbolicLink(path, path + "-other");
                 File.CreateSymbolicLink(path + "-other", path);
                 break;
+            case "name too long":
+                path = Path.Combine(folder, new string('n', 300));
+                break;
+            case "name not UTF-8":
+                // What the runtime makes of a byte that is not UTF-8 in a name it is given.
+                path = Path.Combine(folder, "settings\uFFFD.json");
+                break;
             default:
                 path = "/proc/self/status";
                 break;
@@ -416,7 +425,7 @@ public sealed class SettingsStoreTests : IDisposable
 
         var refused = Assert.Throws<SettingsRefusedException>(() => SettingsStore.Open(path, log.Add));
 
-        Assert.Contains(kind == "link to a folder" ? path + "-folder" : path, refused.Message);
+        Assert.Contains(says ?? (kind == "link to a folder" ? path + "-folder" : path), refused.Message);
         Assert.DoesNotContain('\n', refused.Message);
         Assert.Equal(before, Listing());
         Assert.Empty(log);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Crossroads.Game.Shared;
 using Crossroads.TestSupport;
 
@@ -17,7 +16,7 @@ public sealed class HostileFilesTests : IDisposable
     public void Dispose()
     {
         // A small disk mounted for a row.
-        Run("umount", folder["disk"]);
+        Commands.Run("umount", folder["disk"]);
         folder.Dispose();
     }
 
@@ -27,10 +26,10 @@ public sealed class HostileFilesTests : IDisposable
         switch (what)
         {
             case "named pipe":
-                return Run("mkfifo", path);
+                return Commands.Run("mkfifo", path);
             case "device":
                 // A copy of /dev/zero: read without end, it would fill the memory; written, it swallows everything.
-                return Run("mknod", path, "c", "1", "5");
+                return Commands.Run("mknod", path, "c", "1", "5");
             case "folder":
                 Directory.CreateDirectory(path);
                 return true;
@@ -53,12 +52,12 @@ public sealed class HostileFilesTests : IDisposable
             case "full disk":
                 var disk = Path.GetDirectoryName(path)!;
                 Directory.CreateDirectory(disk);
-                if (!Run("mount", "-t", "tmpfs", "-o", "size=16k", "tmpfs", disk))
+                if (!Commands.Run("mount", "-t", "tmpfs", "-o", "size=16k", "tmpfs", disk))
                 {
                     return false;
                 }
                 // Filled to the last byte: not even a recording's first line fits.
-                Run("dd", "if=/dev/zero", "of=" + Path.Combine(disk, "filler"), "bs=4k");
+                Commands.Run("dd", "if=/dev/zero", "of=" + Path.Combine(disk, "filler"), "bs=4k");
                 return true;
             default:
                 return true;
@@ -171,17 +170,5 @@ public sealed class HostileFilesTests : IDisposable
             Assert.Null(new FileInfo(cache).LinkTarget);
         }
         Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp", SearchOption.AllDirectories));
-    }
-
-    private static bool Run(string program, params string[] args)
-    {
-        var info = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-        using var process = Process.Start(info)!;
-        process.WaitForExit();
-        return process.ExitCode == 0;
     }
 }

@@ -122,7 +122,10 @@ public sealed class PlayInWindowTests : IDisposable
         game.Drag(from, new Vector2(to3.X, to3.Y));
     }
 
-    /// <summary>Drags the mouse in the window from level 1's green ring to its cross, slowly enough for a slow frame rate.</summary>
+    /// <summary>
+    /// Drags the mouse in the window from level 1's green ring to its cross, paced by the clock for a game
+    /// started by hand; a <see cref="RunningGame"/> drags only once the game has seen each step.
+    /// </summary>
     internal static (Vector2 From, Vector2 To) DragGreenToItsCross(string window)
     {
         var world = Replay(1, 120);
@@ -186,18 +189,7 @@ public sealed class PlayInWindowTests : IDisposable
         }
     }
 
-    internal static (bool Ok, string Output) Capture(string file, params string[] args)
-    {
-        var info = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-        using var p = Process.Start(info)!;
-        var output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return (p.ExitCode == 0, output);
-    }
+    internal static (bool Ok, string Output) Capture(string file, params string[] args) => Commands.Capture(file, args);
 
     internal static int StoredInt(string path, string key) => RunningGame.StoredInt(path, key);
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Crossroads.TestSupport;
 
 namespace Crossroads.Desktop.Tests;
 
@@ -54,7 +55,7 @@ internal sealed class RunningGame : IDisposable
     /// <summary>This game's own X window (other tests may have windows of the same name open).</summary>
     public string Window => window ??= WaitFor(() =>
     {
-        var (ok, output) = Capture("xdotool", "search", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Crossroads$");
+        var (ok, output) = Commands.Capture("xdotool", "search", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Crossroads$");
         var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
         return ok && id != null ? id.Trim() : null;
     }, "the game's window to show");
@@ -107,7 +108,7 @@ internal sealed class RunningGame : IDisposable
     /// <summary>Sends a signal (INT, TERM, KILL) to the game.</summary>
     public void Signal(string name)
     {
-        var (ok, output) = Capture("kill", "-" + name, process.Id.ToString(CultureInfo.InvariantCulture));
+        var (ok, output) = Commands.Capture("kill", "-" + name, process.Id.ToString(CultureInfo.InvariantCulture));
         Assert.True(ok, output);
     }
 
@@ -142,20 +143,6 @@ internal sealed class RunningGame : IDisposable
         }
     }
 
-    internal static (bool Ok, string Output) Capture(string file, params string[] args)
-    {
-        var info = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-        using var p = Process.Start(info)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var error = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return (p.ExitCode == 0, output.Result + error);
-    }
-
     private void MoveTo(Vector2 at) => Xdo("mousemove", "--window", Window, Px(at.X), Px(at.Y));
 
     private void Press()
@@ -176,7 +163,7 @@ internal sealed class RunningGame : IDisposable
 
     private void Xdo(params string[] args)
     {
-        var (ok, output) = Capture("xdotool", args);
+        var (ok, output) = Commands.Capture("xdotool", args);
         Assert.True(ok, "xdotool " + string.Join(' ', args) + ": " + output);
     }
 

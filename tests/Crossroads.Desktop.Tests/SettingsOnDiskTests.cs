@@ -60,13 +60,13 @@ public sealed class SettingsOnDiskTests : IDisposable
                 break;
             case "device":
                 // A copy of the null device; only root can make one, elsewhere the row has nothing to check.
-                if (!Run("mknod", Main, "c", "1", "3"))
+                if (!Commands.Run("mknod", Main, "c", "1", "3"))
                 {
                     return;
                 }
                 break;
             case "named pipe":
-                Assert.True(Run("mkfifo", Main));
+                Assert.True(Commands.Run("mkfifo", Main));
                 break;
             case "socket":
                 socket.Bind(new UnixDomainSocketEndPoint(Main));
@@ -294,17 +294,5 @@ public sealed class SettingsOnDiskTests : IDisposable
         return [.. lines.Select(l => l.Contains(" f ", StringComparison.Ordinal) && new FileInfo(l.Split(' ')[0]).Length < 4096 && GameProcess.IsRoot
             ? l + " " + Convert.ToHexString(File.ReadAllBytes(l.Split(' ')[0]))
             : l).Order(StringComparer.Ordinal)];
-    }
-
-    private static bool Run(string program, params string[] args)
-    {
-        var info = new ProcessStartInfo(program) { RedirectStandardError = true };
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-        using var process = Process.Start(info)!;
-        process.WaitForExit();
-        return process.ExitCode == 0;
     }
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Crossroads.TestSupport;
 
 /// <summary>
@@ -37,8 +35,7 @@ public sealed class TempFolder : IDisposable
         if (!OperatingSystem.IsWindows())
         {
             // A test may have taken away the rights to its own files; removing them needs those rights back.
-            using var chmod = Process.Start(new ProcessStartInfo("chmod", ["-R", "u+rwx", Path]) { RedirectStandardError = true });
-            chmod?.WaitForExit();
+            Commands.Run("chmod", "-R", "u+rwx", Path);
         }
         try
         {

@@ -29,10 +29,10 @@ public sealed class CheckedFilesTests : IDisposable
                 Directory.CreateDirectory(path);
                 return true;
             case "named pipe":
-                return Run("mkfifo", path);
+                return Commands.Run("mkfifo", path);
             case "device":
                 // A copy of /dev/zero: read without end, it would fill the memory.
-                return Run("mknod", path, "c", "1", "5");
+                return Commands.Run("mknod", path, "c", "1", "5");
             case "socket":
                 socket.Bind(new UnixDomainSocketEndPoint(path));
                 return true;
@@ -123,7 +123,7 @@ public sealed class CheckedFilesTests : IDisposable
         var disk = Path("disk");
         Directory.CreateDirectory(disk);
         // Only root can mount a small disk to fill; elsewhere the test has nothing to check.
-        if (!Run("mount", "-t", "tmpfs", "-o", "size=16k", "tmpfs", disk))
+        if (!Commands.Run("mount", "-t", "tmpfs", "-o", "size=16k", "tmpfs", disk))
         {
             return;
         }
@@ -136,7 +136,7 @@ public sealed class CheckedFilesTests : IDisposable
         }
         finally
         {
-            Run("umount", disk);
+            Commands.Run("umount", disk);
         }
     }
 
@@ -157,16 +157,4 @@ public sealed class CheckedFilesTests : IDisposable
         [.. new DirectoryInfo(folder.Path).EnumerateFileSystemInfos("*", SearchOption.AllDirectories)
             .Select(e => $"{e.FullName} {UnixFiles.KindOf(e.FullName)}")
             .Order(StringComparer.Ordinal)];
-
-    private static bool Run(string program, params string[] args)
-    {
-        var info = new System.Diagnostics.ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-        using var process = System.Diagnostics.Process.Start(info)!;
-        process.WaitForExit();
-        return process.ExitCode == 0;
-    }
 }

@@ -385,11 +385,11 @@ public sealed class SettingsStoreTests : IDisposable
                 Directory.CreateDirectory(path);
                 break;
             case "named pipe":
-                Run("mkfifo", path);
+                Commands.Run("mkfifo", path);
                 break;
             case "device":
                 // A copy of the null device; making one needs root, so elsewhere the row has nothing to check.
-                if (!Run("mknod", path, "c", "1", "3"))
+                if (!Commands.Run("mknod", path, "c", "1", "3"))
                 {
                     return;
                 }
@@ -511,17 +511,6 @@ public sealed class SettingsStoreTests : IDisposable
             .Select(e => $"{e.FullName} {e.Kind} {(e.Kind == PathKind.RegularFile ? File.ReadAllText(e.FullName) : new FileInfo(e.FullName).LinkTarget)}")
             .Order(StringComparer.Ordinal)];
 
-    private static bool Run(string program, params string[] args)
-    {
-        var info = new System.Diagnostics.ProcessStartInfo(program) { RedirectStandardError = true };
-        foreach (string a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-        using var process = System.Diagnostics.Process.Start(info)!;
-        process.WaitForExit();
-        return process.ExitCode == 0;
-    }
 
     private string[] FilesAside() =>
         [.. Directory.GetFiles(Path.GetDirectoryName(SettingsPath)!)

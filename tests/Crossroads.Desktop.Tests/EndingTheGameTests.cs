@@ -28,7 +28,7 @@ public sealed class EndingTheGameTests : IDisposable
         var settings = folder["s.json"];
         SettingsPreset.WriteReturningPlayer(settings, 5);
         var recording = folder["play.rec"];
-        using (var game = RunningGame.Start(["--settings", settings, "--offline"], recording))
+        using (var game = RunningGame.Start(["--settings", settings, "--offline"], recording, defaultSignals: true))
         {
             game.WaitForFrames(90);
             game.Signal(signal);

@@ -136,11 +136,15 @@ internal static class GameProcess
     public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool unprivileged = false, bool redirect = false) =>
         Start(null, args, environment, unprivileged, redirect);
 
-    internal static Process Start(string? program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, bool unprivileged, bool redirect)
+    /// <param name="defaultSignals">
+    /// Start the game with Ctrl-C's signal handled as from a terminal: a test run started in the background
+    /// ignores SIGINT, and a game started from it would inherit that.
+    /// </param>
+    internal static Process Start(string? program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, bool unprivileged, bool redirect, bool defaultSignals = false)
     {
         var asOther = unprivileged && IsRoot;
         var executable = program == null ? "dotnet" : asOther ? ReachableCopy(program) : program;
-        var info = new ProcessStartInfo(asOther ? "setpriv" : executable)
+        var info = new ProcessStartInfo(asOther ? "setpriv" : defaultSignals ? "env" : executable)
         {
             RedirectStandardOutput = redirect,
             RedirectStandardError = redirect,
@@ -154,6 +158,11 @@ internal static class GameProcess
             {
                 info.ArgumentList.Add(a);
             }
+        }
+        if (defaultSignals && !asOther)
+        {
+            info.ArgumentList.Add("--default-signal=INT");
+            info.ArgumentList.Add(executable);
         }
         if (program == null)
         {

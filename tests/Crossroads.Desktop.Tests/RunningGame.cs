@@ -41,7 +41,8 @@ internal sealed class RunningGame : IDisposable
 
     /// <summary>Starts the game with <paramref name="args"/>, writing its recording to <paramref name="recording"/> (unless it replays).</summary>
     /// <param name="program">The published executable, or null for the built game.</param>
-    public static RunningGame Start(IEnumerable<string> args, string recording, string? program = null, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="defaultSignals">Ctrl-C's signal handled as from a terminal, even when the test run ignores it (started in the background).</param>
+    public static RunningGame Start(IEnumerable<string> args, string recording, string? program = null, IReadOnlyDictionary<string, string?>? environment = null, bool defaultSignals = false)
     {
         var all = args.ToList();
         var records = !all.Contains("--replay") && !all.Contains("--record");
@@ -49,7 +50,7 @@ internal sealed class RunningGame : IDisposable
         {
             all.AddRange(["--record", recording]);
         }
-        return new RunningGame(GameProcess.Start(program, all, environment, false, true), records ? recording : all.Contains("--record") ? all[all.IndexOf("--record") + 1] : null);
+        return new RunningGame(GameProcess.Start(program, all, environment, false, true, defaultSignals), records ? recording : all.Contains("--record") ? all[all.IndexOf("--record") + 1] : null);
     }
 
     /// <summary>This game's own X window (other tests may have windows of the same name open).</summary>

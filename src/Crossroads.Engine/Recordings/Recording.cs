@@ -40,6 +40,9 @@ public sealed class Recording
     /// <summary>More input changes than a file of the largest size a recording may have can hold.</summary>
     public const int MaxEvents = 2_000_000;
 
+    /// <summary>The words a line of a recording starts with: a line cut off in the middle starts with one of them, or a part of one.</summary>
+    private static readonly string[] LineWords = ["seed", "step", "network", "ads", "int", "float", "frame", "played"];
+
     /// <summary>What a refusal quotes of a bad line.</summary>
     private const int ExcerptLength = 60;
     public static readonly Vector2 ReferenceSize = new(1280, 720);
@@ -172,7 +175,7 @@ public sealed class Recording
             string Bad(string why) => $"line {n}: {why}";
             switch (w[0])
             {
-                case not ("end" or "outcome") when n == cutOff && frames == null:
+                case not ("end" or "outcome") when n == cutOff && frames == null && LineWords.Any(word => word.StartsWith(w[0], StringComparison.Ordinal)):
                     // The last line of a cut-off file, written only in part.
                     break;
                 case "seed" when w.Length == 2:

@@ -84,6 +84,7 @@ public sealed class RecordingTests
     [InlineData("crossroads recording 1\nseed 1\nframe 0 screen 32767 720\nend 2\n", "line 3: a window of 32767 720 is larger than any window can be")]
     [InlineData("crossroads recording 1\nseed 1\nframe 2000000000 key r\nend 2000000000\n", "line 3: frame 2000000000 is past the last frame")]
     [InlineData("crossroads recording 1\nseed 1\nplayed 9\nframe 3 key r\nend 9\n", "line 4: cannot read 'frame 3 key r'")]
+    [InlineData("crossroads recording 1\nseed 1\nplayed 9\nrm -rf", "line 4: cannot read 'rm -rf'")]
     public void Anything_else_is_refused_naming_what_gave_it_away(string text, string message)
     {
         var e = Assert.Throws<RecordingFormatException>(() => Recording.Parse(text));

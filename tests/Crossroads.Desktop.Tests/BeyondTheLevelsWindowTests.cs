@@ -1,5 +1,4 @@
 using Crossroads.Desktop.Rendering;
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -9,6 +8,7 @@ using Crossroads.Game.Cars;
 using Crossroads.Game.Director;
 using Crossroads.Game.Scene;
 using Crossroads.Game.Shared;
+using Crossroads.TestSupport;
 
 namespace Crossroads.Desktop.Tests;
 
@@ -19,21 +19,13 @@ namespace Crossroads.Desktop.Tests;
 [Collection(RealWindows.Name)]
 public sealed class BeyondTheLevelsWindowTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "crossroads-beyond-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("beyond");
 
-    public BeyondTheLevelsWindowTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     private string Settings(int level, int symbols = 0)
     {
-        var path = Path.Combine(folder, $"s{level}-{symbols}-{Guid.NewGuid():N}.json");
+        var path = folder[$"s{level}-{symbols}-{Guid.NewGuid():N}.json"];
         using var s = SettingsStore.Open(path);
         SettingsPreset.ReturningPlayer(s, level);
         s.SetInt(Keys.music, 0);
@@ -43,7 +35,7 @@ public sealed class BeyondTheLevelsWindowTests : IDisposable
 
     private PngImage Shot(string settings, int frames, params string[] more)
     {
-        var shot = Path.Combine(folder, Guid.NewGuid().ToString("N") + ".png");
+        var shot = folder[Guid.NewGuid().ToString("N") + ".png"];
         var run = GameProcess.Run(["--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settings, "--online", .. more]);
         Assert.True(run.ExitCode == 0, run.ToString());
         return PngImage.Load(shot);
@@ -129,15 +121,15 @@ public sealed class BeyondTheLevelsWindowTests : IDisposable
     [Fact]
     public void A_file_that_is_not_a_recording_is_refused_in_one_line()
     {
-        Needs.Display();
-        var bad = Path.Combine(folder, "bad.txt");
+        var bad = folder["bad.txt"];
         File.WriteAllText(bad, "hello\n");
-        foreach (var path in new[] { bad, Path.Combine(folder, "missing.txt") })
+        foreach (var (path, says) in new[] { (bad, "'" + bad + "' is not a recording"), (folder["missing.txt"], "there is no such file") })
         {
             var run = GameProcess.Run(["--replay", path]);
             Assert.Equal(2, run.ExitCode);
             var line = Assert.Single(run.ErrorLines);
-            Assert.StartsWith("crossroads: '" + path + "' is not a recording", line);
+            Assert.StartsWith("crossroads: ", line, StringComparison.Ordinal);
+            Assert.Contains(says, line, StringComparison.Ordinal);
         }
     }
 
@@ -146,48 +138,25 @@ public sealed class BeyondTheLevelsWindowTests : IDisposable
     {
         Needs.Mouse();
         var settings = Settings(1);
-        var recording = Path.Combine(folder, "level1.rec");
-        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { GameProcess.GameDll, "--frames", "5000", "--settings", settings, "--online", "--record", recording })
+        var recording = folder["level1.rec"];
+        using (var game = RunningGame.Start(["--frames", "100000", "--settings", settings, "--online"], recording))
         {
-            info.ArgumentList.Add(a);
-        }
-        using var game = Process.Start(info)!;
-        var stdout = game.StandardOutput.ReadToEndAsync();
-        var stderr = game.StandardError.ReadToEndAsync();
-        try
-        {
-            var window = PlayInWindowTests.WaitForWindow(game.Id);
-            Thread.Sleep(4000);
-            PlayInWindowTests.DragGreenToItsCross(window);
-            var deadline = DateTime.UtcNow.AddSeconds(30);
-            while (DateTime.UtcNow < deadline && PlayInWindowTests.StoredInt(settings, "level") != 2)
-            {
-                Thread.Sleep(200);
-            }
-            Assert.Equal(2, PlayInWindowTests.StoredInt(settings, "level"));
-            Thread.Sleep(500);
-            // Esc with no panel to close asks, a second Esc ends the game, which writes the recording.
-            PlayInWindowTests.Capture("xdotool", "key", "--window", window, "Escape");
-            Thread.Sleep(500);
+            PlayInWindowTests.DragGreenToItsCross(game);
+            game.WaitForStoredInt(settings, "level", 2);
+            // Esc with no panel to close asks, a second Esc ends the game, which closes the recording.
+            game.Key("Escape");
+            game.WaitForFrames(game.PlayedFrames + 30);
             Assert.False(game.HasExited, "the game quit on the first Esc");
-            PlayInWindowTests.Capture("xdotool", "key", "--window", window, "Escape");
-            Assert.True(game.WaitForExit(30000), $"the game did not quit on a second Esc (recording written: {File.Exists(recording)})");
-            Assert.True(game.ExitCode == 0, stderr.Result);
-        }
-        finally
-        {
-            if (!game.HasExited)
-            {
-                game.Kill(entireProcessTree: true);
-            }
+            game.Key("Escape");
+            var ended = game.WaitForExit();
+            Assert.True(ended.ExitCode == 0, ended.ToString());
         }
         var text = File.ReadAllText(recording);
         Assert.StartsWith("crossroads recording 1\n", text);
         Assert.Contains("outcome level 2\n", text);
         Assert.Contains("key escape\n", text);
 
-        var replayed = Path.Combine(folder, "replayed.json");
+        var replayed = folder["replayed.json"];
         var run = GameProcess.Run(["--replay", recording, "--settings", replayed]);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("ended as recorded", run.StandardOutput);

@@ -53,6 +53,65 @@ internal static class GameProcess
 
     public static bool IsRoot => Environment.UserName == "root";
 
+    private static readonly Dictionary<string, string> Copies = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// <paramref name="file"/> as the other user can reach it: itself, when every folder above it may be
+    /// entered by all; else the same file in a copy of its folder, made once per test run. A clone in a folder
+    /// only its owner may enter (a home folder, a <c>mktemp -d</c> folder) hides the build from that user.
+    /// </summary>
+    internal static string ReachableCopy(string file)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(file))!;
+        if (OperatingSystem.IsWindows() || OpenToAll(folder))
+        {
+            return file;
+        }
+        lock (Copies)
+        {
+            if (!Copies.TryGetValue(folder, out var copy))
+            {
+                copy = Path.Combine(UserFoldersAside.Root, "build-" + Copies.Count);
+                CopyOpen(folder, copy);
+                Copies[folder] = copy;
+            }
+            return Path.Combine(copy, Path.GetFileName(file));
+        }
+    }
+
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static bool OpenToAll(string folder)
+    {
+        for (var dir = new DirectoryInfo(folder); dir != null; dir = dir.Parent)
+        {
+            if ((dir.UnixFileMode & UnixFileMode.OtherExecute) == 0)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static void CopyOpen(string from, string to)
+    {
+        const UnixFileMode Open = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute
+            | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        Directory.CreateDirectory(to);
+        File.SetUnixFileMode(to, Open);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            var copied = Path.Combine(to, Path.GetFileName(file));
+            File.Copy(file, copied, overwrite: true);
+            // Executables keep their execute bit; everything is readable by all.
+            File.SetUnixFileMode(copied, File.GetUnixFileMode(file) | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        }
+        foreach (var dir in Directory.GetDirectories(from))
+        {
+            CopyOpen(dir, Path.Combine(to, Path.GetFileName(dir)));
+        }
+    }
+
     /// <param name="environment">Variables to set; a null value removes the variable from the child's environment.</param>
     /// <param name="unprivileged">Run as an ordinary user when the tests run as root, so that file permissions apply.</param>
     public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool unprivileged = false) =>
@@ -77,11 +136,15 @@ internal static class GameProcess
     public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool unprivileged = false, bool redirect = false) =>
         Start(null, args, environment, unprivileged, redirect);
 
-    private static Process Start(string? program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, bool unprivileged, bool redirect)
+    /// <param name="defaultSignals">
+    /// Start the game with Ctrl-C's signal handled as from a terminal: a test run started in the background
+    /// ignores SIGINT, and a game started from it would inherit that.
+    /// </param>
+    internal static Process Start(string? program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, bool unprivileged, bool redirect, bool defaultSignals = false)
     {
         var asOther = unprivileged && IsRoot;
-        var executable = program ?? "dotnet";
-        var info = new ProcessStartInfo(asOther ? "setpriv" : executable)
+        var executable = program == null ? "dotnet" : asOther ? ReachableCopy(program) : program;
+        var info = new ProcessStartInfo(asOther ? "setpriv" : defaultSignals ? "env" : executable)
         {
             RedirectStandardOutput = redirect,
             RedirectStandardError = redirect,
@@ -89,14 +152,21 @@ internal static class GameProcess
         };
         if (asOther)
         {
+            // The other user cannot enter the folder a test runs in when it is the clone's own.
+            info.WorkingDirectory = UserFoldersAside.Root;
             foreach (var a in new[] { $"--reuid={UnprivilegedUser}", $"--regid={UnprivilegedUser}", "--clear-groups", executable })
             {
                 info.ArgumentList.Add(a);
             }
         }
+        if (defaultSignals && !asOther)
+        {
+            info.ArgumentList.Add("--default-signal=INT");
+            info.ArgumentList.Add(executable);
+        }
         if (program == null)
         {
-            info.ArgumentList.Add(GameDll);
+            info.ArgumentList.Add(asOther ? ReachableCopy(GameDll) : GameDll);
         }
         foreach (var a in args)
         {

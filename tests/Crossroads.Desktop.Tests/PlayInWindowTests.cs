@@ -10,6 +10,7 @@ using Crossroads.Game.Cars;
 using Crossroads.Game.Director;
 using Crossroads.Game.Scene;
 using Crossroads.Game.Shared;
+using Crossroads.TestSupport;
 
 namespace Crossroads.Desktop.Tests;
 
@@ -21,17 +22,9 @@ namespace Crossroads.Desktop.Tests;
 public sealed class PlayInWindowTests : IDisposable
 {
     private static readonly Vector2 Screen = new(1280, 720);
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "crossroads-play-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("play");
 
-    public PlayInWindowTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     /// <summary>The same level headless after the same number of frames: where the camera puts each car's ring.</summary>
     internal static World Replay(int level, int frames, Vector2? screen = null)
@@ -84,9 +77,9 @@ public sealed class PlayInWindowTests : IDisposable
         Needs.Display();
         Needs.Display();
         const int frames = 90;
-        var settings = Path.Combine(folder, "s.json");
+        var settings = folder["s.json"];
         SettingsPreset.WriteReturningPlayer(settings, 8);
-        var shot = Path.Combine(folder, "level8.png");
+        var shot = folder["level8.png"];
         var run = GameProcess.Run(["--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settings, "--online", "--size", $"{width}x{height}"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngImage.Load(shot);
@@ -117,41 +110,33 @@ public sealed class PlayInWindowTests : IDisposable
     public void Dragging_the_mouse_from_the_green_ring_to_its_cross_wins_level_1()
     {
         Needs.Mouse();
-        var settings = Path.Combine(folder, "s.json");
+        var settings = folder["s.json"];
         SettingsPreset.WriteReturningPlayer(settings, 1);
-        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { GameProcess.GameDll, "--frames", "3600", "--settings", settings, "--online" })
-        {
-            info.ArgumentList.Add(a);
-        }
-        using var game = Process.Start(info)!;
-        _ = game.StandardOutput.ReadToEndAsync();
-        _ = game.StandardError.ReadToEndAsync();
-        try
-        {
-            var window = WaitForWindow(game.Id);
-            // Let the first frames (shaders, font, scene) pass on a busy machine.
-            Thread.Sleep(4000);
-            var (from, to) = DragGreenToItsCross(window);
+        using var game = RunningGame.Start(["--frames", "100000", "--settings", settings, "--online"], folder["play.rec"]);
 
-            var deadline = DateTime.UtcNow.AddSeconds(30);
-            while (DateTime.UtcNow < deadline && StoredInt(settings, "level") != 2)
-            {
-                Thread.Sleep(200);
-            }
-            Assert.True(StoredInt(settings, "level") == 2, $"window {window} from {from} to {to}: {File.ReadAllText(settings)} {Capture("xdotool", "getwindowgeometry", window).Output}");
-            Assert.Equal(1, StoredInt(settings, "car_fin"));
-        }
-        finally
-        {
-            if (!game.HasExited)
-            {
-                game.Kill(entireProcessTree: true);
-            }
-        }
+        DragGreenToItsCross(game);
+
+        game.WaitForStoredInt(settings, "level", 2);
+        Assert.Equal(1, StoredInt(settings, "car_fin"));
     }
 
-    /// <summary>Drags the mouse in the window from level 1's green ring to its cross, slowly enough for a slow frame rate.</summary>
+    /// <summary>Once level 1's opening has played, drags from its green ring to its cross in the game's window.</summary>
+    internal static void DragGreenToItsCross(RunningGame game)
+    {
+        const int opening = 120;
+        var world = Replay(1, opening);
+        var from = RingOnScreen(world, d => d.car_vert_o);
+        var marker = DirectorOf(world).car_vert_o!.GetComponent<movecar>()!.x.position;
+        var to3 = world.WorldToScreenPoint(marker);
+        world.Shutdown();
+        game.WaitForFrames(opening);
+        game.Drag(from, new Vector2(to3.X, to3.Y));
+    }
+
+    /// <summary>
+    /// Drags the mouse in the window from level 1's green ring to its cross, paced by the clock for a game
+    /// started by hand; a <see cref="RunningGame"/> drags only once the game has seen each step.
+    /// </summary>
     internal static (Vector2 From, Vector2 To) DragGreenToItsCross(string window)
     {
         var world = Replay(1, 120);
@@ -215,31 +200,9 @@ public sealed class PlayInWindowTests : IDisposable
         }
     }
 
-    internal static (bool Ok, string Output) Capture(string file, params string[] args)
-    {
-        var info = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-        using var p = Process.Start(info)!;
-        var output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return (p.ExitCode == 0, output);
-    }
+    internal static (bool Ok, string Output) Capture(string file, params string[] args) => Commands.Capture(file, args);
 
-    internal static int StoredInt(string path, string key)
-    {
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            return doc.RootElement.GetProperty("ints").TryGetProperty(key, out var v) ? v.GetInt32() : 0;
-        }
-        catch (Exception e) when (e is IOException or JsonException)
-        {
-            return 0;
-        }
-    }
+    internal static int StoredInt(string path, string key) => RunningGame.StoredInt(path, key);
 }
 
 

@@ -1,4 +1,5 @@
 using Crossroads.Desktop.Platform;
+using Crossroads.TestSupport;
 namespace Crossroads.Desktop.Tests;
 
 /// <summary>
@@ -10,15 +11,11 @@ namespace Crossroads.Desktop.Tests;
 public sealed class PublishedBuildTests : IDisposable
 {
     private const int Frames = 150;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "crossroads-published-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("published");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    private string folder => temp.Path;
+
+    public void Dispose() => temp.Dispose();
 
     [Theory]
     [InlineData(1)]

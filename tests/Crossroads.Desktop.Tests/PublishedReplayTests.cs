@@ -1,4 +1,5 @@
 using Crossroads.Game.Autoplay;
+using Crossroads.TestSupport;
 
 namespace Crossroads.Desktop.Tests;
 
@@ -9,15 +10,11 @@ namespace Crossroads.Desktop.Tests;
 [Collection(RealWindows.Name)]
 public sealed class PublishedReplayTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "crossroads-published-replay-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("published-replay");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    private string folder => temp.Path;
+
+    public void Dispose() => temp.Dispose();
 
     [Theory]
     [InlineData(23)]

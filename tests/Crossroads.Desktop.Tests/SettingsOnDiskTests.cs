@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
+using Crossroads.TestSupport;
 
 namespace Crossroads.Desktop.Tests;
 
@@ -16,26 +17,18 @@ public sealed class SettingsOnDiskTests : IDisposable
     private const string Good = "{\"ints\": {\"level\": 9, \"langue\": 1}, \"floats\": {}}";
     private const string NoKeysYet = "{\"ints\": {}, \"floats\": {}}";
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "crossroads-disk-" + Guid.NewGuid().ToString("N"));
+    // The unprivileged runs must be able to reach the folder (and nothing more).
+    private readonly TempFolder temp = new("disk", openToOthers: true);
 
     private readonly ITestOutputHelper output;
 
-    public SettingsOnDiskTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        Directory.CreateDirectory(folder);
-        // The unprivileged runs must be able to reach the folder (and nothing more).
-        File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute
-            | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
-    }
+    public SettingsOnDiskTests(ITestOutputHelper output) => this.output = output;
+
+    private string folder => temp.Path;
 
     private string Main => Path.Combine(folder, "settings.json");
 
-    public void Dispose()
-    {
-        Run("chmod", "-R", "u+rwx", folder);
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => temp.Dispose();
 
     [Theory]
     [InlineData("folder", 2, "is a folder, not a file")]
@@ -66,13 +59,13 @@ public sealed class SettingsOnDiskTests : IDisposable
                 break;
             case "device":
                 // A copy of the null device; only root can make one, elsewhere the row has nothing to check.
-                if (!Run("mknod", Main, "c", "1", "3"))
+                if (!Commands.Run("mknod", Main, "c", "1", "3"))
                 {
                     return;
                 }
                 break;
             case "named pipe":
-                Assert.True(Run("mkfifo", Main));
+                Assert.True(Commands.Run("mkfifo", Main));
                 break;
             case "socket":
                 socket.Bind(new UnixDomainSocketEndPoint(Main));
@@ -301,17 +294,5 @@ public sealed class SettingsOnDiskTests : IDisposable
         return [.. lines.Select(l => l.Contains(" f ", StringComparison.Ordinal) && new FileInfo(l.Split(' ')[0]).Length < 4096 && GameProcess.IsRoot
             ? l + " " + Convert.ToHexString(File.ReadAllBytes(l.Split(' ')[0]))
             : l).Order(StringComparer.Ordinal)];
-    }
-
-    private static bool Run(string program, params string[] args)
-    {
-        var info = new ProcessStartInfo(program) { RedirectStandardError = true };
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-        using var process = Process.Start(info)!;
-        process.WaitForExit();
-        return process.ExitCode == 0;
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.UI;
@@ -6,6 +5,7 @@ using Crossroads.Game.Cars;
 using Crossroads.Game.Frontend;
 using Crossroads.Game.Scene;
 using Crossroads.Game.Shared;
+using Crossroads.TestSupport;
 using static Crossroads.Desktop.Tests.PlayInWindowTests;
 
 namespace Crossroads.Desktop.Tests;
@@ -15,17 +15,9 @@ namespace Crossroads.Desktop.Tests;
 public sealed class SignLevelInWindowTests : IDisposable
 {
     private static readonly Vector2 Screen = new(1280, 720);
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "crossroads-signs-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("signs");
 
-    public SignLevelInWindowTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     private static Vector2 OnScreen(World world, Vector3 at)
     {
@@ -60,60 +52,28 @@ public sealed class SignLevelInWindowTests : IDisposable
     public void Driving_straight_on_in_level_13_shows_the_police_placard_and_the_lesson()
     {
         Needs.Mouse();
-        var settings = Path.Combine(folder, "s.json");
-        var shot = Path.Combine(folder, "caught.png");
+        const int opening = 150;
+        var settings = folder["s.json"];
+        var shot = folder["caught.png"];
         SettingsPreset.WriteReturningPlayer(settings, 13);
-        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { GameProcess.GameDll, "--frames", "100000", "--screenshot", shot, "--settings", settings, "--online" })
+        var world = Replay(13, opening);
+        var from = RingOnScreen(world, d => d.car_vert_o);
+        var to = OnScreen(world, DirectorOf(world).car_vert_o!.GetComponent<movecar>()!.x.position);
+        world.Shutdown();
+        using (var game = RunningGame.Start(["--frames", "100000", "--screenshot", shot, "--settings", settings, "--online"], folder["play.rec"]))
         {
-            info.ArgumentList.Add(a);
-        }
-        using var game = Process.Start(info)!;
-        _ = game.StandardOutput.ReadToEndAsync();
-        _ = game.StandardError.ReadToEndAsync();
-        try
-        {
-            var window = WaitForWindow(game.Id);
-            Thread.Sleep(4000);
-            var world = Replay(13, 150);
-            var from = RingOnScreen(world, d => d.car_vert_o);
-            var to = OnScreen(world, DirectorOf(world).car_vert_o!.GetComponent<movecar>()!.x.position);
-            world.Shutdown();
-
-            Xdo(window, "mousemove", "--window", window, Px(from.X), Px(from.Y));
-            Thread.Sleep(400);
-            Xdo(window, "mousedown", "1");
-            Thread.Sleep(400);
-            for (var k = 1; k <= 50; k++)
-            {
-                var p = Vector2.Lerp(from, to, k / 50f);
-                Xdo(window, "mousemove", "--window", window, Px(p.X), Px(p.Y));
-                Thread.Sleep(40);
-            }
-            Thread.Sleep(800);
-            Xdo(window, "mouseup", "1");
-
-            var deadline = DateTime.UtcNow.AddSeconds(30);
-            while (DateTime.UtcNow < deadline && StoredInt(settings, Keys.police_catch) != 1)
-            {
-                Thread.Sleep(200);
-            }
-            Assert.True(StoredInt(settings, Keys.police_catch) == 1, $"no arrest after the drag from {from} to {to}: {File.ReadAllText(settings)}");
-            // The camera flies to the placard and the lesson slides in; then the window is closed, which
-            // writes the picture of the state the game ended in.
-            Thread.Sleep(4000);
+            game.WaitForFrames(opening);
+            game.Drag(from, to);
+            game.WaitForStoredInt(settings, Keys.police_catch, 1);
+            // The camera flies to the placard and the lesson slides in (some four seconds of the game's time);
+            // then the game is ended, which writes the picture of the state it ended in.
+            game.WaitForFrames(game.PlayedFrames + 300);
             // The first Esc asks whether to quit (the lose panel is the level's ending, not a panel to leave); the second quits.
-            Xdo(window, "key", "--window", window, "Escape");
-            Thread.Sleep(500);
-            Xdo(window, "key", "--window", window, "Escape");
-            Assert.True(game.WaitForExit(30_000), "the game did not close on a second Escape");
-        }
-        finally
-        {
-            if (!game.HasExited)
-            {
-                game.Kill(entireProcessTree: true);
-            }
+            game.Key("Escape");
+            game.WaitForFrames(game.PlayedFrames + 30);
+            game.Key("Escape");
+            var run = game.WaitForExit();
+            Assert.True(run.ExitCode == 0, run.ToString());
         }
         Assert.Equal(13, StoredInt(settings, Keys.level));
 

@@ -4,6 +4,7 @@ using Crossroads.Engine.Frame;
 using Crossroads.Engine.Settings;
 using Crossroads.Game.Scene;
 using Crossroads.Game.Shared;
+using Crossroads.TestSupport;
 
 namespace Crossroads.Desktop.Tests;
 
@@ -15,15 +16,11 @@ namespace Crossroads.Desktop.Tests;
 public sealed class WindowTests : IDisposable
 {
     private const int Frames = 90;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "crossroads-window-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("window");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    private string folder => temp.Path;
+
+    public void Dispose() => temp.Dispose();
 
     private static bool IsGrey((byte R, byte G, byte B) c) =>
         Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) < 28 && (c.R + c.G + c.B) / 3 is > 25 and < 170;

@@ -73,13 +73,18 @@ internal static class CommandLine
           --record FILE           write what you do (mouse, keys, seed, starting settings) to FILE, a
                                   small text file; the game runs at a fixed step so it replays exactly
           --replay FILE           play a recording back without mouse or keyboard, ending with the same
-                                  level and counters (kept in memory unless --settings is given)
+                                  level and counters (kept in memory, or in a new file named with
+                                  --settings); exits 1 if it ends unlike the recording, 3 if the
+                                  recording was cut off (the game was killed while recording)
           --verbose               show the window library's own log lines
           --help | -h             show this text
 
         In the game: draw each car's route with the mouse. Space pauses, F plays 1x/2x, R restarts,
         N or Enter takes the next level, M or Tab opens the menu, Esc goes back and then quits,
         F11 toggles full screen.
+
+        One game at a time per settings file: a second one on the same file says so and exits 1.
+        Ctrl-C or SIGTERM ends the game as closing its window does (exit 130 or 143).
         """;
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)
@@ -285,6 +290,9 @@ internal static class CommandLine
             };
             return option;
         }
+
+        /// <summary>What a refusal quotes of a value: never more than a short start of it.</summary>
+        private static string Excerpt(string text) => text.Length <= 40 ? text : string.Concat(text.AsSpan(0, 40), "…");
 
         public bool IsFlag(string name) => Root.Options.Any(option => option is Option<bool> && (option.Name == name || option.Aliases.Contains(name)));
 

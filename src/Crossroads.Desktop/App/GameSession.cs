@@ -1,5 +1,6 @@
 using Crossroads.Desktop.Rendering;
 using Crossroads.Desktop.Measuring;
+using System.Diagnostics;
 using System.Numerics;
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.Recordings;
@@ -14,12 +15,20 @@ namespace Crossroads.Desktop.App;
 /// <summary>The running game without its window: the world with its services, the settings file, and a recording being made or played.</summary>
 internal sealed class GameSession : IDisposable
 {
-    private readonly SettingsStore settings;
+    /// <summary>A recording is handed to the system at least this often, so a kill loses at most this much of it.</summary>
+    private static readonly TimeSpan FlushEvery = TimeSpan.FromSeconds(1);
 
-    private GameSession(World world, SettingsStore settings, Recorder? recorder, RecordingPlayer? player, Recording? replayed)
+    private readonly SettingsStore settings;
+    private readonly RecordingStream? recordingFile;
+    private readonly Stopwatch sinceFlush = Stopwatch.StartNew();
+    private int sceneLoads;
+
+    private GameSession(World world, SettingsStore settings, Recorder? recorder, RecordingPlayer? player, Recording? replayed, RecordingStream? recordingFile = null)
     {
         World = world;
         this.settings = settings;
+        this.recordingFile = recordingFile;
+        sceneLoads = world.SceneLoads;
         Recorder = recorder;
         Player = player;
         Replayed = replayed;
@@ -76,18 +85,51 @@ internal sealed class GameSession : IDisposable
             Log = log,
             ScreenSize = screenSize,
         }).World;
-        return new GameSession(world, settings, recorder, null, null);
+        // The file is made once the session's head is known; from here on a kill leaves a recording that replays.
+        var file = recorder != null ? RecordingFiles.Create(options.RecordPath!, recorder) : null;
+        return new GameSession(world, settings, recorder, null, null, file);
     }
 
-    /// <summary>The recording of this session, closed with the stored integers it ends with.</summary>
-    public Recording? FinishRecording() => Recorder?.Finish(Replay.Stored(settings));
+    /// <summary>After every frame: the recording goes to the system once a second and at every scene load, to the disk at a load.</summary>
+    public void AfterFrame()
+    {
+        if (recordingFile == null)
+        {
+            return;
+        }
+        var loaded = World.SceneLoads != sceneLoads;
+        if (loaded || sinceFlush.Elapsed >= FlushEvery)
+        {
+            sceneLoads = World.SceneLoads;
+            recordingFile.Flush(toDisk: loaded);
+            sinceFlush.Restart();
+        }
+    }
+
+    /// <summary>
+    /// Closes the recording with the stored integers the session ends with. Null when there is none or it was
+    /// written whole, else the one line saying why it is not.
+    /// </summary>
+    public string? FinishRecording(string path)
+    {
+        if (recordingFile == null)
+        {
+            return null;
+        }
+        return recordingFile.Finish(Replay.Stored(settings))
+            ? null
+            : $"the recording {Crossroads.Engine.Files.CheckedFiles.Shown(path)} could not be written: {recordingFile.Failure}";
+    }
 
     /// <summary>How a replay ended against what its recording says.</summary>
     public ReplayOutcome? ReplayOutcome() =>
         Player == null || Replayed == null ? null : new ReplayOutcome(Player.Frame, Replay.Stored(settings), Replayed.Outcome);
 
+    /// <summary>Also after a crash: what was recorded is kept (without an end line), the settings saved and let go.</summary>
     public void Dispose()
     {
+        recordingFile?.Flush(toDisk: true);
+        recordingFile?.Dispose();
         settings.Flush();
         settings.Dispose();
     }

@@ -80,12 +80,16 @@ internal static class GameWindow
     /// <param name="settings">Already open: a settings path is refused before the window opens.</param>
     public static int Run(LaunchOptions options, SettingsStore settings, DebugLog log, Recording? replay = null)
     {
+        using var stop = new StopSignals();
         // The scene is plain C#: it is built while the window opens.
         var starting = Task.Run(() => GameSession.Start(options, new Vector2(Width, Height), settings, log, replay));
         Open(60, options.Render, options.Verbose);
         // A replay opens at the size it was recorded at, so the picture matches the touches.
-        var recorded = replay?.Events.FirstOrDefault(e => e.Kind == RecordedKind.Screen);
-        (int Width, int Height)? recordedSize = recorded is { Kind: RecordedKind.Screen } first ? ((int)first.Value.X, (int)first.Value.Y) : null;
+        // A recording need not say its size (the default event would read as a 0x0 window, which X refuses).
+        var recorded = replay?.Events.Where(e => e.Kind == RecordedKind.Screen).Select(e => (RecordedEvent?)e).FirstOrDefault();
+        (int Width, int Height)? recordedSize = recorded is { } first
+            ? (Math.Max(160, (int)first.Value.X), Math.Max(120, (int)first.Value.Y))
+            : null;
         if ((options.WindowSize ?? recordedSize) is { } size && size != (Width, Height))
         {
             Raylib.SetWindowSize(size.Width, size.Height);
@@ -99,10 +103,11 @@ internal static class GameWindow
             var world = session.World;
             var frames = 0;
             var quit = false;
-            while (!quit && !Raylib.WindowShouldClose() && session.Player?.Finished != true)
+            while (!quit && stop.ExitCode == null && !Raylib.WindowShouldClose() && session.Player?.Finished != true)
             {
                 var last = options.Frames is { } budget && frames + 1 >= budget;
                 quit = Frame(world, renderer, audio, last ? options.ScreenshotPath : null, session: session);
+                session.AfterFrame();
                 frames++;
                 if (last)
                 {
@@ -114,7 +119,8 @@ internal static class GameWindow
                 // Closed by the player: the picture is the state the game ended in.
                 renderer.Draw(world, Raylib.GetMousePosition(), false, 0f, options.ScreenshotPath);
             }
-            return End(session, options);
+            var ended = End(session, options);
+            return stop.ExitCode ?? ended;
         }
         finally
         {
@@ -185,13 +191,10 @@ internal static class GameWindow
     /// <summary>The end of a session: a recording is written, a replay says whether it ended as recorded.</summary>
     private static int End(GameSession session, LaunchOptions options)
     {
-        if (session.FinishRecording() is { } recording && options.RecordPath != null)
+        if (options.RecordPath != null && session.FinishRecording(options.RecordPath) is { } error)
         {
-            if (RecordingFiles.Save(recording, options.RecordPath) is { } error)
-            {
-                Console.Error.WriteLine($"{CommandLine.Program}: {error}");
-                return Program.Failure;
-            }
+            Console.Error.WriteLine($"{CommandLine.Program}: {error}");
+            return Program.Failure;
         }
         if (session.ReplayOutcome() is { } outcome)
         {
@@ -201,6 +204,11 @@ internal static class GameWindow
                 return 0;
             }
             var stored = string.Join(", ", new[] { "level", "fire_car", "police_catch", "car_fin" }.Select(k => $"{k} {outcome.Stored.GetValueOrDefault(k)}"));
+            if (!session.Replayed!.Complete)
+            {
+                Console.Error.WriteLine($"{CommandLine.Program}: the recording ends early: it was cut off after {outcome.Frames} frames and keeps no outcome to compare: {stored}");
+                return Program.ReplayEndedEarly;
+            }
             if (outcome.Expected.Count == 0)
             {
                 Console.Out.WriteLine($"{CommandLine.Program}: replayed {outcome.Frames} frames; the recording keeps no outcome to compare: {stored}");

@@ -15,6 +15,9 @@ internal static class Program
 {
     public const int Failure = 1;
 
+    /// <summary>A replay of a recording cut off by a kill or a crash: it played what was kept, with nothing to compare at its end.</summary>
+    public const int ReplayEndedEarly = 3;
+
     public static int Main(string[] args)
     {
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
@@ -60,11 +63,26 @@ internal static class Program
             }
             // Everything the player's files and folders can refuse is settled before a window is asked for.
             var log = new DebugLog();
+            if (replay != null && options.SettingsPath != null && ReplaySettingsProblem(options.SettingsPath) is { } replayProblem)
+            {
+                Console.Error.WriteLine($"{CommandLine.Program}: {replayProblem}");
+                return ParsedCommandLine.UsageExitCode;
+            }
+            if (options.RecordPath != null && RecordingFiles.Problem(options.RecordPath) is { } recordProblem)
+            {
+                Console.Error.WriteLine($"{CommandLine.Program}: {recordProblem}");
+                return ParsedCommandLine.UsageExitCode;
+            }
+            if (options.ScreenshotPath != null && ScreenshotCheck.Problem(options.ScreenshotPath) is { } screenshotProblem)
+            {
+                Console.Error.WriteLine(screenshotProblem);
+                return ParsedCommandLine.UsageExitCode;
+            }
             SettingsStore? settings;
             try
             {
                 // The benchmark keeps its own settings in memory, and a replay never touches the player's
-                // own progress, unless a file is named for them.
+                // own progress: it plays in memory, or into a new file named for it.
                 settings = options.SettingsPath == null && (options.Bench || replay != null)
                     ? (replay != null ? SettingsStore.InMemory() : null)
                     : SettingsStore.Open(options.SettingsPath ?? SettingsStore.DefaultPath(), log.Log);
@@ -74,17 +92,21 @@ internal static class Program
                 Console.Error.WriteLine($"{CommandLine.Program}: {Describe(e)}");
                 return ParsedCommandLine.UsageExitCode;
             }
-            if (options.ScreenshotPath != null && ScreenshotCheck.Problem(options.ScreenshotPath) is { } screenshotProblem)
+            catch (SettingsInUseException e)
             {
-                Console.Error.WriteLine(screenshotProblem);
-                return ParsedCommandLine.UsageExitCode;
-            }
-            if (DisplayCheck.Problem() is { } displayProblem)
-            {
-                Console.Error.WriteLine(displayProblem);
+                Console.Error.WriteLine($"{CommandLine.Program}: {Describe(e)}");
                 return Failure;
             }
-            return options.Bench ? Bench.Run(options, settings, log) : GameWindow.Run(options, settings!, log, replay);
+            // Closed on every way out, so the next game finds the file free (and no lock file is left).
+            using (settings)
+            {
+                if (DisplayCheck.Problem() is { } displayProblem)
+                {
+                    Console.Error.WriteLine(displayProblem);
+                    return Failure;
+                }
+                return options.Bench ? Bench.Run(options, settings, log) : GameWindow.Run(options, settings!, log, replay);
+            }
         }
         catch (Exception e)
         {
@@ -92,6 +114,16 @@ internal static class Program
             return Failure;
         }
     }
+
+    /// <summary>
+    /// A replay replaces every setting with the recording's: it may write only into a settings file it makes.
+    /// Null when <paramref name="path"/> names nothing yet.
+    /// </summary>
+    private static string? ReplaySettingsProblem(string path) =>
+        Crossroads.Engine.Files.UnixFiles.KindOf(Path.GetFullPath(path)) is Crossroads.Engine.Files.PathKind.Missing
+            ? null
+            : $"'--replay' plays into a settings file of its own, and {Crossroads.Engine.Files.CheckedFiles.Shown(Path.GetFullPath(path))} already exists: "
+                + "name a new file, or leave out --settings to replay in memory";
 
     /// <summary>One line about what failed.</summary>
     internal static string Describe(Exception? e)

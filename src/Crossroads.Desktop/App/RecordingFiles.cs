@@ -1,51 +1,57 @@
-using Crossroads.Desktop.Rendering;
+using System.Text;
+using Crossroads.Engine.Files;
 using Crossroads.Engine.Recordings;
 
 namespace Crossroads.Desktop.App;
 
-/// <summary>Recording files on disk: read one for --replay, write one at the end of --record. Errors come back as one line.</summary>
+/// <summary>Recording files on disk: read one for --replay, write one as --record plays. Errors come back as one line.</summary>
 internal static class RecordingFiles
 {
-    private const long MaxBytes = 16 * 1024 * 1024;
+    private const int MaxBytes = 16 * 1024 * 1024;
 
     public static (Recording? Recording, string? Error) Load(string path)
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                return (null, $"'{path}' is not a recording: there is no such file");
-            }
-            if (info.Length > MaxBytes)
-            {
-                return (null, $"'{path}' is not a recording: it is larger than any recording");
-            }
-            return (Recording.Parse(File.ReadAllText(path)), null);
+            var bytes = CheckedFiles.Read(path, "recording", MaxBytes);
+            return (Recording.Parse(Encoding.UTF8.GetString(bytes)), null);
         }
         catch (RecordingFormatException e)
         {
-            return (null, $"'{path}' is not a recording: {e.Message}");
+            return (null, $"'{CheckedFiles.Shown(path)}' is not a recording: {e.Message}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        catch (FileRefusedException e)
         {
-            return (null, $"'{path}' cannot be read: {Program.Describe(e)}");
+            return (null, Program.Describe(e));
         }
     }
 
-    /// <summary>Writes through a temporary file renamed over the target, so a crash never leaves half a recording.</summary>
-    public static string? Save(Recording recording, string path)
+    /// <summary>Null when a recording can be written at <paramref name="path"/>, else the one line to print; nothing is touched.</summary>
+    public static string? Problem(string path)
     {
-        var temporary = path + ".tmp";
         try
         {
-            File.WriteAllText(temporary, recording.ToText());
-            File.Move(temporary, path, overwrite: true);
+            CheckedFiles.WriteTarget(path, "recording");
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        catch (FileRefusedException e)
         {
-            return $"the recording could not be written to '{path}': {Program.Describe(e)}";
+            return Program.Describe(e);
         }
+    }
+
+    /// <summary>A new recording file at <paramref name="path"/>, written from the first frame on.</summary>
+    /// <remarks>A file whose very head cannot be written (a full disk) is removed again: no empty recording is left.</remarks>
+    public static RecordingStream Create(string path, Recorder recorder)
+    {
+        var target = CheckedFiles.WriteTarget(path, "recording");
+        var stream = new RecordingStream(CheckedFiles.CreateStream(target, "recording"), recorder);
+        if (stream.Failure is { } failure)
+        {
+            stream.Dispose();
+            DurableFile.TryDelete(target);
+            throw new FileRefusedException($"the recording {CheckedFiles.Shown(target)} could not be written: {failure}");
+        }
+        return stream;
     }
 }

@@ -1,3 +1,5 @@
+using Crossroads.Engine.Files;
+
 namespace Crossroads.Desktop.App;
 
 /// <summary>
@@ -13,6 +15,18 @@ internal static class ScreenshotCheck
         if (Directory.Exists(full))
         {
             return $"crossroads: the screenshot path {full} is a folder";
+        }
+        // A pipe, a device, a link that leads to one: refused before anything is drawn (a pipe would hang the exit).
+        if (UnixFiles.KindOf(full) is not (PathKind.Missing or PathKind.NotUnderFolder))
+        {
+            try
+            {
+                CheckedFiles.WriteTarget(full, "screenshot");
+            }
+            catch (FileRefusedException e)
+            {
+                return "crossroads: " + Program.Describe(e);
+            }
         }
         var folder = Path.GetDirectoryName(full);
         if (string.IsNullOrEmpty(folder))

@@ -1,4 +1,7 @@
+using System.Text;
 using Crossroads.Desktop.Rendering;
+using Crossroads.Engine.Files;
+
 namespace Crossroads.Desktop.Platform;
 
 /// <summary>
@@ -28,21 +31,35 @@ internal static class RendererProbe
         return Path.Combine(cacheHome, "crossroads", "renderer");
     }
 
-    /// <summary>The renderer the last start found, or null if none was recorded (or it cannot be read).</summary>
+    /// <summary>A renderer's name is a line; anything longer in the cache is not the game's.</summary>
+    private const int MaxCacheBytes = 4096;
+
+    /// <summary>
+    /// The renderer the last start found, or null if none was recorded or the cache is not a small regular
+    /// file (a pipe there would hang the start, a device would be read without end).
+    /// </summary>
     public static string? Cached(string path)
     {
         try
         {
-            var text = File.Exists(path) ? File.ReadAllText(path).Trim() : "";
-            return text.Length > 0 ? text : null;
+            if (UnixFiles.KindOf(path) == PathKind.Missing)
+            {
+                return null;
+            }
+            var text = Encoding.UTF8.GetString(CheckedFiles.Read(path, "renderer cache", MaxCacheBytes, followLinks: false)).Trim();
+            return text.Length > 0 && !text.Contains('\n', StringComparison.Ordinal) ? text : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException)
         {
             return null;
         }
     }
 
-    /// <summary>Remembers the renderer for the next start; a cache that cannot be written only costs a wrong guess once.</summary>
+    /// <summary>
+    /// Remembers the renderer for the next start, through the checked path: a link there is replaced, never
+    /// written through, and a special file is left alone. A cache that cannot be written only costs a wrong
+    /// guess once.
+    /// </summary>
     public static void Remember(string path, string renderer)
     {
         try
@@ -51,10 +68,9 @@ internal static class RendererProbe
             {
                 return;
             }
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(path, renderer + "\n");
+            CheckedFiles.Replace(path, Encoding.UTF8.GetBytes(renderer + "\n"), "renderer cache", followLinks: false);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException)
         {
         }
     }

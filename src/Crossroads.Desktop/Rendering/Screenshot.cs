@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crossroads.Engine.Files;
 using Raylib_cs;
 
 namespace Crossroads.Desktop.Rendering;
@@ -24,37 +25,34 @@ internal sealed class Screenshot : IDisposable
         return target;
     }
 
-    /// <summary>Writes the off-screen frame to <paramref name="path"/>, making its folder if needed.</summary>
-    public void Save(string path)
+    /// <summary>
+    /// Writes the off-screen frame to <paramref name="path"/> (its folder made if needed) through the checked
+    /// path: a full disk or a file that cannot be replaced is an error, never an empty picture.
+    /// </summary>
+    public unsafe void Save(string path)
     {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        try
-        {
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new IOException($"could not make the folder for the screenshot {full}: {e.Message}", e);
-        }
         var image = Raylib.LoadImageFromTexture(target.Texture);
+        byte[] png;
         try
         {
             Raylib.ImageFlipVertical(ref image);
             // Translucent interface parts leave partial alpha in the frame; a screenshot is opaque.
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-            if (!Raylib.ExportImage(image, full))
+            int size = 0;
+            sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+            byte* data = Raylib.ExportImageToMemory(image, type, &size);
+            if (data == null || size <= 0)
             {
-                throw new IOException($"could not write the screenshot to {full}");
+                throw new IOException($"the screenshot {Path.GetFullPath(path)} could not be encoded as a PNG picture");
             }
+            png = new ReadOnlySpan<byte>(data, size).ToArray();
+            Raylib.MemFree(data);
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+        CheckedFiles.Replace(path, png, "screenshot");
     }
 
     /// <summary>Shows the off-screen frame on the window as well.</summary>

@@ -30,6 +30,21 @@ public sealed class RecordingFormatException(string message) : Exception(message
 public sealed class Recording
 {
     public const string Header = "crossroads recording 1";
+
+    /// <summary>The largest window a recording may ask for, as --size allows.</summary>
+    public const int MaxScreenSide = 16384;
+
+    /// <summary>About four weeks of frames at 60 a second: any frame number past it is not a session's.</summary>
+    public const int MaxFrames = 150_000_000;
+
+    /// <summary>More input changes than a file of the largest size a recording may have can hold.</summary>
+    public const int MaxEvents = 2_000_000;
+
+    /// <summary>The words a line of a recording starts with: a line cut off in the middle starts with one of them, or a part of one.</summary>
+    private static readonly string[] LineWords = ["seed", "step", "network", "ads", "int", "float", "frame", "played"];
+
+    /// <summary>What a refusal quotes of a bad line.</summary>
+    private const int ExcerptLength = 60;
     public static readonly Vector2 ReferenceSize = new(1280, 720);
 
     public int Seed { get; init; }
@@ -41,6 +56,11 @@ public sealed class Recording
     public List<RecordedEvent> Events { get; } = new();
     /// <summary>Frames the session ran; the replay runs exactly as many.</summary>
     public int Frames { get; set; }
+    /// <summary>
+    /// False for a file cut off before its end line (the game was killed or crashed while recording): it
+    /// replays the frames it kept and has no outcome to compare.
+    /// </summary>
+    public bool Complete { get; init; } = true;
     /// <summary>Stored integers at the end of the session, which a replay must end with too.</summary>
     public SortedDictionary<string, int> Outcome { get; } = new(StringComparer.Ordinal);
 
@@ -57,6 +77,18 @@ public sealed class Recording
     public string ToText()
     {
         var b = new StringBuilder();
+        AppendHead(b);
+        foreach (var e in Events)
+        {
+            AppendEvent(b, e);
+        }
+        AppendEnd(b);
+        return b.ToString();
+    }
+
+    /// <summary>Everything a recording says before the first frame: it is written the moment a session starts.</summary>
+    public void AppendHead(StringBuilder b)
+    {
         b.Append(Header).Append('\n');
         Line(b, "seed", Seed.ToString(CultureInfo.InvariantCulture));
         Line(b, "step", F(Step));
@@ -70,32 +102,46 @@ public sealed class Recording
         {
             Line(b, "float", k + " " + F(v));
         }
-        foreach (var e in Events)
+    }
+
+    public static void AppendEvent(StringBuilder b, RecordedEvent e)
+    {
+        var what = e.Kind switch
         {
-            var what = e.Kind switch
-            {
-                RecordedKind.Screen => $"screen {F(e.Value.X)} {F(e.Value.Y)}",
-                RecordedKind.Down => $"down {F(e.Value.X)} {F(e.Value.Y)}",
-                RecordedKind.Move => $"move {F(e.Value.X)} {F(e.Value.Y)}",
-                RecordedKind.Up => $"up {F(e.Value.X)} {F(e.Value.Y)}",
-                RecordedKind.Key => "key " + e.Key.ToString().ToLowerInvariant(),
-                _ => "ad " + e.Ad.ToString().ToLowerInvariant(),
-            };
-            Line(b, "frame", e.Frame.ToString(CultureInfo.InvariantCulture) + " " + what);
-        }
+            RecordedKind.Screen => $"screen {F(e.Value.X)} {F(e.Value.Y)}",
+            RecordedKind.Down => $"down {F(e.Value.X)} {F(e.Value.Y)}",
+            RecordedKind.Move => $"move {F(e.Value.X)} {F(e.Value.Y)}",
+            RecordedKind.Up => $"up {F(e.Value.X)} {F(e.Value.Y)}",
+            RecordedKind.Key => "key " + e.Key.ToString().ToLowerInvariant(),
+            _ => "ad " + e.Ad.ToString().ToLowerInvariant(),
+        };
+        Line(b, "frame", e.Frame.ToString(CultureInfo.InvariantCulture) + " " + what);
+    }
+
+    /// <summary>
+    /// How many frames a session being written has played so far: a recording cut off by a kill replays up
+    /// to the last of these.
+    /// </summary>
+    public static void AppendPlayed(StringBuilder b, int frames) => Line(b, "played", frames.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The session's length and the counters it ended with: the lines only a finished session has.</summary>
+    public void AppendEnd(StringBuilder b)
+    {
         Line(b, "end", Frames.ToString(CultureInfo.InvariantCulture));
         foreach (var (k, v) in Outcome)
         {
             Line(b, "outcome", k + " " + v.ToString(CultureInfo.InvariantCulture));
         }
-        return b.ToString();
     }
 
     private static void Line(StringBuilder b, string word, string rest) => b.Append(word).Append(' ').Append(rest).Append('\n');
 
     private static string F(float v) => v.ToString("R", CultureInfo.InvariantCulture);
 
-    /// <summary>Reads a recording; anything else throws <see cref="RecordingFormatException"/> naming the line.</summary>
+    /// <summary>
+    /// Reads a recording; anything else throws <see cref="RecordingFormatException"/> naming the line. A file
+    /// with no end line is a session cut off while it was written: it is read up to its last whole line.
+    /// </summary>
     public static Recording Parse(string text)
     {
         var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
@@ -116,17 +162,22 @@ public sealed class Recording
                 parsed.Add((words, n + 1));
             }
         }
+        var cutOff = lines.Length > 1 && lines[^1].Length > 0 ? lines.Length : 0;
         var intsAt = new List<(string, int)>();
         var floatsAt = new List<(string, float)>();
         var events = new List<RecordedEvent>();
         var outcome = new List<(string, int)>();
         int? frames = null;
         var lastFrame = 0;
+        var played = 0;
         foreach (var (w, n) in parsed)
         {
             string Bad(string why) => $"line {n}: {why}";
             switch (w[0])
             {
+                case not ("end" or "outcome") when n == cutOff && frames == null && LineWords.Any(word => word.StartsWith(w[0], StringComparison.Ordinal)):
+                    // The last line of a cut-off file, written only in part.
+                    break;
                 case "seed" when w.Length == 2:
                     seed = Int(w[1]) ?? throw new RecordingFormatException(Bad("the seed is not a whole number"));
                     break;
@@ -145,25 +196,42 @@ public sealed class Recording
                 case "float" when w.Length == 3 && Float(w[2]) is { } fv:
                     floatsAt.Add((w[1], fv));
                     break;
-                case "frame" when w.Length >= 3 && Int(w[1]) is { } f && f >= lastFrame && frames == null:
+                case "frame" or "played" or "end" when w.Length >= 2 && Int(w[1]) is { } big && big > MaxFrames:
+                    throw new RecordingFormatException(Bad($"frame {w[1]} is past the last frame a recording may have ({MaxFrames})"));
+                case "frame" when events.Count >= MaxEvents:
+                    throw new RecordingFormatException(Bad($"more than {MaxEvents} input changes, more than any recording holds"));
+                case "frame" when w.Length >= 3 && Int(w[1]) is { } f && f >= lastFrame && f >= played && frames == null:
                     lastFrame = f;
-                    events.Add(Event(f, w) ?? throw new RecordingFormatException(Bad("unknown input '" + string.Join(' ', w[2..]) + "'")));
+                    events.Add(Event(f, w, Bad) ?? throw new RecordingFormatException(Bad("unknown input '" + Excerpt(w[2..]) + "'")));
                     break;
-                case "end" when w.Length == 2 && Int(w[1]) is { } e && e >= lastFrame && frames == null:
+                case "played" when w.Length == 2 && Int(w[1]) is { } p && p >= lastFrame && p >= played && frames == null:
+                    played = p;
+                    break;
+                case "end" when w.Length == 2 && Int(w[1]) is { } e && e >= lastFrame && e >= played && frames == null:
                     frames = e;
                     break;
                 case "outcome" when w.Length == 3 && Int(w[2]) is { } ov && frames != null:
                     outcome.Add((w[1], ov));
                     break;
                 default:
-                    throw new RecordingFormatException(Bad("cannot read '" + string.Join(' ', w) + "'"));
+                    throw new RecordingFormatException(Bad("cannot read '" + Excerpt(w) + "'"));
             }
         }
-        if (seed == null || frames == null)
+        if (seed == null)
         {
-            throw new RecordingFormatException(seed == null ? "the recording has no seed" : "the recording has no end");
+            throw new RecordingFormatException("the recording has no seed");
         }
-        var r = new Recording { Seed = seed.Value, Step = step, Online = online, Ads = ads, Frames = frames.Value };
+        var complete = frames != null;
+        var r = new Recording
+        {
+            Seed = seed.Value,
+            Step = step,
+            Online = online,
+            Ads = ads,
+            // A cut-off session replays to the last frame it is known to have played.
+            Frames = frames ?? Math.Max(played, events.Count > 0 ? lastFrame + 1 : 0),
+            Complete = complete,
+        };
         foreach (var (k, v) in intsAt)
         {
             r.Ints[k] = v;
@@ -180,7 +248,14 @@ public sealed class Recording
         return r;
     }
 
-    private static RecordedEvent? Event(int frame, string[] w)
+    /// <summary>A bad line as a refusal quotes it: its first words, never the whole of a huge line.</summary>
+    private static string Excerpt(string[] words)
+    {
+        var text = string.Join(' ', words);
+        return text.Length <= ExcerptLength ? text : string.Concat(text.AsSpan(0, ExcerptLength), "…");
+    }
+
+    private static RecordedEvent? Event(int frame, string[] w, Func<string, string> bad)
     {
         switch (w[2])
         {
@@ -189,6 +264,10 @@ public sealed class Recording
                 if (kind == RecordedKind.Screen && (x < 1f || y < 1f))
                 {
                     return null;
+                }
+                if (kind == RecordedKind.Screen && (x > MaxScreenSide || y > MaxScreenSide))
+                {
+                    throw new RecordingFormatException(bad($"a window of {Excerpt(w[3..])} is larger than any window can be ({MaxScreenSide}x{MaxScreenSide})"));
                 }
                 return new RecordedEvent(frame, kind, new Vector2(x, y));
             case "key" when w.Length == 4 && Enum.TryParse<Key>(w[3], ignoreCase: true, out var key) && Enum.IsDefined(key) && !int.TryParse(w[3], out _):

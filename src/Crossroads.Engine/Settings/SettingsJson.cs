@@ -63,7 +63,8 @@ internal static class SettingsJson
         {
             var reader = new Utf8JsonReader(utf8);
             using JsonDocument document = JsonDocument.ParseValue(ref reader);
-            return ReadRoot(document.RootElement, values);
+            // Anything but blanks after the object means the file is not one we wrote.
+            return utf8[(int)reader.BytesConsumed..].Trim(" \t\r\n"u8).IsEmpty && ReadRoot(document.RootElement, values);
         }
         catch (JsonException)
         {

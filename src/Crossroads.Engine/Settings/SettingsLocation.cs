@@ -1,3 +1,5 @@
+using Crossroads.Engine.Files;
+
 namespace Crossroads.Engine.Settings;
 
 /// <summary>
@@ -10,6 +12,10 @@ internal static class SettingsLocation
     /// <summary>The file to read and replace; throws <see cref="SettingsRefusedException"/> for anything else.</summary>
     public static string Resolve(string fullPath)
     {
+        if (!CheckedFiles.IsRepresentable(fullPath))
+        {
+            throw Refused($"the settings path {CheckedFiles.Shown(fullPath)} holds bytes that are not UTF-8 text, so it cannot be named exactly");
+        }
         PathKind kind = UnixFiles.KindOf(fullPath);
         if (kind == PathKind.Link)
         {
@@ -40,6 +46,10 @@ internal static class SettingsLocation
                 throw Refused($"the settings path {fullPath} is a named pipe, not a file");
             case PathKind.Socket:
                 throw Refused($"the settings path {fullPath} is a socket, not a file");
+            case PathKind.NameTooLong:
+                throw Refused($"the settings path {CheckedFiles.Shown(fullPath)} cannot be used: the name is too long for the file system");
+            case PathKind.LinkLoop:
+                throw Refused($"the settings path {CheckedFiles.Shown(fullPath)} cannot be used: a link on the way leads round in a loop");
             case PathKind.NotUnderFolder:
                 throw Refused($"the settings path {fullPath} cannot be made: {NearestExisting(fullPath)} is not a folder");
             default:

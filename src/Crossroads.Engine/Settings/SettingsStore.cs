@@ -1,4 +1,5 @@
 using System.Security;
+using Crossroads.Engine.Files;
 
 namespace Crossroads.Engine.Settings;
 
@@ -15,6 +16,7 @@ public sealed class SettingsStore : IDisposable
     private bool reportedSaveFailure;
     private SettingsValues? beforeTrial;
     private bool dirtyBeforeTrial;
+    private SettingsLock? fileLock;
 
     private SettingsStore(string? filePath, Action<string>? log)
     {
@@ -45,6 +47,7 @@ public sealed class SettingsStore : IDisposable
     /// deleted) and the backup is used instead and at once written back as the file; <paramref name="log"/>
     /// gets one line when that happens and one line for the first failed save of the run.
     /// </summary>
+    /// <exception cref="SettingsInUseException">Another running game has the same settings file open.</exception>
     /// <exception cref="SettingsRefusedException">
     /// The path is not a regular file (or a file to be made in a folder that can be written), or a file
     /// cannot be read for lack of permission. Nothing has been changed on disk.
@@ -53,7 +56,18 @@ public sealed class SettingsStore : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var store = new SettingsStore(SettingsLocation.Resolve(Path.GetFullPath(path)), log);
-        store.Load();
+        store.fileLock = SettingsLock.Take(store.FilePath!);
+        try
+        {
+            // Only a game that held the lock wrote the temporary file, and it is gone: what is left is a kill's leftover.
+            DurableFile.TryDelete(store.TemporaryPath);
+            store.Load();
+        }
+        catch
+        {
+            store.fileLock.Dispose();
+            throw;
+        }
         return store;
     }
 
@@ -180,10 +194,13 @@ public sealed class SettingsStore : IDisposable
         }
     }
 
+    /// <summary>Saves what is pending and lets go of the file for the next game.</summary>
     public void Dispose()
     {
         EndTrial();
         Flush();
+        fileLock?.Dispose();
+        fileLock = null;
     }
 
     private void Load()

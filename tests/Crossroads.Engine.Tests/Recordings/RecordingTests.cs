@@ -72,7 +72,7 @@ public sealed class RecordingTests
     [InlineData("", "not a recording")]
     [InlineData("\u0089PNG\r\n", "not a recording")]
     [InlineData("crossroads recording 1\nend 5\n", "the recording has no seed")]
-    [InlineData("crossroads recording 1\nseed 1\n", "the recording has no end")]
+    [InlineData("crossroads recording 1\nplayed 5\n", "the recording has no seed")]
     [InlineData("crossroads recording 1\nseed one\nend 1\n", "line 2: the seed is not a whole number")]
     [InlineData("crossroads recording 1\nseed 1\nstep 0\nend 1\n", "line 3: the step is not a number of seconds between 0 and 1")]
     [InlineData("crossroads recording 1\nseed 1\nframe 3 key space\nframe 2 key r\nend 9\n", "line 4: cannot read 'frame 2 key r'")]
@@ -81,9 +81,63 @@ public sealed class RecordingTests
     [InlineData("crossroads recording 1\nseed 1\nframe 3 screen 0 0\nend 9\n", "line 3: unknown input 'screen 0 0'")]
     [InlineData("crossroads recording 1\nseed 1\nend 2\nframe 3 key r\n", "line 4: cannot read 'frame 3 key r'")]
     [InlineData("crossroads recording 1\nseed 1\nrm -rf /\nend 2\n", "line 3: cannot read 'rm -rf /'")]
+    [InlineData("crossroads recording 1\nseed 1\nframe 0 screen 32767 720\nend 2\n", "line 3: a window of 32767 720 is larger than any window can be")]
+    [InlineData("crossroads recording 1\nseed 1\nframe 2000000000 key r\nend 2000000000\n", "line 3: frame 2000000000 is past the last frame")]
+    [InlineData("crossroads recording 1\nseed 1\nplayed 9\nframe 3 key r\nend 9\n", "line 4: cannot read 'frame 3 key r'")]
+    [InlineData("crossroads recording 1\nseed 1\nplayed 9\nrm -rf", "line 4: cannot read 'rm -rf'")]
     public void Anything_else_is_refused_naming_what_gave_it_away(string text, string message)
     {
         var e = Assert.Throws<RecordingFormatException>(() => Recording.Parse(text));
         Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void A_bad_line_is_quoted_only_in_part()
+    {
+        var e = Assert.Throws<RecordingFormatException>(() => Recording.Parse("crossroads recording 1\nseed 1\n" + new string('x', 10_000_000) + "\nend 1\n"));
+        Assert.True(e.Message.Length < 120, e.Message);
+    }
+
+    /// <summary>
+    /// A session streamed as it plays, its file taken as a kill would leave it at different moments: each
+    /// reads back as cut off, replaying the input up to its last flush; closed, it reads back whole.
+    /// </summary>
+    [Fact]
+    public void A_streamed_recording_replays_up_to_where_it_was_cut_off_and_whole_once_closed()
+    {
+        var file = new MemoryStream();
+        var recorder = new SessionRecorder(new Recording { Seed = 5 });
+        recorder.Recording.Ints["level"] = 3;
+        var stream = new RecordingStream(file, recorder);
+        var fed = new List<FrameInput>();
+        var cuts = new List<(string Text, int Frames)>();
+        foreach (var input in Session())
+        {
+            fed.Add(recorder.Capture(input));
+            stream.Flush();
+            cuts.Add((System.Text.Encoding.UTF8.GetString(file.ToArray()), fed.Count));
+        }
+        var (lastText, _) = cuts[^1];
+        // Half a line at the end, as a kill in the middle of a write leaves it.
+        cuts.Add((lastText + "frame 9 down 12", fed.Count));
+
+        foreach (var (text, frames) in cuts)
+        {
+            var cut = Recording.Parse(text);
+            Assert.False(cut.Complete);
+            Assert.Equal((5, 3, frames), (cut.Seed, cut.Ints["level"], cut.Frames));
+            var player = new RecordingPlayer(cut);
+            foreach (var expected in fed.Take(frames))
+            {
+                var got = player.Next();
+                Assert.Equal((expected.Screen, expected.Down, expected.Pointer), (got.Screen, got.Down, got.Pointer));
+            }
+            Assert.True(player.Finished);
+        }
+
+        Assert.True(stream.Finish(new Dictionary<string, int> { ["level"] = 4 }));
+        var whole = Recording.Parse(System.Text.Encoding.UTF8.GetString(file.ToArray()));
+        Assert.True(whole.Complete);
+        Assert.Equal((9, 4), (whole.Frames, whole.Outcome["level"]));
     }
 }

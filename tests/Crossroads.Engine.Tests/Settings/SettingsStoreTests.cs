@@ -2,13 +2,17 @@ using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Crossroads.Engine.Files;
 using Crossroads.Engine.Settings;
+using Crossroads.TestSupport;
 
 namespace Crossroads.Engine.Tests.Settings;
 
 public sealed class SettingsStoreTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "crossroads-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("settings");
+
+    private string folder => temp.Path;
     private readonly List<string> log = [];
 
     // A folder that does not exist yet, so every test also covers creating it on the first flush.
@@ -16,13 +20,7 @@ public sealed class SettingsStoreTests : IDisposable
 
     private string BackupPath => SettingsPath + ".bak";
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void Values_keep_their_type_and_exact_value_after_reopening()
@@ -94,14 +92,11 @@ public sealed class SettingsStoreTests : IDisposable
         SettingsStore store = Open();
         store.SetInt("level", 2);
         store.SetFloat("volume", 0.5f);
-        Assert.False(Directory.Exists(Path.GetDirectoryName(SettingsPath)));
+        // Only the lock beside it is made at the start.
+        Assert.False(File.Exists(SettingsPath));
 
         store.Flush();
-        using (SettingsStore reopened = Open())
-        {
-            Assert.Equal(2, reopened.GetInt("level"));
-            Assert.Equal(0.5f, reopened.GetFloat("volume"));
-        }
+        Assert.Equal((2, 0.5f), (OnDisk(SettingsPath).Ints["level"], OnDisk(SettingsPath).Floats["volume"]));
 
         // Dispose saves what the last frame did not.
         store.SetInt("level", 3);
@@ -174,6 +169,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{\"ints\": {}, \"floats\": {\"volume\": null}}")]
     [InlineData("{\"ints\": {\"x\": 1}, \"floats\": {\"x\": 1.0}}")]
     [InlineData("over 1 MB")]
+    [InlineData("{\"ints\": {\"level\": 1}, \"floats\": {}} {\"ints\": {}}")]
     public void A_damaged_file_is_kept_aside_and_the_backup_restored(string damage)
     {
         WriteTwoGenerations(oldLevel: 4, newLevel: 5);
@@ -194,8 +190,7 @@ public sealed class SettingsStoreTests : IDisposable
             Assert.Contains(aside, line);
             Assert.Contains("backup", line);
             // The recovered values are back under the real name before the first frame, with no change made.
-            using SettingsStore onDisk = SettingsStore.Open(SettingsPath);
-            Assert.Equal(4, onDisk.GetInt("level"));
+            Assert.Equal(4, LevelOnDisk(SettingsPath));
         }
 
         log.Clear();
@@ -285,10 +280,9 @@ public sealed class SettingsStoreTests : IDisposable
     public void A_failing_save_is_logged_once_per_run_and_retried_until_it_works()
     {
         SettingsStore store = Open();
-        // A plain file where the settings folder should be makes every save fail.
-        Directory.CreateDirectory(folder);
-        string blocker = Path.GetDirectoryName(SettingsPath)!;
-        File.WriteAllText(blocker, "");
+        // A folder where the temporary file should be made makes every save fail.
+        string blocker = SettingsPath + ".tmp";
+        Directory.CreateDirectory(blocker);
         store.SetInt("level", 6);
         store.Flush();
         store.Flush();
@@ -297,7 +291,7 @@ public sealed class SettingsStoreTests : IDisposable
         string line = Assert.Single(log);
         Assert.Contains(SettingsPath, line);
 
-        File.Delete(blocker);
+        Directory.Delete(blocker);
         store.Flush();
         store.Dispose();
         using SettingsStore reopened = Open();
@@ -363,8 +357,7 @@ public sealed class SettingsStoreTests : IDisposable
             Assert.Contains(SettingsPath, line);
             Assert.Contains("backup", line);
             // On disk before the first frame, not at the first change.
-            using SettingsStore onDisk = SettingsStore.Open(SettingsPath);
-            Assert.Equal(8, onDisk.GetInt("level"));
+            Assert.Equal(8, LevelOnDisk(SettingsPath));
         }
         using SettingsStore backup = SettingsStore.Open(BackupPath);
         Assert.Equal(8, backup.GetInt("level"));
@@ -379,7 +372,9 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("link to a folder")]
     [InlineData("link loop")]
     [InlineData("kernel file")]
-    public void A_path_that_is_not_a_regular_file_is_refused_and_left_untouched(string kind)
+    [InlineData("name too long", "the name is too long for the file system")]
+    [InlineData("name not UTF-8", "bytes that are not UTF-8")]
+    public void A_path_that_is_not_a_regular_file_is_refused_and_left_untouched(string kind, string? says = null)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(SettingsPath)!);
         string path = SettingsPath;
@@ -390,11 +385,11 @@ public sealed class SettingsStoreTests : IDisposable
                 Directory.CreateDirectory(path);
                 break;
             case "named pipe":
-                Run("mkfifo", path);
+                Commands.Run("mkfifo", path);
                 break;
             case "device":
                 // A copy of the null device; making one needs root, so elsewhere the row has nothing to check.
-                if (!Run("mknod", path, "c", "1", "3"))
+                if (!Commands.Run("mknod", path, "c", "1", "3"))
                 {
                     return;
                 }
@@ -415,6 +410,13 @@ public sealed class SettingsStoreTests : IDisposable
                 File.CreateSymbolicLink(path, path + "-other");
                 File.CreateSymbolicLink(path + "-other", path);
                 break;
+            case "name too long":
+                path = Path.Combine(folder, new string('n', 300));
+                break;
+            case "name not UTF-8":
+                // What the runtime makes of a byte that is not UTF-8 in a name it is given.
+                path = Path.Combine(folder, "settings\uFFFD.json");
+                break;
             default:
                 path = "/proc/self/status";
                 break;
@@ -423,7 +425,7 @@ public sealed class SettingsStoreTests : IDisposable
 
         var refused = Assert.Throws<SettingsRefusedException>(() => SettingsStore.Open(path, log.Add));
 
-        Assert.Contains(kind == "link to a folder" ? path + "-folder" : path, refused.Message);
+        Assert.Contains(says ?? (kind == "link to a folder" ? path + "-folder" : path), refused.Message);
         Assert.DoesNotContain('\n', refused.Message);
         Assert.Equal(before, Listing());
         Assert.Empty(log);
@@ -449,7 +451,47 @@ public sealed class SettingsStoreTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A second store on the same file, by its own name or through a link, is refused while the first is
+    /// open: saving, it would roll back whatever the first one saved since. The first one's file is left as
+    /// it was, and once it is closed the file opens again, without a leftover temporary file.
+    /// </summary>
+    [Fact]
+    public void One_store_at_a_time_per_file_even_through_a_link()
+    {
+        WriteTwoGenerations(oldLevel: 2, newLevel: 3);
+        string link = Path.Combine(folder, "link.json");
+        File.CreateSymbolicLink(link, SettingsPath);
+        using (SettingsStore first = Open())
+        {
+            first.SetInt("level", 4);
+            first.Flush();
+            byte[] saved = File.ReadAllBytes(SettingsPath);
+            foreach (string path in new[] { SettingsPath, link })
+            {
+                var e = Assert.Throws<SettingsInUseException>(() => SettingsStore.Open(path));
+                Assert.Contains(SettingsPath, e.Message);
+                Assert.DoesNotContain('\n', e.Message);
+            }
+            Assert.Equal(saved, File.ReadAllBytes(SettingsPath));
+        }
+        // A kill in the middle of a save leaves a whole temporary file; only a store holding the lock can tell it is a leftover.
+        File.WriteAllText(SettingsPath + ".tmp", "{\"ints\": {\"level\": 1}, \"floats\": {}}");
+        using SettingsStore again = Open();
+        Assert.Equal(4, again.GetInt("level"));
+        Assert.False(File.Exists(SettingsPath + ".tmp"));
+    }
+
     private SettingsStore Open() => SettingsStore.Open(SettingsPath, log.Add);
+
+    /// <summary>The level in the file as it is on disk, read without opening a second store on it (the first holds its lock).</summary>
+    private static int LevelOnDisk(string path) => OnDisk(path).Ints["level"];
+
+    private static SettingsValues OnDisk(string path)
+    {
+        Assert.True(SettingsJson.TryRead(File.ReadAllBytes(path), out SettingsValues values));
+        return values;
+    }
 
     /// <summary>Saves twice, so the backup holds <paramref name="oldLevel"/> and the file <paramref name="newLevel"/>.</summary>
     private void WriteTwoGenerations(int oldLevel, int newLevel)
@@ -469,17 +511,6 @@ public sealed class SettingsStoreTests : IDisposable
             .Select(e => $"{e.FullName} {e.Kind} {(e.Kind == PathKind.RegularFile ? File.ReadAllText(e.FullName) : new FileInfo(e.FullName).LinkTarget)}")
             .Order(StringComparer.Ordinal)];
 
-    private static bool Run(string program, params string[] args)
-    {
-        var info = new System.Diagnostics.ProcessStartInfo(program) { RedirectStandardError = true };
-        foreach (string a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-        using var process = System.Diagnostics.Process.Start(info)!;
-        process.WaitForExit();
-        return process.ExitCode == 0;
-    }
 
     private string[] FilesAside() =>
         [.. Directory.GetFiles(Path.GetDirectoryName(SettingsPath)!)

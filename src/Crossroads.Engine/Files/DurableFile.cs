@@ -1,9 +1,9 @@
 using System.Globalization;
 
-namespace Crossroads.Engine.Settings;
+namespace Crossroads.Engine.Files;
 
 /// <summary>File steps that keep a whole copy of the player's data on disk at every moment.</summary>
-internal static class DurableFile
+public static class DurableFile
 {
     /// <summary>Settings are a few hundred bytes; anything past this is not a settings file.</summary>
     public const int MaxBytes = 1024 * 1024;
@@ -72,14 +72,17 @@ internal static class DurableFile
     /// Reads at most <see cref="MaxBytes"/> + 1 bytes: a file that never ends (a device) or a huge one
     /// costs no more memory than a settings file may hold. Returns null when the file is too big.
     /// </summary>
-    public static byte[]? ReadCapped(string path)
+    public static byte[]? ReadCapped(string path) => ReadCapped(path, MaxBytes);
+
+    /// <summary>Reads at most <paramref name="maxBytes"/> + 1 bytes; null when the file holds more than <paramref name="maxBytes"/>.</summary>
+    public static byte[]? ReadCapped(string path, int maxBytes)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
         var buffer = new byte[4096];
         using var content = new MemoryStream();
-        while (content.Length <= MaxBytes)
+        while (content.Length <= maxBytes)
         {
-            int read = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, MaxBytes + 1 - content.Length));
+            int read = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, maxBytes + 1L - content.Length));
             if (read == 0)
             {
                 return content.ToArray();

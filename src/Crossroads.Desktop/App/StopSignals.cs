@@ -1,0 +1,40 @@
+using System.Runtime.InteropServices;
+
+namespace Crossroads.Desktop.App;
+
+/// <summary>
+/// Ctrl-C in the terminal (SIGINT) and SIGTERM end the game as closing its window does: the frame loop sees
+/// <see cref="ExitCode"/> and stops, progress is saved and a recording closed. A second signal while the
+/// game is ending is not held back.
+/// </summary>
+internal sealed class StopSignals : IDisposable
+{
+    private readonly PosixSignalRegistration[] registrations;
+    private volatile int exitCode;
+
+    public StopSignals()
+    {
+        registrations = [PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle), PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle)];
+    }
+
+    /// <summary>128 plus the signal's number once one came (130 for SIGINT, 143 for SIGTERM); null before.</summary>
+    public int? ExitCode => exitCode == 0 ? null : exitCode;
+
+    private void Handle(PosixSignalContext context)
+    {
+        if (exitCode != 0)
+        {
+            return;
+        }
+        context.Cancel = true;
+        exitCode = context.Signal == PosixSignal.SIGINT ? 128 + 2 : 128 + 15;
+    }
+
+    public void Dispose()
+    {
+        foreach (var registration in registrations)
+        {
+            registration.Dispose();
+        }
+    }
+}

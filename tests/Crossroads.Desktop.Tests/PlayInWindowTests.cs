@@ -133,61 +133,6 @@ public sealed class PlayInWindowTests : IDisposable
         game.Drag(from, new Vector2(to3.X, to3.Y));
     }
 
-    /// <summary>
-    /// Drags the mouse in the window from level 1's green ring to its cross, paced by the clock for a game
-    /// started by hand; a <see cref="RunningGame"/> drags only once the game has seen each step.
-    /// </summary>
-    internal static (Vector2 From, Vector2 To) DragGreenToItsCross(string window)
-    {
-        var world = Replay(1, 120);
-        var from = RingOnScreen(world, d => d.car_vert_o);
-        var marker = DirectorOf(world).car_vert_o!.GetComponent<movecar>()!.x.position;
-        var to3 = world.WorldToScreenPoint(marker);
-        var to = new Vector2(to3.X, to3.Y);
-        world.Shutdown();
-
-        Xdo(window, "mousemove", "--window", window, Px(from.X), Px(from.Y));
-        // Slow enough that even a few frames a second see the press, the moves and the stop on the cross.
-        Thread.Sleep(400);
-        Xdo(window, "mousedown", "1");
-        Thread.Sleep(400);
-        for (var k = 1; k <= 50; k++)
-        {
-            var p = Vector2.Lerp(from, to, k / 50f);
-            Xdo(window, "mousemove", "--window", window, Px(p.X), Px(p.Y));
-            Thread.Sleep(40);
-        }
-        Thread.Sleep(800);
-        Xdo(window, "mouseup", "1");
-        return (from, to);
-    }
-
-    internal static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>This game's own window: other tests may have windows of the same name open at the same time.</summary>
-    internal static string WaitForWindow(int pid)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (DateTime.UtcNow < deadline)
-        {
-            var (ok, output) = Capture("xdotool", "search", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "^Crossroads$");
-            var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            if (ok && id != null)
-            {
-                return id.Trim();
-            }
-            Thread.Sleep(200);
-        }
-        throw new TimeoutException("the game's window did not appear");
-    }
-
-    internal static void Xdo(string window, params string[] args)
-    {
-        _ = window;
-        var (ok, output) = Capture("xdotool", args);
-        Assert.True(ok, "xdotool " + string.Join(' ', args) + ": " + output);
-    }
-
     internal static bool Tool(string name, string arg)
     {
         try

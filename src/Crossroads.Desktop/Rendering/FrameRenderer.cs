@@ -24,7 +24,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         font = UiFont.Load();
         clock?.Mark("font loaded");
-        scene = new SceneRenderer(font);
+        scene = new SceneRenderer(font, layered: !GameWindow.Multisampled);
         clock?.Mark("scene renderer made (shaders)");
         ui = new UiRenderer(font);
         ads = new AdOverlayRenderer(font);
@@ -53,7 +53,7 @@ internal sealed class FrameRenderer : IDisposable
             if (usePost)
             {
                 Raylib.BeginTextureMode(post.Target(w, h));
-                scene.Draw(world);
+                scene.Draw(world, canLay: false);
                 Raylib.EndTextureMode();
                 post.Prepare(effects);
             }
@@ -64,7 +64,7 @@ internal sealed class FrameRenderer : IDisposable
             }
             else
             {
-                scene.Draw(world);
+                scene.Draw(world, canLay: true);
             }
         }
         var screen = new Vector2(w, h);
@@ -91,14 +91,14 @@ internal sealed class FrameRenderer : IDisposable
         {
             // Behind a fully blurred menu only the blurred picture shows: draw the scene small.
             Raylib.BeginTextureMode(post.SmallTarget(w, h));
-            scene.Draw(world);
+            scene.Draw(world, canLay: false);
             Raylib.EndTextureMode();
         }
         else
         {
             post.SmallTarget(w, h);
             BeginTarget(w, h, screenshotPath);
-            scene.Draw(world);
+            scene.Draw(world, canLay: true);
             post.Capture(screenshotPath != null ? screenshot.Target(w, h).Id : 0u);
             if (screenshotPath != null)
             {

@@ -31,6 +31,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShapeMeshes meshes = new();
     private readonly StaticBatch statics = new();
     private readonly DynamicBatch moving = new();
+    private readonly StaticLayer layer;
     private readonly LitShader lit = new(LitSurface.Plain);
     private readonly LitShader litCutout = new(LitSurface.Cutout);
     private readonly LitShader litMerged = new(LitSurface.VertexColoured);
@@ -49,8 +50,10 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 cameraPosition;
     private double time;
 
-    public SceneRenderer(Font font)
+    /// <param name="layered">Whether the crossing may be kept as a picture and copied under each frame (not into a multisampled window).</param>
+    public SceneRenderer(Font font, bool layered)
     {
+        layer = new StaticLayer(layered);
         signs = new SignFaces(font);
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         spark = SparkTexture();
@@ -83,7 +86,8 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Clears to the camera's sky and draws the scene; call inside a drawing or texture mode.</summary>
-    public void Draw(World world)
+    /// <param name="canLay">True if the current target is an off-screen picture of the window's size that the crossing's layer can be copied onto.</param>
+    public void Draw(World world, bool canLay)
     {
         var camera = world.MainCamera;
         if (camera == null)
@@ -93,8 +97,6 @@ internal sealed class SceneRenderer : IDisposable
         }
         var sky = camera.background;
         var clear = RlColor.From(sky with { A = 1f });
-        Rlgl.ClearColor(clear.R, clear.G, clear.B, clear.A);
-        GlNative.ClearAll();
         var view = CameraFor(world, camera);
         cameraPosition = view.Position;
         time = world.Clock.Time;
@@ -103,7 +105,16 @@ internal sealed class SceneRenderer : IDisposable
         litCutout.BeginFrame(view.Position, fog);
         litMerged.BeginFrame(view.Position, fog);
         statics.Update(world);
-        Rlgl.SetClipPlanes(MathF.Max(camera.nearClip, MinNearPlane), camera.farClip);
+        var near = MathF.Max(camera.nearClip, MinNearPlane);
+        Rlgl.SetClipPlanes(near, camera.farClip);
+        var key = new StaticLayer.Key(view, near, camera.farClip, clear, statics.Version, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        // The crossing's picture, with its depth, is laid down first; the shapes that move are drawn over it.
+        var laid = canLay && !statics.Merging && layer.Lay(key, statics, mergedMaterial);
+        if (!laid)
+        {
+            Rlgl.ClearColor(clear.R, clear.G, clear.B, clear.A);
+            GlNative.ClearAll();
+        }
         Raylib.BeginMode3D(view);
 
         var objects = world.Scene.Objects;
@@ -132,8 +143,11 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         moving.Draw(mergedMaterial);
-        // After the cars and markers that stand on it, so the depth test spares the road under them.
-        statics.Draw(mergedMaterial);
+        if (!laid)
+        {
+            // After the cars and markers that stand on it, so the depth test spares the road under them.
+            statics.Draw(mergedMaterial);
+        }
         Rlgl.EnableColorBlend();
         if (seeThroughCount > 0)
         {
@@ -435,6 +449,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         signs.Dispose();
+        layer.Dispose();
         lit.Dispose();
         litCutout.Dispose();
         litMerged.Dispose();

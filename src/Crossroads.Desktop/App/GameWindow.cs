@@ -82,7 +82,8 @@ internal static class GameWindow
     {
         // The scene is plain C#: it is built while the window opens.
         var starting = Task.Run(() => GameSession.Start(options, new Vector2(Width, Height), settings, log, replay));
-        Open(60, options.Render, options.Verbose);
+        // The loop keeps its own pace (FramePacer): the window's cap would wait only on frames that draw.
+        Open(0, options.Render, options.Verbose);
         // A replay opens at the size it was recorded at, so the picture matches the touches.
         var recorded = replay?.Events.FirstOrDefault(e => e.Kind == RecordedKind.Screen);
         (int Width, int Height)? recordedSize = recorded is { Kind: RecordedKind.Screen } first ? ((int)first.Value.X, (int)first.Value.Y) : null;
@@ -99,11 +100,13 @@ internal static class GameWindow
             var world = session.World;
             var frames = 0;
             var quit = false;
+            var pacer = new FramePacer(FramesPerSecond);
             while (!quit && !Raylib.WindowShouldClose() && session.Player?.Finished != true)
             {
                 var last = options.Frames is { } budget && frames + 1 >= budget;
-                quit = Frame(world, renderer, audio, last ? options.ScreenshotPath : null, session: session);
+                quit = Frame(world, renderer, audio, last ? options.ScreenshotPath : null, session: session, dt: pacer.Tick());
                 frames++;
+                pacer.Wait();
                 if (last)
                 {
                     return End(session, options);
@@ -124,9 +127,13 @@ internal static class GameWindow
         }
     }
 
+    /// <summary>The frame loop's rate: the game steps this often whether or not a frame's picture is drawn.</summary>
+    public const int FramesPerSecond = 60;
+
     /// <summary>One frame of the game; also the unit the benchmark measures (it passes <paramref name="allocations"/>).</summary>
+    /// <param name="dt">The time since the last frame; the window's own measure when not given.</param>
     /// <returns>True when the player asked to quit (Esc with nothing left to close).</returns>
-    public static bool Frame(World world, FrameRenderer renderer, AudioBackend audio, string? screenshotPath = null, FrameAllocations? allocations = null, GameSession? session = null)
+    public static bool Frame(World world, FrameRenderer renderer, AudioBackend audio, string? screenshotPath = null, FrameAllocations? allocations = null, GameSession? session = null, float? dt = null)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
@@ -138,13 +145,18 @@ internal static class GameWindow
         var live = new FrameInput(screen, down, pointer, PressedKeys(), renderer.Ads.PointerAction(world.Ads, down, pointer, screen));
         // A replay takes no input from the player but the window's own keys (F11, closing it).
         var input = session?.Player?.Next() ?? session?.Recorder?.Capture(live) ?? live;
-        var dt = session?.FixedStep ?? Raylib.GetFrameTime();
+        var step = session?.FixedStep ?? dt ?? Raylib.GetFrameTime();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var quit = GameFrame.Play(world, input, dt, out var steps);
+        var quit = GameFrame.Play(world, input, step, out var steps);
         var stepped = GC.GetAllocatedBytesForCurrentThread();
         audio.Update(world.Scene, world.Paused);
-        renderer.Draw(world, input.Pointer, input.Down, dt * steps, screenshotPath);
+        // Behind another window, or minimised, the game goes on at full rate and only its picture slows.
+        var background = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+        if (!renderer.Draw(world, input.Pointer, input.Down, step * steps, screenshotPath, background))
+        {
+            Raylib.PollInputEvents();
+        }
         if (allocations != null)
         {
             allocations.World += stepped - before;
@@ -226,7 +238,10 @@ internal static class GameWindow
         world.Step(dt);
         var stepped = GC.GetAllocatedBytesForCurrentThread();
         audio.Update(world.Scene);
-        renderer.Draw(world, pointer, down, dt, screenshotPath);
+        if (!renderer.Draw(world, pointer, down, dt, screenshotPath))
+        {
+            Raylib.PollInputEvents();
+        }
         if (allocations != null)
         {
             allocations.World += stepped - before;

@@ -17,6 +17,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly UiRenderer ui;
     private readonly AdOverlayRenderer ads;
     private readonly Screenshot screenshot = new();
+    private readonly PicturePolicy pictures = new();
     private readonly Texture2D defaultTexture = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     /// <param name="clock">The benchmark's split of the start, when it asks for one.</param>
@@ -35,11 +36,21 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>A merge of the static crossing started while the window opened.</summary>
     public void OfferStatics(StaticGeometry.Prepared prepared) => scene.OfferStatics(prepared);
 
-    /// <summary>Draws one frame to the window; with a path, the frame is also written there as a PNG.</summary>
-    public void Draw(World world, Vector2 pointer, bool pointerDown, float dt, string? screenshotPath = null)
+    /// <summary>
+    /// Draws one frame to the window; with a path, the frame is also written there as a PNG. A frame that
+    /// would draw the same picture as the last is skipped (false), but for a refresh now and then: the window
+    /// system may have lost the picture under another window. With <paramref name="background"/> (the window
+    /// unfocused or minimised) a few pictures a second at most are drawn.
+    /// </summary>
+    /// <returns>True if the frame was drawn; the caller then has the window's events polled by its end.</returns>
+    public bool Draw(World world, Vector2 pointer, bool pointerDown, float dt, string? screenshotPath = null, bool background = false)
     {
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
+        if (!pictures.Due(PictureSignature.Of(world, new Vector2(w, h), pointer, pointerDown), forced: screenshotPath != null || world.Ads.IsShowing, background))
+        {
+            return false;
+        }
         var effects = PostSettings.From(world.Scene);
         var usePost = effects.Any && post.IsAvailable;
 
@@ -82,6 +93,7 @@ internal sealed class FrameRenderer : IDisposable
             screenshot.Present();
         }
         Raylib.EndDrawing();
+        return true;
     }
 
     /// <summary>The software path of the effect: the scene on the target, then the effect laid over it.</summary>

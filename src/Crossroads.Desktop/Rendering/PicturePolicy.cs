@@ -1,0 +1,40 @@
+using System.Diagnostics;
+
+namespace Crossroads.Desktop.Rendering;
+
+/// <summary>
+/// Decides whether a frame's picture is drawn: when it differs from the last one drawn, at least every
+/// <see cref="Refresh"/> even when it does not, and in the background no more often than
+/// <see cref="BackgroundInterval"/>. Only the picture is skipped; the game steps on every frame.
+/// </summary>
+internal sealed class PicturePolicy
+{
+    /// <summary>The longest a picture stands without being drawn again.</summary>
+    public static readonly TimeSpan Refresh = TimeSpan.FromSeconds(0.5);
+
+    /// <summary>The shortest time between two pictures of a window in the background.</summary>
+    public static readonly TimeSpan BackgroundInterval = TimeSpan.FromSeconds(0.25);
+
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private ulong last;
+    private TimeSpan drawnAt = TimeSpan.MinValue;
+
+    /// <summary>Pictures skipped since the start.</summary>
+    public long Skipped { get; private set; }
+
+    /// <param name="forced">A picture that must be drawn (a screenshot, an advert's countdown).</param>
+    public bool Due(ulong signature, bool forced, bool background)
+    {
+        var now = clock.Elapsed;
+        var since = drawnAt == TimeSpan.MinValue ? TimeSpan.MaxValue : now - drawnAt;
+        var due = forced || since >= Refresh || (signature != last && (!background || since >= BackgroundInterval));
+        if (!due)
+        {
+            Skipped++;
+            return false;
+        }
+        last = signature;
+        drawnAt = now;
+        return true;
+    }
+}

@@ -133,7 +133,8 @@ internal static class GameWindow
     /// <summary>One frame of the game; also the unit the benchmark measures (it passes <paramref name="allocations"/>).</summary>
     /// <param name="dt">The time since the last frame; the window's own measure when not given.</param>
     /// <returns>True when the player asked to quit (Esc with nothing left to close).</returns>
-    public static bool Frame(World world, FrameRenderer renderer, AudioBackend audio, string? screenshotPath = null, FrameAllocations? allocations = null, GameSession? session = null, float? dt = null)
+    /// <param name="background">Whether the window counts as unfocused; asked of the window when not given.</param>
+    public static bool Frame(World world, FrameRenderer renderer, AudioBackend audio, string? screenshotPath = null, FrameAllocations? allocations = null, GameSession? session = null, float? dt = null, bool? background = null)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
@@ -152,8 +153,8 @@ internal static class GameWindow
         var stepped = GC.GetAllocatedBytesForCurrentThread();
         audio.Update(world.Scene, world.Paused);
         // Behind another window, or minimised, the game goes on at full rate and only its picture slows.
-        var background = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
-        if (!renderer.Draw(world, input.Pointer, input.Down, step * steps, screenshotPath, background))
+        var behind = background ?? (!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
+        if (!renderer.Draw(world, input.Pointer, input.Down, step * steps, screenshotPath, behind))
         {
             Raylib.PollInputEvents();
         }

@@ -13,7 +13,7 @@ internal sealed class PicturePolicy
     public static readonly TimeSpan Refresh = TimeSpan.FromSeconds(0.5);
 
     /// <summary>The shortest time between two pictures of a window in the background.</summary>
-    public static readonly TimeSpan BackgroundInterval = TimeSpan.FromSeconds(0.25);
+    public static readonly TimeSpan BackgroundInterval = TimeSpan.FromSeconds(0.5);
 
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private ulong last;

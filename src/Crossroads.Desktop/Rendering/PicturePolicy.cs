@@ -7,7 +7,8 @@ namespace Crossroads.Desktop.Rendering;
 /// <see cref="Refresh"/> even when it does not, and in the background no more often than
 /// <see cref="BackgroundInterval"/>. Only the picture is skipped; the game steps on every frame.
 /// </summary>
-internal sealed class PicturePolicy
+/// <param name="now">The time since some fixed start; a stopwatch's unless a test gives its own.</param>
+internal sealed class PicturePolicy(Func<TimeSpan>? now = null)
 {
     /// <summary>The longest a picture stands without being drawn again.</summary>
     public static readonly TimeSpan Refresh = TimeSpan.FromSeconds(0.5);
@@ -15,9 +16,15 @@ internal sealed class PicturePolicy
     /// <summary>The shortest time between two pictures of a window in the background.</summary>
     public static readonly TimeSpan BackgroundInterval = TimeSpan.FromSeconds(0.5);
 
-    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly Func<TimeSpan> now = now ?? StopwatchClock();
     private ulong last;
     private TimeSpan drawnAt = TimeSpan.MinValue;
+
+    private static Func<TimeSpan> StopwatchClock()
+    {
+        var clock = Stopwatch.StartNew();
+        return () => clock.Elapsed;
+    }
 
     /// <summary>Pictures skipped since the start.</summary>
     public long Skipped { get; private set; }
@@ -25,8 +32,8 @@ internal sealed class PicturePolicy
     /// <param name="forced">A picture that must be drawn (a screenshot, an advert's countdown).</param>
     public bool Due(ulong signature, bool forced, bool background)
     {
-        var now = clock.Elapsed;
-        var since = drawnAt == TimeSpan.MinValue ? TimeSpan.MaxValue : now - drawnAt;
+        var at = now();
+        var since = drawnAt == TimeSpan.MinValue ? TimeSpan.MaxValue : at - drawnAt;
         var due = forced || since >= Refresh || (signature != last && (!background || since >= BackgroundInterval));
         if (!due)
         {
@@ -34,7 +41,7 @@ internal sealed class PicturePolicy
             return false;
         }
         last = signature;
-        drawnAt = now;
+        drawnAt = at;
         return true;
     }
 }

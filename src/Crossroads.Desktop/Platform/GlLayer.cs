@@ -22,7 +22,9 @@ internal sealed unsafe class GlLayer : IDisposable
     private const uint Bgra = 0x80E1;
     private const uint UnsignedByte = 0x1401;
     private const uint Depth24Stencil8 = 0x88F0;
-    private const uint ColorDepthStencil = 0x4000 | 0x0100 | 0x0400;
+    private const uint ColorBuffer = 0x4000;
+    private const uint DepthStencil = 0x0100 | 0x0400;
+    private const uint ColorDepthStencil = ColorBuffer | DepthStencil;
     private const uint Nearest = 0x2600;
     private const uint Clockwise = 0x0900;
     private const uint CounterClockwise = 0x0901;
@@ -148,12 +150,24 @@ internal sealed unsafe class GlLayer : IDisposable
     /// an off-screen picture cannot match, so there the colour costs a full-screen draw). Onto an off-screen
     /// target (a screenshot) both are a turning draw.
     /// </summary>
-    public void CopyTo(uint target)
+    public void CopyTo(uint target) => Blit(target, 0, 0, Width, Height, ColorDepthStencil);
+
+    /// <summary>Lays only the depth (with the stencil), turned upright, over the whole of <paramref name="target"/>.</summary>
+    public void CopyDepthTo(uint target) => Blit(target, 0, 0, Width, Height, DepthStencil);
+
+    /// <summary>
+    /// Lays the colour of one rectangle (window pixels, top-left origin) over the same rectangle of
+    /// <paramref name="target"/>, turned upright.
+    /// </summary>
+    public void CopyColorTo(uint target, int x, int y, int width, int height) => Blit(target, x, y, width, height, ColorBuffer);
+
+    private void Blit(uint target, int x, int y, int width, int height, uint mask)
     {
         Rlgl.DrawRenderBatchActive();
         BindFramebuffer(ReadFramebuffer, framebuffer);
         BindFramebuffer(DrawFramebuffer, target);
-        BlitFramebuffer(0, Height, Width, 0, 0, 0, Width, Height, ColorDepthStencil, Nearest);
+        // The layer's rows run top first; the target's bottom first.
+        BlitFramebuffer(x, y + height, x + width, y, x, Height - y - height, x + width, Height - y, mask, Nearest);
         BindFramebuffer(Framebuffer, target);
     }
 

@@ -1,4 +1,5 @@
 using Crossroads.Desktop.App;
+using Crossroads.Desktop.Platform;
 using System.Numerics;
 using Crossroads.Engine.Frame;
 using Raylib_cs;
@@ -18,6 +19,13 @@ internal sealed class FrameRenderer : IDisposable
     private readonly AdOverlayRenderer ads;
     private readonly Screenshot screenshot = new();
     private readonly PicturePolicy pictures = new();
+
+    /// <summary>
+    /// Mesa's software renderer keeps the window's back picture from one frame to the next (its swap copies
+    /// it out), so there only the parts drawn over are laid down again. A graphics card makes no such
+    /// promise, and copies the whole picture for next to nothing.
+    /// </summary>
+    private readonly DirtyTiles? dirty = RendererProbe.Current() is { } renderer && RendererProbe.IsSoftware(renderer) ? new DirtyTiles() : null;
     private readonly Texture2D defaultTexture = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     /// <param name="clock">The benchmark's split of the start, when it asks for one.</param>
@@ -54,6 +62,16 @@ internal sealed class FrameRenderer : IDisposable
         var effects = PostSettings.From(world.Scene);
         var usePost = effects.Any && post.IsAvailable;
 
+        if (dirty != null)
+        {
+            dirty.BeginFrame(w, h);
+            dirty.MarkInterface(world.Scene, new Vector2(w, h));
+            if (usePost || screenshotPath != null || world.Ads.IsShowing)
+            {
+                // Laid over the whole window, or drawn elsewhere and copied onto all of it.
+                dirty.MarkAll();
+            }
+        }
         Raylib.BeginDrawing();
         if (usePost && post.DrawsOver)
         {
@@ -64,7 +82,7 @@ internal sealed class FrameRenderer : IDisposable
             if (usePost)
             {
                 Raylib.BeginTextureMode(post.Target(w, h));
-                scene.Draw(world, canLay: false);
+                scene.Draw(world, canLay: false, dirty);
                 Raylib.EndTextureMode();
                 post.Prepare(effects);
             }
@@ -75,7 +93,7 @@ internal sealed class FrameRenderer : IDisposable
             }
             else
             {
-                scene.Draw(world, canLay: true);
+                scene.Draw(world, canLay: true, dirty);
             }
         }
         var screen = new Vector2(w, h);
@@ -103,14 +121,14 @@ internal sealed class FrameRenderer : IDisposable
         {
             // Behind a fully blurred menu only the blurred picture shows: draw the scene small.
             Raylib.BeginTextureMode(post.SmallTarget(w, h));
-            scene.Draw(world, canLay: false);
+            scene.Draw(world, canLay: false, dirty);
             Raylib.EndTextureMode();
         }
         else
         {
             post.SmallTarget(w, h);
             BeginTarget(w, h, screenshotPath);
-            scene.Draw(world, canLay: true);
+            scene.Draw(world, canLay: true, dirty);
             post.Capture(screenshotPath != null ? screenshot.Target(w, h).Id : 0u);
             if (screenshotPath != null)
             {

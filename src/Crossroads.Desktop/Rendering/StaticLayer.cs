@@ -39,12 +39,17 @@ internal sealed class StaticLayer : IDisposable
     public int Redraws { get; private set; }
 
     /// <summary>
-    /// Lays the crossing under the frame on the current target, drawing it first if it changed; false (and
-    /// nothing done) where the layer cannot be used, and the caller draws the crossing itself.
+    /// Lays the crossing under the frame on the current target, which must be the key's size, drawing it
+    /// first if it changed; false (and nothing done) where the layer cannot be used, and the caller draws
+    /// the crossing itself.
     /// </summary>
-    public bool Lay(in Key key, StaticBatch statics, Material material)
+    /// <param name="dirty">
+    /// Where the last frame and this one draw over the crossing, if the window keeps its picture from one
+    /// frame to the next: then only those parts get the crossing's colour again (the depth always goes whole).
+    /// </param>
+    public bool Lay(in Key key, StaticBatch statics, Material material, DirtyTiles? dirty)
     {
-        if (!available || key.Width != Raylib.GetRenderWidth() || key.Height != Raylib.GetRenderHeight())
+        if (!available)
         {
             return false;
         }
@@ -70,8 +75,19 @@ internal sealed class StaticLayer : IDisposable
             GlLayer.End(back);
             drawn = key;
             Redraws++;
+            dirty?.MarkAll();
         }
-        layer.CopyTo(GlLayer.CurrentTarget());
+        var target = GlLayer.CurrentTarget();
+        if (dirty == null || dirty.All || target != 0)
+        {
+            layer.CopyTo(target);
+            return true;
+        }
+        layer.CopyDepthTo(target);
+        foreach (var (x, y, width, height) in dirty.Rectangles())
+        {
+            layer.CopyColorTo(target, x, y, width, height);
+        }
         return true;
     }
 

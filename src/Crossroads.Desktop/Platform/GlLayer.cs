@@ -26,6 +26,8 @@ internal sealed unsafe class GlLayer : IDisposable
     private const uint DepthStencil = 0x0100 | 0x0400;
     private const uint ColorDepthStencil = ColorBuffer | DepthStencil;
     private const uint Nearest = 0x2600;
+    private const uint TextureMinFilter = 0x2801;
+    private const uint TextureMagFilter = 0x2800;
     private const uint Clockwise = 0x0900;
     private const uint CounterClockwise = 0x0901;
 
@@ -43,6 +45,7 @@ internal sealed unsafe class GlLayer : IDisposable
     private static readonly delegate* unmanaged<int, uint*, void> DeleteTextures = (delegate* unmanaged<int, uint*, void>)GlNative.Export("glDeleteTextures");
     private static readonly delegate* unmanaged<uint, uint, void> BindTexture = (delegate* unmanaged<uint, uint, void>)GlNative.Export("glBindTexture");
     private static readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)GlNative.Export("glTexImage2D");
+    private static readonly delegate* unmanaged<uint, uint, int, void> TexParameteri = (delegate* unmanaged<uint, uint, int, void>)GlNative.Export("glTexParameteri");
     private static readonly delegate* unmanaged<uint, void> FrontFace = (delegate* unmanaged<uint, void>)GlNative.Export("glFrontFace");
     private static readonly delegate* unmanaged<uint, int*, void> GetIntegerv = (delegate* unmanaged<uint, int*, void>)GlNative.Export("glGetIntegerv");
     private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer =
@@ -57,7 +60,7 @@ internal sealed unsafe class GlLayer : IDisposable
         GenFramebuffers != null && DeleteFramebuffers != null && BindFramebuffer != null && CheckFramebufferStatus != null
         && FramebufferTexture2D != null && FramebufferRenderbuffer != null && GenRenderbuffers != null && DeleteRenderbuffers != null
         && BindRenderbuffer != null && RenderbufferStorage != null && GenTextures != null && DeleteTextures != null
-        && BindTexture != null && TexImage2D != null && FrontFace != null && GetIntegerv != null && BlitFramebuffer != null;
+        && BindTexture != null && TexImage2D != null && TexParameteri != null && FrontFace != null && GetIntegerv != null && BlitFramebuffer != null;
 
     /// <summary>The layer's framebuffer, 0 until it is made.</summary>
     public uint Id => framebuffer;
@@ -88,6 +91,9 @@ internal sealed unsafe class GlLayer : IDisposable
         color = id;
         BindTexture(Texture2D, color);
         TexImage2D(Texture2D, 0, (int)Rgba8, width, height, 0, Bgra, UnsignedByte, null);
+        // Read back pixel for pixel, and without mipmaps the default filter would leave it incomplete.
+        TexParameteri(Texture2D, TextureMinFilter, (int)Nearest);
+        TexParameteri(Texture2D, TextureMagFilter, (int)Nearest);
         BindTexture(Texture2D, 0);
         GenRenderbuffers(1, &id);
         depth = id;
@@ -156,10 +162,25 @@ internal sealed unsafe class GlLayer : IDisposable
     public void CopyDepthTo(uint target) => Blit(target, 0, 0, Width, Height, DepthStencil);
 
     /// <summary>
-    /// Lays the colour of one rectangle (window pixels, top-left origin) over the same rectangle of
-    /// <paramref name="target"/>, turned upright.
+    /// Lays the colour of rectangles (window pixels, top-left origin) over the same rectangles of the window,
+    /// as textured quads in one batch with the plain shader the interface already uses: for a software
+    /// renderer that is one draw and no shader of its own to build (a colour blit here compiles one on its
+    /// first use and draws once per rectangle). The layer's rows run top first, as a texture's are drawn.
     /// </summary>
-    public void CopyColorTo(uint target, int x, int y, int width, int height) => Blit(target, x, y, width, height, ColorBuffer);
+    public void DrawColor(ReadOnlySpan<(int X, int Y, int Width, int Height)> rectangles)
+    {
+        var texture = AsTexture();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        foreach (var (x, y, w, h) in rectangles)
+        {
+            Raylib.DrawTexturePro(texture, new Rectangle(x, y, w, h), new Rectangle(x, y, w, h), System.Numerics.Vector2.Zero, 0f, Color.White);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private Texture2D AsTexture() => new() { Id = color, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     private void Blit(uint target, int x, int y, int width, int height, uint mask)
     {

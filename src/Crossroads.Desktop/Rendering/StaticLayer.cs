@@ -31,6 +31,7 @@ internal sealed class StaticLayer : IDisposable
     private readonly GlLayer layer = new();
     private readonly bool available;
     private Key? drawn;
+    private readonly (int X, int Y, int Width, int Height)[] whole = new (int, int, int, int)[1];
 
     /// <param name="available">False where a copy cannot be laid down (a multisampled window).</param>
     public StaticLayer(bool available) => this.available = available && GlLayer.IsSupported;
@@ -78,15 +79,20 @@ internal sealed class StaticLayer : IDisposable
             dirty?.MarkAll();
         }
         var target = GlLayer.CurrentTarget();
-        if (dirty == null || dirty.All || target != 0)
+        if (target != 0)
         {
             layer.CopyTo(target);
             return true;
         }
         layer.CopyDepthTo(target);
-        foreach (var (x, y, width, height) in dirty.Rectangles())
+        if (dirty == null || dirty.All)
         {
-            layer.CopyColorTo(target, x, y, width, height);
+            whole[0] = (0, 0, key.Width, key.Height);
+            layer.DrawColor(whole);
+        }
+        else
+        {
+            layer.DrawColor(dirty.Rectangles());
         }
         return true;
     }

@@ -27,9 +27,13 @@ public sealed class PicturePolicyTests
         var policy = Policy();
         Assert.True(policy.Due(1, forced: false, background: true));
         now += PicturePolicy.BackgroundInterval - TimeSpan.FromMilliseconds(1);
+        Assert.True(policy.Resting(forced: false, background: true));
+        Assert.False(policy.Resting(forced: false, background: false));
         Assert.False(policy.Due(2, forced: false, background: true));
+        Assert.False(policy.Resting(forced: true, background: true));
         Assert.True(policy.Due(3, forced: true, background: true));
         now += PicturePolicy.BackgroundInterval;
+        Assert.False(policy.Resting(forced: false, background: true));
         Assert.True(policy.Due(4, forced: false, background: true));
     }
 

@@ -55,7 +55,8 @@ internal sealed class FrameRenderer : IDisposable
     {
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
-        if (!pictures.Due(PictureSignature.Of(world, new Vector2(w, h), pointer, pointerDown), forced: screenshotPath != null || world.Ads.IsShowing, background))
+        var forced = screenshotPath != null || world.Ads.IsShowing;
+        if (pictures.Resting(forced, background) || !pictures.Due(PictureSignature.Of(world, new Vector2(w, h), pointer, pointerDown), forced, background))
         {
             return false;
         }

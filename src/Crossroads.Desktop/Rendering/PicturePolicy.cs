@@ -29,6 +29,20 @@ internal sealed class PicturePolicy(Func<TimeSpan>? now = null)
     /// <summary>Pictures skipped since the start.</summary>
     public long Skipped { get; private set; }
 
+    /// <summary>
+    /// True if no picture can be due whatever it shows: in the background within its interval, and not
+    /// forced. The caller then need not work out the picture's digest at all.
+    /// </summary>
+    public bool Resting(bool forced, bool background)
+    {
+        if (forced || !background || drawnAt == TimeSpan.MinValue || now() - drawnAt >= BackgroundInterval)
+        {
+            return false;
+        }
+        Skipped++;
+        return true;
+    }
+
     /// <param name="forced">A picture that must be drawn (a screenshot, an advert's countdown).</param>
     public bool Due(ulong signature, bool forced, bool background)
     {

@@ -21,9 +21,12 @@ internal sealed class StaticLayer : IDisposable
         /// rounding of the camera's vectors, which are worked out afresh from its rotation every frame.
         /// </summary>
         public bool Shows(in Key other) =>
-            Near == other.Near && Far == other.Far && Sky.Equals(other.Sky) && Meshes == other.Meshes && Width == other.Width && Height == other.Height
+            Near == other.Near && Far == other.Far && SameColor(Sky, other.Sky) && Meshes == other.Meshes && Width == other.Width && Height == other.Height
             && View.FovY == other.View.FovY && View.Projection == other.View.Projection
             && Close(View.Position, other.View.Position, 1e-3f) && Close(View.Target, other.View.Target, 1e-3f) && Close(View.Up, other.View.Up, 1e-5f);
+
+        // Raylib's colour compares only as an object, which would box both every frame.
+        private static bool SameColor(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
         private static bool Close(Vector3 a, Vector3 b, float tolerance) => Vector3.DistanceSquared(a, b) <= tolerance * tolerance;
     }

@@ -83,7 +83,8 @@ internal static class GameWindow
         using var stop = new StopSignals();
         // The scene is plain C#: it is built while the window opens.
         var starting = Task.Run(() => GameSession.Start(options, new Vector2(Width, Height), settings, log, replay));
-        Open(60, options.Render, options.Verbose);
+        // The loop keeps its own pace (FramePacer): the window's cap would wait only on frames that draw.
+        Open(0, options.Render, options.Verbose);
         // A replay opens at the size it was recorded at, so the picture matches the touches.
         // A recording need not say its size (the default event would read as a 0x0 window, which X refuses).
         var recorded = replay?.Events.Where(e => e.Kind == RecordedKind.Screen).Select(e => (RecordedEvent?)e).FirstOrDefault();
@@ -103,12 +104,14 @@ internal static class GameWindow
             var world = session.World;
             var frames = 0;
             var quit = false;
+            var pacer = new FramePacer(FramesPerSecond);
             while (!quit && stop.ExitCode == null && !Raylib.WindowShouldClose() && session.Player?.Finished != true)
             {
                 var last = options.Frames is { } budget && frames + 1 >= budget;
-                quit = Frame(world, renderer, audio, last ? options.ScreenshotPath : null, session: session);
+                quit = Frame(world, renderer, audio, last ? options.ScreenshotPath : null, session: session, dt: pacer.Tick());
                 session.AfterFrame();
                 frames++;
+                pacer.Wait();
                 if (last)
                 {
                     return End(session, options);
@@ -130,9 +133,14 @@ internal static class GameWindow
         }
     }
 
+    /// <summary>The frame loop's rate: the game steps this often whether or not a frame's picture is drawn.</summary>
+    public const int FramesPerSecond = 60;
+
     /// <summary>One frame of the game; also the unit the benchmark measures (it passes <paramref name="allocations"/>).</summary>
+    /// <param name="dt">The time since the last frame; the window's own measure when not given.</param>
     /// <returns>True when the player asked to quit (Esc with nothing left to close).</returns>
-    public static bool Frame(World world, FrameRenderer renderer, AudioBackend audio, string? screenshotPath = null, FrameAllocations? allocations = null, GameSession? session = null)
+    /// <param name="background">Whether the window counts as unfocused; asked of the window when not given.</param>
+    public static bool Frame(World world, FrameRenderer renderer, AudioBackend audio, string? screenshotPath = null, FrameAllocations? allocations = null, GameSession? session = null, float? dt = null, bool? background = null)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
@@ -144,19 +152,37 @@ internal static class GameWindow
         var live = new FrameInput(screen, down, pointer, PressedKeys(), renderer.Ads.PointerAction(world.Ads, down, pointer, screen));
         // A replay takes no input from the player but the window's own keys (F11, closing it).
         var input = session?.Player?.Next() ?? session?.Recorder?.Capture(live) ?? live;
-        var dt = session?.FixedStep ?? Raylib.GetFrameTime();
+        var step = session?.FixedStep ?? dt ?? Raylib.GetFrameTime();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var quit = GameFrame.Play(world, input, dt, out var steps);
+        var quit = GameFrame.Play(world, input, step, out var steps);
         var stepped = GC.GetAllocatedBytesForCurrentThread();
+        // Behind another window, or minimised, the game goes on at full rate and only its picture slows.
+        var behind = background ?? (!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
+        SoundAndPicture(world, renderer, audio, input.Pointer, input.Down, step * steps, screenshotPath, behind);
+        Count(allocations, before, stepped);
+        return quit;
+    }
+
+    /// <summary>The window's part of a frame once the world has stepped: the sound, then the picture if one is due.</summary>
+    private static void SoundAndPicture(World world, FrameRenderer renderer, AudioBackend audio, Vector2 pointer, bool down, float dt, string? screenshotPath, bool behind)
+    {
         audio.Update(world.Scene, world.Paused);
-        renderer.Draw(world, input.Pointer, input.Down, dt * steps, screenshotPath);
+        if (!renderer.Draw(world, pointer, down, dt, screenshotPath, behind))
+        {
+            // No picture this frame: the window's events are still read, so input and closing are answered.
+            Raylib.PollInputEvents();
+        }
+    }
+
+    /// <summary>Splits what this thread allocated since <paramref name="before"/> into the world's step and the window's work.</summary>
+    private static void Count(FrameAllocations? allocations, long before, long stepped)
+    {
         if (allocations != null)
         {
             allocations.World += stepped - before;
             allocations.Window += GC.GetAllocatedBytesForCurrentThread() - stepped;
         }
-        return quit;
     }
 
     private static readonly (KeyboardKey Raylib, Key Game)[] GameKeys =
@@ -233,12 +259,7 @@ internal static class GameWindow
         var before = GC.GetAllocatedBytesForCurrentThread();
         world.Step(dt);
         var stepped = GC.GetAllocatedBytesForCurrentThread();
-        audio.Update(world.Scene);
-        renderer.Draw(world, pointer, down, dt, screenshotPath);
-        if (allocations != null)
-        {
-            allocations.World += stepped - before;
-            allocations.Window += GC.GetAllocatedBytesForCurrentThread() - stepped;
-        }
+        SoundAndPicture(world, renderer, audio, pointer, down, dt, screenshotPath, behind: false);
+        Count(allocations, before, stepped);
     }
 }

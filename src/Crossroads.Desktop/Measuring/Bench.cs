@@ -66,6 +66,10 @@ internal static class Bench
             return built;
         });
         GameWindow.Open(0, options.Render, options.Verbose);
+        if (options.WindowSize is { } size)
+        {
+            Raylib.SetWindowSize(size.Width, size.Height);
+        }
         clock.Mark("window open");
         try
         {
@@ -85,6 +89,7 @@ internal static class Bench
             var bare = run.Bare(frames);
             var peer = run.Peer(frames);
             var idle = run.Idle(frames);
+            var (still, background) = run.StillAndBackground(frames);
             var drive = run.Drive();
             var restart = run.Restart();
             // The peak of a player's session at level 8; level 20 below loads a second scene the bench's way.
@@ -106,6 +111,8 @@ internal static class Bench
                 bare,
                 peer,
                 idle,
+                still,
+                background,
                 drive,
                 restart,
                 priority,
@@ -179,6 +186,27 @@ internal static class Bench
                 GameWindow.Frame(world, renderer, audio);
             }
             return Measure(frames, () => GameWindow.Frame(world, renderer, audio, allocations: Split));
+        }
+
+        /// <summary>
+        /// The level paused (nothing on screen changes): uncapped, as the other loops; then the same still
+        /// level with the window counted as in the background, at the loop's own pace, with the game stepping
+        /// (its clock running, markers breathing) and a few pictures a second.
+        /// </summary>
+        public (FrameCost Still, FrameCost Background) StillAndBackground(int frames)
+        {
+            world.Paused = true;
+            GameWindow.Frame(world, renderer, audio);
+            var still = Measure(frames, () => GameWindow.Frame(world, renderer, audio, allocations: Split));
+            world.Paused = false;
+            var pacer = new FramePacer(GameWindow.FramesPerSecond);
+            var paced = Math.Min(frames, 2 * GameWindow.FramesPerSecond);
+            var background = Measure(paced, () =>
+            {
+                GameWindow.Frame(world, renderer, audio, allocations: Split, dt: pacer.Tick(), background: true);
+                pacer.Wait();
+            });
+            return (still, background);
         }
 
         /// <summary>

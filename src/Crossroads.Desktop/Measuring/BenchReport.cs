@@ -36,6 +36,8 @@ internal sealed record BenchReport(
     double BareCpuMsPerFrame,
     double PeerCpuMsPerFrame,
     FrameCost Idle,
+    FrameCost Still,
+    FrameCost Background,
     DriveCost? Drive,
     RestartCost Restart,
     PriorityCost Priority,
@@ -47,6 +49,11 @@ internal sealed record BenchReport(
     public double DriveRatio => Drive == null ? double.NaN : Ratio(Drive.Cost.CpuMs);
 
     public double DrivePeerRatio => Drive == null || PeerCpuMsPerFrame <= 0 ? double.NaN : Drive.Cost.CpuMs / PeerCpuMsPerFrame;
+
+    /// <summary>A frame's CPU with nothing moving, and in the background, to that of a driving frame.</summary>
+    public double StillToDrive => Drive == null ? double.NaN : Still.CpuMs / Drive.Cost.CpuMs;
+
+    public double BackgroundToDrive => Drive == null ? double.NaN : Background.CpuMs / Drive.Cost.CpuMs;
 
     public double PriorityRatio => Ratio(Priority.Cost.CpuMs);
 
@@ -86,6 +93,12 @@ internal sealed record BenchReport(
         Line($"CPU per frame, naive peer scene ({Frames} frames)", $"{PeerCpuMsPerFrame,10:F3} ms");
         b.AppendLine(c, $"  idle level, waiting for a route ({Idle.Frames} frames)");
         Cost(Idle, IdleRatio);
+        b.AppendLine(c, $"  the level paused, nothing changing ({Still.Frames} frames, uncapped)");
+        Cost(Still, Ratio(Still.CpuMs));
+        Line("  CPU ratio to a driving frame", $"{StillToDrive,10:F2} x");
+        b.AppendLine(c, $"  the window in the background, the level's clock running ({Background.Frames} frames at {GameWindow.FramesPerSecond} a second)");
+        Cost(Background, Ratio(Background.CpuMs));
+        Line("  CPU ratio to a driving frame", $"{BackgroundToDrive,10:F2} x");
         if (Drive != null)
         {
             var early = Drive.DecidedEarly ? ", decided early" : "";

@@ -61,7 +61,8 @@ internal static unsafe class GlNative
         ClearFunction(ColorBufferBit | DepthBufferBit | StencilBufferBit);
     }
 
-    private static nint Export(string name) =>
+    /// <summary>The address of a GL entry point of the system's library, 0 if it has none.</summary>
+    internal static nint Export(string name) =>
         Library != 0 && NativeLibrary.TryGetExport(Library, name, out var f) ? f : 0;
 
     private static nint LoadLibrary()

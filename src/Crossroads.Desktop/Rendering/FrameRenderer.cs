@@ -1,4 +1,5 @@
 using Crossroads.Desktop.App;
+using Crossroads.Desktop.Platform;
 using System.Numerics;
 using Crossroads.Engine.Frame;
 using Raylib_cs;
@@ -17,6 +18,14 @@ internal sealed class FrameRenderer : IDisposable
     private readonly UiRenderer ui;
     private readonly AdOverlayRenderer ads;
     private readonly Screenshot screenshot = new();
+    private readonly PicturePolicy pictures = new();
+
+    /// <summary>
+    /// Mesa's software renderer keeps the window's back picture from one frame to the next (its swap copies
+    /// it out), so there only the parts drawn over are laid down again. A graphics card makes no such
+    /// promise, and copies the whole picture for next to nothing.
+    /// </summary>
+    private readonly DirtyTiles? dirty = RendererProbe.Current() is { } renderer && RendererProbe.IsSoftware(renderer) ? new DirtyTiles() : null;
     private readonly Texture2D defaultTexture = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     /// <param name="clock">The benchmark's split of the start, when it asks for one.</param>
@@ -24,7 +33,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         font = UiFont.Load();
         clock?.Mark("font loaded");
-        scene = new SceneRenderer(font);
+        scene = new SceneRenderer(font, layered: !GameWindow.Multisampled);
         clock?.Mark("scene renderer made (shaders)");
         ui = new UiRenderer(font, scene.SignFace);
         ads = new AdOverlayRenderer(font);
@@ -35,14 +44,35 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>A merge of the static crossing started while the window opened.</summary>
     public void OfferStatics(StaticGeometry.Prepared prepared) => scene.OfferStatics(prepared);
 
-    /// <summary>Draws one frame to the window; with a path, the frame is also written there as a PNG.</summary>
-    public void Draw(World world, Vector2 pointer, bool pointerDown, float dt, string? screenshotPath = null)
+    /// <summary>
+    /// Draws one frame to the window; with a path, the frame is also written there as a PNG. A frame that
+    /// would draw the same picture as the last is skipped (false), but for a refresh now and then: the window
+    /// system may have lost the picture under another window. With <paramref name="background"/> (the window
+    /// unfocused or minimised) a few pictures a second at most are drawn.
+    /// </summary>
+    /// <returns>True if the frame was drawn; the caller then has the window's events polled by its end.</returns>
+    public bool Draw(World world, Vector2 pointer, bool pointerDown, float dt, string? screenshotPath = null, bool background = false)
     {
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
+        var forced = screenshotPath != null || world.Ads.IsShowing;
+        if (pictures.Resting(forced, background) || !pictures.Due(PictureSignature.Of(world, new Vector2(w, h), pointer, pointerDown), forced, background))
+        {
+            return false;
+        }
         var effects = PostSettings.From(world.Scene);
         var usePost = effects.Any && post.IsAvailable;
 
+        if (dirty != null)
+        {
+            dirty.BeginFrame(w, h);
+            dirty.MarkInterface(world.Scene, new Vector2(w, h));
+            if (usePost || screenshotPath != null || world.Ads.IsShowing)
+            {
+                // Laid over the whole window, or drawn elsewhere and copied onto all of it.
+                dirty.MarkAll();
+            }
+        }
         Raylib.BeginDrawing();
         if (usePost && post.DrawsOver)
         {
@@ -53,7 +83,7 @@ internal sealed class FrameRenderer : IDisposable
             if (usePost)
             {
                 Raylib.BeginTextureMode(post.Target(w, h));
-                scene.Draw(world);
+                scene.Draw(world, canLay: false, dirty);
                 Raylib.EndTextureMode();
                 post.Prepare(effects);
             }
@@ -64,7 +94,7 @@ internal sealed class FrameRenderer : IDisposable
             }
             else
             {
-                scene.Draw(world);
+                scene.Draw(world, canLay: true, dirty);
             }
         }
         var screen = new Vector2(w, h);
@@ -85,6 +115,7 @@ internal sealed class FrameRenderer : IDisposable
             screenshot.Present();
         }
         Raylib.EndDrawing();
+        return true;
     }
 
     /// <summary>The software path of the effect: the scene on the target, then the effect laid over it.</summary>
@@ -94,14 +125,14 @@ internal sealed class FrameRenderer : IDisposable
         {
             // Behind a fully blurred menu only the blurred picture shows: draw the scene small.
             Raylib.BeginTextureMode(post.SmallTarget(w, h));
-            scene.Draw(world);
+            scene.Draw(world, canLay: false, dirty);
             Raylib.EndTextureMode();
         }
         else
         {
             post.SmallTarget(w, h);
             BeginTarget(w, h, screenshotPath);
-            scene.Draw(world);
+            scene.Draw(world, canLay: true, dirty);
             post.Capture(screenshotPath != null ? screenshot.Target(w, h).Id : 0u);
             if (screenshotPath != null)
             {

@@ -31,6 +31,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShapeMeshes meshes = new();
     private readonly StaticBatch statics = new();
     private readonly DynamicBatch moving = new();
+    private readonly StaticLayer layer;
     private readonly LitShader lit = new(LitSurface.Plain);
     private readonly LitShader litCutout = new(LitSurface.Cutout);
     private readonly LitShader litMerged = new(LitSurface.VertexColoured);
@@ -50,8 +51,10 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 cameraPosition;
     private double time;
 
-    public SceneRenderer(Font font)
+    /// <param name="layered">Whether the crossing may be kept as a picture and copied under each frame (not into a multisampled window).</param>
+    public SceneRenderer(Font font, bool layered)
     {
+        layer = new StaticLayer(layered);
         signs = new SignFaces(font);
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         spark = SparkTexture();
@@ -85,7 +88,9 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Clears to the camera's sky and draws the scene; call inside a drawing or texture mode.</summary>
-    public void Draw(World world)
+    /// <param name="canLay">True if the current target is an off-screen picture of the window's size that the crossing's layer can be copied onto.</param>
+    /// <param name="dirty">The window's tiles this frame draws over, when it keeps its picture between frames; the scene marks its own.</param>
+    public void Draw(World world, bool canLay, DirtyTiles? dirty = null)
     {
         var camera = world.MainCamera;
         if (camera == null)
@@ -95,8 +100,6 @@ internal sealed class SceneRenderer : IDisposable
         }
         var sky = camera.background;
         var clear = RlColor.From(sky with { A = 1f });
-        Rlgl.ClearColor(clear.R, clear.G, clear.B, clear.A);
-        GlNative.ClearAll();
         var view = CameraFor(world, camera);
         cameraPosition = view.Position;
         time = world.Clock.Time;
@@ -105,11 +108,28 @@ internal sealed class SceneRenderer : IDisposable
         litCutout.BeginFrame(view.Position, fog);
         litMerged.BeginFrame(view.Position, fog);
         statics.Update(world);
-        Rlgl.SetClipPlanes(MathF.Max(camera.nearClip, MinNearPlane), camera.farClip);
+        var near = MathF.Max(camera.nearClip, MinNearPlane);
+        Rlgl.SetClipPlanes(near, camera.farClip);
+        // Where the crossing can be laid the target is the window's size; rlgl's own idea of the target's
+        // size is left behind by pictures drawn off-screen elsewhere (sign faces).
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        var key = new StaticLayer.Key(view, near, camera.farClip, clear, statics.Version, width, height);
+        var objects = world.Scene.Objects;
+        Collect(objects, camera, view, near, dirty, width, height);
+        // The crossing's picture, with its depth, is laid down first; the shapes that move are drawn over it.
+        var laid = canLay && !statics.Merging && layer.Lay(key, statics, mergedMaterial, dirty);
+        if (!laid)
+        {
+            dirty?.MarkAll();
+        }
+        if (!laid)
+        {
+            Rlgl.ClearColor(clear.R, clear.G, clear.B, clear.A);
+            GlNative.ClearAll();
+        }
         Raylib.BeginMode3D(view);
 
-        var objects = world.Scene.Objects;
-        Collect(objects, camera);
         // Opaque shapes replace what lies behind them: blending would read every covered sample back for
         // nothing, which a software renderer pays for in full.
         Rlgl.DrawRenderBatchActive();
@@ -134,8 +154,11 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         moving.Draw(mergedMaterial);
-        // After the cars and markers that stand on it, so the depth test spares the road under them.
-        statics.Draw(mergedMaterial);
+        if (!laid)
+        {
+            // After the cars and markers that stand on it, so the depth test spares the road under them.
+            statics.Draw(mergedMaterial);
+        }
         Rlgl.EnableColorBlend();
         if (seeThroughCount > 0)
         {
@@ -166,8 +189,9 @@ internal sealed class SceneRenderer : IDisposable
     /// Gathers this frame's shapes. Opaque ones go near and small first, so the depth test spares the pixels
     /// that the big ground and road surfaces would shade in vain; see-through ones go far to near.
     /// </summary>
-    private void Collect(IReadOnlyList<GameObject> objects, EngineCamera camera)
+    private void Collect(IReadOnlyList<GameObject> objects, EngineCamera camera, Camera3D view, float near, DirtyTiles? dirty, int width, int height)
     {
+        var marks = new Marks(dirty, view, near, width, height);
         opaqueCount = 0;
         seeThroughCount = 0;
         var eye = camera.gameObject.position;
@@ -182,6 +206,18 @@ internal sealed class SceneRenderer : IDisposable
             var components = o.Components;
             for (var k = 0; k < components.Count; k++)
             {
+                if (dirty != null)
+                {
+                    if (components[k] is ParticleEmitter { enabled: true })
+                    {
+                        // Sparks fly where they will.
+                        dirty.MarkAll();
+                    }
+                    else if (components[k] is PolylineRenderer { enabled: true, positionCount: >= 2 } line)
+                    {
+                        marks.Line(line.Points, line.width * 0.5f);
+                    }
+                }
                 if (components[k] is not MeshRenderer { enabled: true, IsDestroyed: false } r || statics.Contains(r))
                 {
                     continue;
@@ -190,9 +226,11 @@ internal sealed class SceneRenderer : IDisposable
                 var matrix = r.ShapeMatrix();
                 var centre = matrix.Translation;
                 var depth = Vector3.Dot(centre - eye, forward);
+                // Every unit shape lies within the cube of side 1 round its centre.
+                var radius = 0.5f * MathF.Sqrt(Row(matrix.M11, matrix.M12, matrix.M13) + Row(matrix.M21, matrix.M22, matrix.M23) + Row(matrix.M31, matrix.M32, matrix.M33));
+                marks.Sphere(RaylibSpace.Mirror(centre), radius);
                 if (m == null || m.color.A >= 0.999f)
                 {
-                    var radius = 0.5f * MathF.Sqrt(Row(matrix.M11, matrix.M12, matrix.M13) + Row(matrix.M21, matrix.M22, matrix.M23) + Row(matrix.M31, matrix.M32, matrix.M33));
                     Add(ref opaque, ref opaqueKeys, ref opaqueCount, new DrawItem(r, m, matrix), depth + radius);
                 }
                 else
@@ -206,6 +244,62 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private static float Row(float x, float y, float z) => x * x + y * y + z * z;
+
+    /// <summary>Marks on the window's tiles where a shape or line will be drawn, through the frame's camera.</summary>
+    private readonly struct Marks(DirtyTiles? dirty, Camera3D view, float near, int width, int height)
+    {
+        private readonly Vector3 forward = Vector3.Normalize(view.Target - view.Position);
+        private readonly float focal = height / (2f * MathF.Tan(view.FovY * MathF.PI / 360f));
+
+        /// <summary>A sphere in Raylib's space; one that reaches the near plane marks everything.</summary>
+        public void Sphere(Vector3 centre, float radius)
+        {
+            if (dirty == null)
+            {
+                return;
+            }
+            var depth = Vector3.Dot(centre - view.Position, forward);
+            if (depth - radius <= near)
+            {
+                dirty.MarkAll();
+                return;
+            }
+            var at = Raylib.GetWorldToScreenEx(centre, view, width, height);
+            dirty.MarkCircle(at, radius * focal / (depth - radius) + 1f);
+        }
+
+        /// <summary>
+        /// A line of the engine's points, <paramref name="half"/> units either side, with round joints: marked
+        /// as a string of circles along it on the window, so a long slanting line marks only the tiles it crosses.
+        /// </summary>
+        public void Line(ReadOnlySpan<Vector3> points, float half)
+        {
+            if (dirty == null)
+            {
+                return;
+            }
+            for (var i = 1; i < points.Length; i++)
+            {
+                var p = RaylibSpace.Mirror(points[i - 1]);
+                var q = RaylibSpace.Mirror(points[i]);
+                var dp = Vector3.Dot(p - view.Position, forward);
+                var dq = Vector3.Dot(q - view.Position, forward);
+                if (MathF.Min(dp, dq) - half <= near)
+                {
+                    dirty.MarkAll();
+                    return;
+                }
+                var a = Raylib.GetWorldToScreenEx(p, view, width, height);
+                var b = Raylib.GetWorldToScreenEx(q, view, width, height);
+                var radius = half * focal / (MathF.Min(dp, dq) - half) + 1f;
+                var steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) / (DirtyTiles.TileSize / 2f)));
+                for (var s = 0; s <= steps; s++)
+                {
+                    dirty.MarkCircle(Vector2.Lerp(a, b, s / (float)steps), radius + DirtyTiles.TileSize / 4f);
+                }
+            }
+        }
+    }
 
     private static void Add(ref DrawItem[] items, ref float[] keys, ref int count, DrawItem item, float key)
     {
@@ -473,6 +567,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         signs.Dispose();
+        layer.Dispose();
         lit.Dispose();
         litCutout.Dispose();
         litMerged.Dispose();

@@ -30,6 +30,9 @@ internal sealed class StaticBatch : IDisposable
 
     public int VertexCount { get; private set; }
 
+    /// <summary>Counts the uploads and unloads of the merged meshes: a new value means a new picture of them.</summary>
+    public int Version { get; private set; }
+
     /// <summary>True while a merge runs: the static shapes are still drawn one by one.</summary>
     public bool Merging => merging != null;
 
@@ -59,6 +62,7 @@ internal sealed class StaticBatch : IDisposable
 
     private void Upload(StaticGeometry.Result geometry)
     {
+        Version++;
         foreach (var r in geometry.Merged)
         {
             merged.Add(r);
@@ -102,6 +106,7 @@ internal sealed class StaticBatch : IDisposable
 
     private void Unload()
     {
+        Version++;
         foreach (var mesh in meshes)
         {
             Raylib.UnloadMesh(mesh);

@@ -12,6 +12,7 @@ using Crossroads.Game.Levels;
 using Crossroads.Game.Scene;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Host;
+using Crossroads.Game.Teaching;
 using Crossroads.Game.Playback;
 using Crossroads.Game.Fingers;
 
@@ -170,8 +171,15 @@ public static class Soak
             Frame(false, Vector2.Zero);
         }
 
-        private static long Memory()
+        private long Memory()
         {
+            // A "Show me" search plays worlds of its own on another thread: they are not this scene's memory.
+            var finder = TeachingSession.Of(world).Finder;
+            var deadline = DateTime.UtcNow.AddMinutes(1);
+            while (finder.Searching && DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(10);
+            }
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();

@@ -30,6 +30,9 @@ public sealed class WinFinder
         search = Task.Run(() => Find(level, ints, floats));
     }
 
+    /// <summary>True while a search runs, in worlds of its own.</summary>
+    public bool Searching => search is { IsCompleted: false };
+
     /// <summary>True once the search has ended, with or without a win.</summary>
     public bool Done => search?.IsCompleted == true;
 

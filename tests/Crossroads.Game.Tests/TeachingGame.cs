@@ -96,24 +96,7 @@ internal sealed class TeachingGame : IDisposable
             // The first priority levels open how to play by themselves; a player closes it first.
             Click(Director.panel_h_play.Children.First(c => c.name == "button_back"));
         }
-        var wait = new WaitFinger(World);
-        foreach (var link in play.Links)
-        {
-            wait.Link(link);
-            while (wait.NextSample() is { } s)
-            {
-                Frame(s.Down, s.At);
-            }
-        }
-        var finger = new RouteFinger(World);
-        foreach (var route in play.Routes)
-        {
-            finger.Draw(Director.CarOf(route.Colour)!, route.Corners);
-            while (finger.NextSample() is { } s)
-            {
-                Frame(s.Down, s.At);
-            }
-        }
+        PlayFingers.Feed(World, Director, play, (down, at) => Frame(down, at));
         var accidents = Settings.GetInt(Keys.fire_car);
         RunUntil(() => Director.i == 0 || Settings.GetInt(Keys.fire_car) > accidents, 2400);
     }

@@ -72,24 +72,7 @@ public sealed class PlayRunner : IDisposable
         var director = SetUp(play.Level);
         var settings = world!.Settings;
         var caught = settings.GetInt(Keys.police_catch);
-        var wait = new WaitFinger(world);
-        foreach (var link in play.Links)
-        {
-            wait.Link(link);
-            while (wait.NextSample() is { } s)
-            {
-                Frame(s.Down, s.At);
-            }
-        }
-        var finger = new RouteFinger(world);
-        foreach (var route in play.Routes)
-        {
-            finger.Draw(director.CarOf(route.Colour)!, route.Corners);
-            while (finger.NextSample() is { } s)
-            {
-                Frame(s.Down, s.At);
-            }
-        }
+        PlayFingers.Feed(world, director, play, Frame);
         var frames = 0;
         while (frames < DriveFrames && director.i != 0 && settings.GetInt(Keys.fire_car) == 0)
         {

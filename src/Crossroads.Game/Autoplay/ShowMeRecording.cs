@@ -75,24 +75,7 @@ public static class ShowMeRecording
                 {
                     Click(director.panel_h_play.Children.First(c => c.name == "button_back"));
                 }
-                var wait = new WaitFinger(world);
-                foreach (var link in losing.Links)
-                {
-                    wait.Link(link);
-                    while (wait.NextSample() is { } s)
-                    {
-                        Frame(s.Down, s.At);
-                    }
-                }
-                var finger = new RouteFinger(world);
-                foreach (var route in losing.Routes)
-                {
-                    finger.Draw(director.CarOf(route.Colour)!, route.Corners);
-                    while (finger.NextSample() is { } s)
-                    {
-                        Frame(s.Down, s.At);
-                    }
-                }
+                PlayFingers.Feed(world, director, losing, (down, at) => Frame(down, at));
                 var accidents = settings.GetInt(Keys.fire_car);
                 for (var k = 0; k < 2400 && director.i != 0 && settings.GetInt(Keys.fire_car) == accidents; k++)
                 {

@@ -46,5 +46,10 @@ public sealed class PicturePolicyTests
         Assert.False(policy.Due(1, forced: false, background: false));
         now += TimeSpan.FromMilliseconds(1);
         Assert.True(policy.Due(1, forced: false, background: false));
+        // In the background the refresh waits for the background's own, longer interval.
+        now += PicturePolicy.Refresh;
+        Assert.False(policy.Due(1, forced: false, background: true));
+        now += PicturePolicy.BackgroundInterval - PicturePolicy.Refresh;
+        Assert.True(policy.Due(1, forced: false, background: true));
     }
 }

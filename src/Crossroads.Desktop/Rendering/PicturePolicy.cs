@@ -13,8 +13,8 @@ internal sealed class PicturePolicy(Func<TimeSpan>? now = null)
     /// <summary>The longest a picture stands without being drawn again.</summary>
     public static readonly TimeSpan Refresh = TimeSpan.FromSeconds(0.5);
 
-    /// <summary>The shortest time between two pictures of a window in the background.</summary>
-    public static readonly TimeSpan BackgroundInterval = TimeSpan.FromSeconds(0.5);
+    /// <summary>The shortest time between two pictures of a window in the background, its refresh included.</summary>
+    public static readonly TimeSpan BackgroundInterval = TimeSpan.FromSeconds(1);
 
     private readonly Func<TimeSpan> now = now ?? StopwatchClock();
     private ulong last;
@@ -48,7 +48,9 @@ internal sealed class PicturePolicy(Func<TimeSpan>? now = null)
     {
         var at = now();
         var since = drawnAt == TimeSpan.MinValue ? TimeSpan.MaxValue : at - drawnAt;
-        var due = forced || since >= Refresh || (signature != last && (!background || since >= BackgroundInterval));
+        var due = forced || (background
+            ? since >= BackgroundInterval
+            : since >= Refresh || signature != last);
         if (!due)
         {
             Skipped++;

@@ -38,7 +38,7 @@ public sealed class ColourShapesInWindowTests : IDisposable
             s.SetInt(Keys.symbols, 1);
         }
         var shot = Path.Combine(folder, $"shot{level}.png");
-        var run = GameProcess.Run(["--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settings, "--offline"]);
+        var run = GameProcess.Run(["--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settings, "--online"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         return PngImage.Load(shot);
     }

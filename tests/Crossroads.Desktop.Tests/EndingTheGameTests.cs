@@ -29,7 +29,7 @@ public sealed class EndingTheGameTests : IDisposable
         var settings = folder["s.json"];
         SettingsPreset.WriteReturningPlayer(settings, 5);
         var recording = folder["play.rec"];
-        using (var game = RunningGame.Start(["--settings", settings, "--offline"], recording, defaultSignals: true))
+        using (var game = RunningGame.Start(["--settings", settings, "--online"], recording, defaultSignals: true))
         {
             game.WaitForFrames(90);
             game.Signal(signal);
@@ -62,19 +62,19 @@ public sealed class EndingTheGameTests : IDisposable
         Needs.Display();
         var settings = folder["s.json"];
         SettingsPreset.WriteReturningPlayer(settings, 7);
-        using (var first = RunningGame.Start(["--settings", settings, "--offline"], folder["first.rec"]))
+        using (var first = RunningGame.Start(["--settings", settings, "--online"], folder["first.rec"]))
         {
             first.WaitForFrames(30);
             var before = File.ReadAllBytes(settings);
 
-            var second = GameProcess.Run(["--settings", settings, "--offline", "--frames", "5"]);
+            var second = GameProcess.Run(["--settings", settings, "--online", "--frames", "5"]);
 
             Assert.True(second.ExitCode == 1, second.ToString());
             Assert.Contains("is in use by another Crossroads game", Assert.Single(second.ErrorLines), StringComparison.Ordinal);
             Assert.Equal(before, File.ReadAllBytes(settings));
             Assert.False(first.HasExited);
         }
-        var after = GameProcess.Run(["--settings", settings, "--offline", "--frames", "5"]);
+        var after = GameProcess.Run(["--settings", settings, "--online", "--frames", "5"]);
         Assert.True(after.ExitCode == 0, after.ToString());
     }
 }

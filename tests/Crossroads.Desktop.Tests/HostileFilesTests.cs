@@ -119,7 +119,7 @@ public sealed class HostileFilesTests : IDisposable
         };
         var victim = folder["victim"];
         File.WriteAllText(victim, "keep me");
-        var args = new List<string> { "--frames", "5", "--offline", "--settings", settings };
+        var args = new List<string> { "--frames", "5", "--online", "--settings", settings };
         switch (what)
         {
             case "settings file with a replay":

@@ -32,7 +32,7 @@ public sealed class ReleaseArchiveTests : IDisposable
         }
 
         var shot = Path.Combine(folder.FullName, "shot.png");
-        var played = Run(Path.Combine(game, "crossroads"), ["--frames", "5", "--offline", "--settings", Path.Combine(folder.FullName, "settings.json"), "--screenshot", shot], "/");
+        var played = Run(Path.Combine(game, "crossroads"), ["--frames", "5", "--online", "--settings", Path.Combine(folder.FullName, "settings.json"), "--screenshot", shot], "/");
         Assert.True(played.Code == 0, played.Output);
         Assert.True(new FileInfo(shot).Length > 0, played.Output);
 

@@ -1,3 +1,4 @@
+using Crossroads.TestSupport;
 using Crossroads.Desktop.Platform;
 using Crossroads.Desktop.Rendering;
 using System.Diagnostics;
@@ -27,16 +28,12 @@ internal static class GameProcess
         {
             var here = AppContext.BaseDirectory;
             var configuration = new DirectoryInfo(here).Parent?.Name ?? "Debug";
-            for (var dir = new DirectoryInfo(here); dir != null; dir = dir.Parent)
+            if (Repository.Root is { } root)
             {
-                if (File.Exists(Path.Combine(dir.FullName, "Crossroads.slnx")))
+                var built = Path.Combine(root, "src", "Crossroads.Desktop", "bin", configuration, "net10.0", "Crossroads.Desktop.dll");
+                if (File.Exists(built))
                 {
-                    var built = Path.Combine(dir.FullName, "src", "Crossroads.Desktop", "bin", configuration, "net10.0", "Crossroads.Desktop.dll");
-                    if (File.Exists(built))
-                    {
-                        return built;
-                    }
-                    break;
+                    return built;
                 }
             }
             var beside = Path.Combine(here, "Crossroads.Desktop.dll");

@@ -63,18 +63,15 @@ internal static class PublishedBuild
     {
         get
         {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (Repository.Root is not { } root)
             {
-                if (File.Exists(Path.Combine(dir.FullName, "Crossroads.slnx")))
-                {
-                    var bin = new DirectoryInfo(Path.Combine(dir.FullName, "src", "Crossroads.Desktop", "bin", "Release", "net10.0"));
-                    var name = OperatingSystem.IsWindows() ? "Crossroads.Desktop.exe" : "Crossroads.Desktop";
-                    return bin.Exists
-                        ? bin.EnumerateDirectories().Select(rid => Path.Combine(rid.FullName, "publish", name)).FirstOrDefault(File.Exists)
-                        : null;
-                }
+                return null;
             }
-            return null;
+            var bin = new DirectoryInfo(Path.Combine(root, "src", "Crossroads.Desktop", "bin", "Release", "net10.0"));
+            var name = OperatingSystem.IsWindows() ? "Crossroads.Desktop.exe" : "Crossroads.Desktop";
+            return bin.Exists
+                ? bin.EnumerateDirectories().Select(rid => Path.Combine(rid.FullName, "publish", name)).FirstOrDefault(File.Exists)
+                : null;
         }
     }
 }

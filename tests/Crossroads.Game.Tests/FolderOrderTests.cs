@@ -1,3 +1,4 @@
+using Crossroads.TestSupport;
 using System.Reflection;
 using System.Reflection.Emit;
 using Crossroads.Game.Scene;
@@ -41,13 +42,7 @@ public sealed class FolderOrderTests
 
     private static List<string> WrittenOrder()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Crossroads.slnx")))
-        {
-            dir = dir.Parent;
-        }
-        Assert.NotNull(dir);
-        var readme = File.ReadLines(Path.Combine(dir!.FullName, "src", "Crossroads.Game", "README.md"));
+        var readme = File.ReadLines(Path.Combine(Repository.RequiredRoot, "src", "Crossroads.Game", "README.md"));
         var line = readme.First(l => l.Contains(" <- ", StringComparison.Ordinal));
         return line.Trim().Trim('`').Split(" <- ").Select(f => f.Trim()).ToList();
     }

@@ -49,7 +49,7 @@ public sealed class ColourShapesInWindowTests : IDisposable
         var store = SettingsStore.InMemory();
         SettingsPreset.ReturningPlayer(store, level);
         store.SetInt(Keys.symbols, 1);
-        var world = new World(new WorldOptions { Settings = store, Network = Crossroads.Engine.Services.NetworkStatus.Forced(false) });
+        var world = new World(new WorldOptions { Settings = store, Network = Crossroads.Engine.Services.NetworkStatus.Forced(true) });
         GameScene.Start(world);
         for (var i = 0; i < Frames; i++)
         {

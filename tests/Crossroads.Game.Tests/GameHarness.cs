@@ -36,7 +36,7 @@ internal sealed class GameHarness
         running = null;
     }
 
-    public GameHarness(int? level = 1, int langue = 1, bool online = false, AdAvailability ads = AdAvailability.Ready, int seed = 1, Action<SettingsStore>? prepare = null)
+    public GameHarness(int? level = 1, int langue = 1, bool online = true, AdAvailability ads = AdAvailability.Ready, int seed = 1, Action<SettingsStore>? prepare = null)
     {
         Settings = SettingsStore.InMemory();
         if (level is { } l)

@@ -88,7 +88,7 @@ public sealed class SymbolsAndReplayTests
         var settings = SettingsStore.InMemory();
         SettingsPreset.ReturningPlayer(settings, 8);
         settings.SetInt(Keys.car, 4);
-        var recorder = new Recorder(Replay.Begin(settings, seed, online: false, AdAvailability.Ready));
+        var recorder = new Recorder(Replay.Begin(settings, seed, online: true, AdAvailability.Ready));
         var world = Replay.CreateWorld(recorder.Recording, settings);
         var screen = Recording.ReferenceSize;
         var finger = new RouteFinger(world);

@@ -36,8 +36,9 @@ internal sealed class TeachingGame : IDisposable
         {
             Settings = settings,
             Seed = 1,
-            Online = false,
-            Ads = AdAvailability.NeverReady,
+            // A player's machine: online, the advert ready.
+            Online = true,
+            Ads = AdAvailability.Ready,
             OpensWebPages = false,
             ScreenSize = ScreenSize,
         }).World;

@@ -164,7 +164,7 @@ internal static class Bench
         /// <summary>The naive peer program's frame, in this window through the game's camera.</summary>
         public double Peer(int frames)
         {
-            using var peer = new PeerScene();
+            var peer = new PeerScene();
             var view = world.MainCamera is { } camera ? RaylibSpace.CameraFor(camera) : new Camera3D(new Vector3(0, 900, 600), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
             for (var i = 0; i < WarmUpFrames / 2; i++)
             {
@@ -210,8 +210,9 @@ internal static class Bench
         }
 
         /// <summary>
-        /// The level's sample routes drawn by a scripted finger, one pointer sample per frame, then the cars
-        /// driving them; measured from just after the last release. Null for a level without sample routes.
+        /// The level's sample routes drawn by the finger the tests use, one pointer sample per frame (measured
+        /// as the drawing), then the cars driving them, measured from just after the last release. Null for a
+        /// level without sample routes.
         /// </summary>
         public DriveCost? Drive()
         {
@@ -222,11 +223,11 @@ internal static class Bench
             }
             var finger = new RouteFinger(world);
             finger.DrawLevel(level);
-            while (finger.Busy)
+            var drawing = MeasureWhile(() => finger.Busy, () =>
             {
                 finger.FeedNext();
-                FixedFrame();
-            }
+                FixedFrame(Split);
+            });
             // The last release started the cars; in the next frames each builds its waypoints.
             FixedFrame();
             FixedFrame();
@@ -238,7 +239,7 @@ internal static class Bench
             {
                 FixedFrame();
             }
-            return new DriveCost(level, cost, decidedEarly);
+            return new DriveCost(level, drawing, cost, decidedEarly);
         }
 
         /// <summary>Wall time from the restart button to the first drawn frame of the level that follows.</summary>
@@ -310,14 +311,23 @@ internal static class Bench
 
         private FrameCost Measure(int frames, Action frame)
         {
+            var done = 0;
+            return MeasureWhile(() => done++ < frames, frame);
+        }
+
+        /// <summary>Measures frames for as long as <paramref name="more"/> says, asked before each.</summary>
+        private FrameCost MeasureWhile(Func<bool> more, Action frame)
+        {
             Split = new FrameAllocations();
             var gen0 = GC.CollectionCount(0);
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var cpu = Cpu();
             var wall = Stopwatch.StartNew();
-            for (var i = 0; i < frames; i++)
+            var frames = 0;
+            while (more())
             {
                 frame();
+                frames++;
             }
             wall.Stop();
             var cpuPerFrame = (Cpu() - cpu) / frames;

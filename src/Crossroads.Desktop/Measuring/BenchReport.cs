@@ -14,8 +14,11 @@ internal sealed record FrameCost(
     double WindowAllocatedBytes,
     int Gen0Collections);
 
-/// <summary>The level's cars driving their sample routes; decided early if the level ended inside the measured frames.</summary>
-internal sealed record DriveCost(int Level, FrameCost Cost, bool DecidedEarly);
+/// <summary>
+/// The level's sample routes being drawn by a finger, then its cars driving them; decided early if the level
+/// ended inside the measured frames.
+/// </summary>
+internal sealed record DriveCost(int Level, FrameCost Drawing, FrameCost Cost, bool DecidedEarly);
 
 /// <summary>Level 20 with its wait links: held if the linked car still waited, and the level went on, at the end.</summary>
 internal sealed record PriorityCost(int Level, FrameCost Cost, bool Held);
@@ -63,6 +66,10 @@ internal sealed record BenchReport(
 
     public double PeakRatio => BareWindowPeakBytes is > 0 ? PeakMemoryBytes / (double)BareWindowPeakBytes.Value : double.NaN;
 
+    private double ToPeer(double cpu) => PeerCpuMsPerFrame > 0 ? cpu / PeerCpuMsPerFrame : double.NaN;
+
+    private double ToDrive(double cpu) => Drive is { Cost.CpuMs: > 0 } drive ? cpu / drive.Cost.CpuMs : double.NaN;
+
     private double Ratio(double cpu) => BareCpuMsPerFrame > 0 ? cpu / BareCpuMsPerFrame : double.NaN;
 
     public string Format()
@@ -101,6 +108,10 @@ internal sealed record BenchReport(
         Line("  CPU ratio to a driving frame", $"{BackgroundToDrive,10:F2} x");
         if (Drive != null)
         {
+            b.AppendLine(c, $"  level {Drive.Level}, its routes drawn by a finger ({Drive.Drawing.Frames} frames of {Bench.DriveStep * 1000:F1} ms)");
+            Cost(Drive.Drawing, Ratio(Drive.Drawing.CpuMs));
+            Line("  CPU ratio to the naive peer scene", $"{ToPeer(Drive.Drawing.CpuMs),10:F2} x");
+            Line("  CPU ratio to a driving frame", $"{ToDrive(Drive.Drawing.CpuMs),10:F2} x");
             var early = Drive.DecidedEarly ? ", decided early" : "";
             b.AppendLine(c, $"  level {Drive.Level}, its cars driving ({Drive.Cost.Frames} frames of {Bench.DriveStep * 1000:F1} ms{early})");
             Cost(Drive.Cost, DriveRatio);
@@ -115,6 +126,17 @@ internal sealed record BenchReport(
         b.AppendLine(c, $"  level {Priority.Level}, two cars driving, one held by two wait links ({Priority.Cost.Frames} frames of {Bench.DriveStep * 1000:F1} ms{held})");
         Cost(Priority.Cost, PriorityRatio);
         Line("  CPU ratio to the naive peer scene", $"{PriorityPeerRatio,10:F2} x");
+        b.AppendLine(c, $"picture costs at {Width}x{Height}: CPU per frame, to the naive peer scene, to a level {Drive?.Level} driving frame");
+        void Row(string label, double cpu) => b.AppendLine(c, $"  {label,-34} {cpu,8:F3} ms {ToPeer(cpu),7:F2} x {ToDrive(cpu),7:F2} x");
+        if (Drive != null)
+        {
+            Row($"drawing a route, level {Drive.Level}", Drive.Drawing.CpuMs);
+            Row($"driving, level {Drive.Level}", Drive.Cost.CpuMs);
+        }
+        Row($"driving, level {Priority.Level}", Priority.Cost.CpuMs);
+        Row("paused", Still.CpuMs);
+        Row("in the background", Background.CpuMs);
+        Row("naive peer scene", PeerCpuMsPerFrame);
         if (RendererThreads != "0")
         {
             b.AppendLine("  note: LP_NUM_THREADS is not 0, so llvmpipe's worker threads add to the CPU figures;");

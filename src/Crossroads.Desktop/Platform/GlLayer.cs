@@ -30,6 +30,7 @@ internal sealed unsafe class GlLayer : IDisposable
     private const uint TextureMagFilter = 0x2800;
     private const uint Clockwise = 0x0900;
     private const uint CounterClockwise = 0x0901;
+    private const uint ViewportBinding = 0x0BA2;
 
     private static readonly delegate* unmanaged<int, uint*, void> GenFramebuffers = (delegate* unmanaged<int, uint*, void>)GlNative.Export("glGenFramebuffers");
     private static readonly delegate* unmanaged<int, uint*, void> DeleteFramebuffers = (delegate* unmanaged<int, uint*, void>)GlNative.Export("glDeleteFramebuffers");
@@ -75,6 +76,14 @@ internal sealed unsafe class GlLayer : IDisposable
         int bound;
         GetIntegerv(DrawFramebufferBinding, &bound);
         return (uint)bound;
+    }
+
+    /// <summary>The GL viewport now: x and y from the target's bottom-left corner, and its size.</summary>
+    public static (int X, int Y, int Width, int Height) CurrentViewport()
+    {
+        var v = stackalloc int[4];
+        GetIntegerv(ViewportBinding, v);
+        return (v[0], v[1], v[2], v[3]);
     }
 
     /// <summary>Makes (or remakes, at a new size) the picture; false if the GL refuses it.</summary>
@@ -138,34 +147,26 @@ internal sealed unsafe class GlLayer : IDisposable
     }
 
     /// <summary>
-    /// The picture as Raylib's render texture, to draw into with its texture mode and read back as a texture
-    /// (bottom row first, as render textures are).
+    /// Lays a rectangle of the layer's colour and depth, turned upright, onto <paramref name="target"/> (0 for
+    /// the window), <paramref name="targetHeight"/> pixels high: <paramref name="width"/> by
+    /// <paramref name="height"/> pixels from <paramref name="from"/> in the layer to <paramref name="to"/> in
+    /// the target (both top-left origins). The window keeps its rows top first, so for a software renderer the
+    /// upside-down layer is row for row what the window holds and the depth goes over as plain memory (about
+    /// a tenth of a millisecond at 1280x720); the colour does not (Mesa's software window is sRGB-encoded,
+    /// which an off-screen picture cannot match), and costs about a full-screen textured draw. Onto an
+    /// off-screen target (a screenshot) both are a turning draw.
     /// </summary>
-    public RenderTexture2D AsRenderTexture() => new()
-    {
-        Id = framebuffer,
-        Texture = new Texture2D { Id = color, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-        Depth = new Texture2D { Id = depth, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-    };
+    public void CopyTo(uint target, int targetHeight, (int X, int Y) from, (int X, int Y) to, int width, int height) =>
+        Blit(target, targetHeight, from, to, width, height, ColorDepthStencil);
 
-    /// <summary>
-    /// Lays the layer's colour and depth, turned upright, over the whole of <paramref name="target"/> (0 for
-    /// the window), which must be its size. The window keeps its rows top first, so for a software renderer
-    /// the upside-down layer is row for row what the window holds and the depth goes over as plain memory;
-    /// the colour does only where its format is the window's (Mesa's software window is sRGB-encoded, which
-    /// an off-screen picture cannot match, so there the colour costs a full-screen draw). Onto an off-screen
-    /// target (a screenshot) both are a turning draw.
-    /// </summary>
-    public void CopyTo(uint target) => Blit(target, 0, 0, Width, Height, ColorDepthStencil);
-
-    /// <summary>Lays only the depth (with the stencil), turned upright, over the whole of <paramref name="target"/>.</summary>
-    public void CopyDepthTo(uint target) => Blit(target, 0, 0, Width, Height, DepthStencil);
+    /// <summary>Lays only the depth (with the stencil) of the whole layer, turned upright, over a target of its size.</summary>
+    public void CopyDepthTo(uint target) => Blit(target, Height, (0, 0), (0, 0), Width, Height, DepthStencil);
 
     /// <summary>
     /// Lays the colour of rectangles (window pixels, top-left origin) over the same rectangles of the window,
     /// as textured quads in one batch with the plain shader the interface already uses: for a software
-    /// renderer that is one draw and no shader of its own to build (a colour blit here compiles one on its
-    /// first use and draws once per rectangle). The layer's rows run top first, as a texture's are drawn.
+    /// renderer that is one draw and no shader of its own to build (a colour blit compiles one on its first
+    /// use and draws once per rectangle). The layer's rows run top first, as a texture's are drawn.
     /// </summary>
     public void DrawColor(ReadOnlySpan<(int X, int Y, int Width, int Height)> rectangles)
     {
@@ -182,13 +183,13 @@ internal sealed unsafe class GlLayer : IDisposable
 
     private Texture2D AsTexture() => new() { Id = color, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    private void Blit(uint target, int x, int y, int width, int height, uint mask)
+    private void Blit(uint target, int targetHeight, (int X, int Y) from, (int X, int Y) to, int width, int height, uint mask)
     {
         Rlgl.DrawRenderBatchActive();
         BindFramebuffer(ReadFramebuffer, framebuffer);
         BindFramebuffer(DrawFramebuffer, target);
         // The layer's rows run top first; the target's bottom first.
-        BlitFramebuffer(x, y + height, x + width, y, x, Height - y - height, x + width, Height - y, mask, Nearest);
+        BlitFramebuffer(from.X, from.Y + height, from.X + width, from.Y, to.X, targetHeight - to.Y - height, to.X + width, targetHeight - to.Y, mask, Nearest);
         BindFramebuffer(Framebuffer, target);
     }
 

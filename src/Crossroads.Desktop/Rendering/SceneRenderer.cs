@@ -21,9 +21,6 @@ namespace Crossroads.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    /// <summary>World units of camera shake per unit of the engine's shake amount.</summary>
-    public const float ShakeScale = 8f;
-
     /// <summary>
     /// The nearest the picture draws, in world units. The road's layers lie a few hundredths apart; with the
     /// near plane at 1 the depth buffer cannot tell them apart at the play distance and the grass flickers
@@ -53,6 +50,7 @@ internal sealed class SceneRenderer : IDisposable
     private int seeThroughCount;
     private Vector3 cameraPosition;
     private double time;
+    private (int X, int Y) lastShift;
 
     /// <param name="layered">Whether the crossing may be kept as a picture and copied under each frame (not into a multisampled window).</param>
     public SceneRenderer(Font font, bool layered)
@@ -76,19 +74,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>A merge of the static crossing started while the window opened (see <see cref="StaticBatch.Offer"/>).</summary>
     public void OfferStatics(StaticGeometry.Prepared prepared) => statics.Offer(prepared);
 
-    /// <summary>Raylib's camera for this frame, shaken by the engine's vibration (drawing only).</summary>
-    public static Camera3D CameraFor(World world, EngineCamera camera)
-    {
-        var now = (float)world.Clock.Time;
-        var amount = world.Vibration.ShakeAmount(now);
-        var offset = Vector3.Zero;
-        if (amount > 0f)
-        {
-            var o = camera.GameObject;
-            offset = (o.Right * MathF.Sin(now * 91f) + o.Up * MathF.Cos(now * 77f)) * amount * ShakeScale;
-        }
-        return RaylibSpace.CameraFor(camera, offset);
-    }
+    /// <summary>Where this frame's picture of the world stands, moved by the engine's vibration (drawing only).</summary>
+    public static (int X, int Y) ShiftFor(World world, EngineCamera camera, in Camera3D view, int height) =>
+        PictureShake.Of(world, camera, view.FovY, height);
 
     /// <summary>Clears to the camera's sky and draws the scene; call inside a drawing or texture mode.</summary>
     /// <param name="canLay">True if the current target is an off-screen picture of the window's size that the crossing's layer can be copied onto.</param>
@@ -103,7 +91,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         var sky = camera.Background;
         var clear = RlColor.From(sky with { A = 1f });
-        var view = CameraFor(world, camera);
+        var view = RaylibSpace.CameraFor(camera);
         cameraPosition = view.Position;
         time = world.Clock.Time;
         var fog = new Vector3(sky.R, sky.G, sky.B);
@@ -118,19 +106,31 @@ internal sealed class SceneRenderer : IDisposable
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
         var key = new StaticLayer.Key(view, near, camera.FarClip, clear, statics.Version, width, height);
+        var shift = ShiftFor(world, camera, view, height);
+        if (shift != (0, 0) || lastShift != (0, 0))
+        {
+            // The whole picture moves: every pixel of it is laid again.
+            dirty?.MarkAll();
+        }
+        lastShift = shift;
         var objects = world.Scene.Objects;
         Collect(objects, camera, view, near, dirty, width, height);
         // The crossing's picture, with its depth, is laid down first; the shapes that move are drawn over it.
-        var laid = canLay && !statics.Merging && layer.Lay(key, statics, mergedMaterial, dirty);
+        var laid = canLay && !statics.Merging && layer.Lay(key, statics, mergedMaterial, dirty, shift);
         if (!laid)
         {
             dirty?.MarkAll();
-        }
-        if (!laid)
-        {
             Rlgl.ClearColor(clear.R, clear.G, clear.B, clear.A);
             GlNative.ClearAll();
+            if (shift != (0, 0))
+            {
+                // Drawn whole anyway: the camera steps aside, so the picture's edges show the world too.
+                view = RaylibSpace.CameraFor(camera, PictureShake.CameraStep(world, camera));
+                cameraPosition = view.Position;
+                shift = (0, 0);
+            }
         }
+        var viewport = shift == (0, 0) ? default : Shift(shift);
         Raylib.BeginMode3D(view);
 
         // Opaque shapes replace what lies behind them: blending would read every covered sample back for
@@ -181,11 +181,24 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
+        if (shift != (0, 0))
+        {
+            Rlgl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        }
 
         Raylib.EndMode3D();
         // Hold no renderer of this frame past it: a new scene must be free to let the old one go.
         Array.Clear(opaque, 0, opaqueCount);
         Array.Clear(seeThrough, 0, seeThroughCount);
+    }
+
+    /// <summary>Moves what is drawn next in 3-D by <paramref name="shift"/> window pixels; returns the viewport to put back.</summary>
+    private static (int X, int Y, int Width, int Height) Shift((int X, int Y) shift)
+    {
+        var viewport = GlLayer.CurrentViewport();
+        // The viewport counts rows from the bottom: a picture moved down stands lower.
+        Rlgl.Viewport(viewport.X + shift.X, viewport.Y - shift.Y, viewport.Width, viewport.Height);
+        return viewport;
     }
 
     /// <summary>

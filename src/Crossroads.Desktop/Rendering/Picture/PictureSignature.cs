@@ -11,7 +11,7 @@ using Material = Crossroads.Engine.Rendering.Material;
 namespace Crossroads.Desktop.Rendering.Picture;
 
 /// <summary>
-/// A 64-bit digest of everything a frame's picture is made from: the camera as drawn (its shake included),
+/// A 64-bit digest of everything a frame's picture is made from: the camera and where a shake moves the picture,
 /// every active shape, line, effect and interface element with what the renderers read of it, the window's
 /// size and the pointer (buttons light up under it). Two frames with the same digest draw the same picture,
 /// so the second need not be drawn. What changes by itself with time (sparks, breathing markers) brings the
@@ -29,7 +29,10 @@ internal static class PictureSignature
         var timed = false;
         if (world.MainCamera is { } camera)
         {
-            var view = SceneRenderer.CameraFor(world, camera);
+            var view = RaylibSpace.CameraFor(camera);
+            var shift = SceneRenderer.ShiftFor(world, camera, view, (int)screen.Y);
+            h.Add(shift.X);
+            h.Add(shift.Y);
             h.Add(view.Position);
             h.Add(view.Target);
             h.Add(view.Up);

@@ -8,9 +8,11 @@ namespace Crossroads.Desktop.Rendering.Picture;
 
 /// <summary>
 /// The merged static crossing drawn once into an off-screen colour and depth picture and laid down each
-/// frame by one copy; drawn again only when what it shows changes: the camera (a shake included), the
-/// picture's size, the sky it fades into, or the merged meshes. The crossing is most of a frame's pixels
-/// and the camera rests nearly all of the time, so a frame costs the copy and the shapes that move.
+/// frame by one copy; drawn again only when what it shows changes: the camera, the picture's size, the sky
+/// it fades into, or the merged meshes. The crossing is most of a frame's pixels and the camera rests nearly
+/// all of the time, so a frame costs the copy and the shapes that move. A shake moves the whole picture a few
+/// pixels (<see cref="PictureShake"/>): the same picture is laid further along, and the strip it leaves bare
+/// at the window's edge comes from a second, wider picture of the crossing, drawn at the first shake.
 /// </summary>
 internal sealed class StaticLayer : IDisposable
 {
@@ -32,9 +34,11 @@ internal sealed class StaticLayer : IDisposable
         private static bool Close(Vector3 a, Vector3 b, float tolerance) => Vector3.DistanceSquared(a, b) <= tolerance * tolerance;
     }
 
-    private readonly GlLayer layer = new();
+    private readonly GlLayer picture = new();
+    private readonly GlLayer edges = new();
     private readonly bool available;
     private Key? drawn;
+    private bool edgesDrawn;
     private readonly (int X, int Y, int Width, int Height)[] whole = new (int, int, int, int)[1];
 
     /// <param name="available">False where a copy cannot be laid down (a multisampled window).</param>
@@ -52,7 +56,8 @@ internal sealed class StaticLayer : IDisposable
     /// Where the last frame and this one draw over the crossing, if the window keeps its picture from one
     /// frame to the next: then only those parts get the crossing's colour again (the depth always goes whole).
     /// </param>
-    public bool Lay(in Key key, StaticBatch statics, Material material, DirtyTiles? dirty)
+    /// <param name="shift">Where the frame's picture stands, in window pixels (y down), within <see cref="PictureShake.Margin"/>.</param>
+    public bool Lay(in Key key, StaticBatch statics, Material material, DirtyTiles? dirty, (int X, int Y) shift)
     {
         if (!available)
         {
@@ -60,49 +65,120 @@ internal sealed class StaticLayer : IDisposable
         }
         if (drawn is not { } last || !last.Shows(key))
         {
-            if (!layer.Resize(key.Width, key.Height))
+            if (!picture.Resize(key.Width, key.Height))
             {
                 return false;
             }
-            var back = layer.Begin();
-            Rlgl.ClearColor(key.Sky.R, key.Sky.G, key.Sky.B, key.Sky.A);
-            GlNative.ClearAll();
-            Raylib.BeginMode3D(key.View);
-            // Upside down (see GlLayer.CopyTo): turning the eye's y over turns the picture's rows over.
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.Scalef(1f, -1f, 1f);
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.DisableColorBlend();
-            statics.Draw(material);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-            Raylib.EndMode3D();
-            GlLayer.End(back);
+            DrawInto(picture, key, statics, material, margin: 0);
             drawn = key;
+            edgesDrawn = false;
             Redraws++;
             dirty?.MarkAll();
         }
         var target = GlLayer.CurrentTarget();
-        if (target != 0)
+        if (shift != (0, 0))
         {
-            layer.CopyTo(target);
+            var margin = PictureShake.Margin(key.Height);
+            if (!edgesDrawn)
+            {
+                if (!edges.Resize(key.Width + 2 * margin, key.Height + 2 * margin))
+                {
+                    return false;
+                }
+                DrawInto(edges, key, statics, material, margin);
+                edgesDrawn = true;
+            }
+            // The window's pixel (x, y) shows the picture's (x - shift.X, y - shift.Y): the picture goes over
+            // all of the window it covers, the wider picture fills the strips it leaves bare.
+            var (w, h) = (key.Width, key.Height);
+            var from = (X: margin - shift.X, Y: margin - shift.Y);
+            var column = shift.X > 0 ? 0 : w + shift.X;
+            var row = shift.Y > 0 ? 0 : h + shift.Y;
+            if (shift.X != 0)
+            {
+                edges.CopyTo(target, h, (from.X + column, from.Y), (column, 0), Math.Abs(shift.X), h);
+            }
+            if (shift.Y != 0)
+            {
+                edges.CopyTo(target, h, (from.X, from.Y + row), (0, row), w, Math.Abs(shift.Y));
+            }
+            picture.CopyTo(
+                target,
+                key.Height,
+                (Math.Max(0, -shift.X), Math.Max(0, -shift.Y)),
+                (Math.Max(0, shift.X), Math.Max(0, shift.Y)),
+                key.Width - Math.Abs(shift.X),
+                key.Height - Math.Abs(shift.Y));
             return true;
         }
-        layer.CopyDepthTo(target);
+        if (target != 0)
+        {
+            picture.CopyTo(target, key.Height, (0, 0), (0, 0), key.Width, key.Height);
+            return true;
+        }
+        picture.CopyDepthTo(target);
         if (dirty == null || dirty.All)
         {
             whole[0] = (0, 0, key.Width, key.Height);
-            layer.DrawColor(whole);
+            picture.DrawColor(whole);
         }
         else
         {
-            layer.DrawColor(dirty.Rectangles());
+            picture.DrawColor(dirty.Rectangles());
         }
         return true;
+    }
+
+    /// <summary>
+    /// Draws the crossing into a layer upside down (see <see cref="GlLayer.CopyTo"/>): turning the eye's y over
+    /// turns the picture's rows over. With a margin, the view is widened by it at the window's scale and only
+    /// the margin is drawn (the window's part comes from the picture drawn as the window would draw it).
+    /// </summary>
+    private static void DrawInto(GlLayer layer, in Key key, StaticBatch statics, Material material, int margin)
+    {
+        var viewport = GlLayer.CurrentViewport();
+        var back = layer.Begin();
+        Rlgl.Viewport(0, 0, layer.Width, layer.Height);
+        Rlgl.ClearColor(key.Sky.R, key.Sky.G, key.Sky.B, key.Sky.A);
+        GlNative.ClearAll();
+        Raylib.BeginMode3D(key.View);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.Scalef(key.Width / (float)layer.Width, -key.Height / (float)layer.Height, 1f);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.DisableColorBlend();
+        if (margin == 0)
+        {
+            statics.Draw(material);
+        }
+        else
+        {
+            Rlgl.EnableScissorTest();
+            Strip(statics, material, 0, 0, layer.Width, margin);
+            Strip(statics, material, 0, margin + key.Height, layer.Width, margin);
+            Strip(statics, material, 0, margin, margin, key.Height);
+            Strip(statics, material, margin + key.Width, margin, margin, key.Height);
+            Rlgl.DisableScissorTest();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.EndMode3D();
+        GlLayer.End(back);
+        Rlgl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+    }
+
+    private static void Strip(StaticBatch statics, Material material, int x, int y, int width, int height)
+    {
+        Rlgl.Scissor(x, y, width, height);
+        statics.Draw(material);
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>Forgets the picture: the next frame draws it again.</summary>
     public void Invalidate() => drawn = null;
 
-    public void Dispose() => layer.Dispose();
+    public void Dispose()
+    {
+        picture.Dispose();
+        edges.Dispose();
+    }
 }

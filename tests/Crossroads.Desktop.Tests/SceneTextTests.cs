@@ -22,7 +22,7 @@ public class SceneTextTests
     {
         var settings = SettingsStore.InMemory();
         settings.SetInt(Keys.Level, 1);
-        settings.SetInt(Keys.langue, language);
+        settings.SetInt(Keys.Langue, language);
         var world = new World(new WorldOptions { Settings = settings });
         List<string> texts;
         try

@@ -39,7 +39,7 @@ public static class ShowMeRecording
 
         var settings = SettingsStore.InMemory();
         SettingsPreset.ReturningPlayer(settings, level, langue);
-        settings.SetInt(Keys.music, 0);
+        settings.SetInt(Keys.Music, 0);
         var recorder = new Recorder(Replay.Begin(settings, seed, online: false, AdAvailability.NeverReady));
         var world = Replay.CreateWorld(recorder.Recording, settings);
         try

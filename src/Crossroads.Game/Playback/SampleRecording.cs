@@ -18,7 +18,7 @@ public static class SampleRecording
     {
         var settings = SettingsStore.InMemory();
         SettingsPreset.ReturningPlayer(settings, level);
-        settings.SetInt(Keys.music, 0);
+        settings.SetInt(Keys.Music, 0);
         var recorder = new Recorder(Replay.Begin(settings, seed, online: false, AdAvailability.Ready));
         var world = Replay.CreateWorld(recorder.Recording, settings);
         try

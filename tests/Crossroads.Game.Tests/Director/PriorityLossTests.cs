@@ -127,7 +127,7 @@ public sealed class PriorityLossTests
     [InlineData(1, true)]
     public void Low_graphics_hide_the_diamond_glow_at_set_up_and_again_in_the_police_view(int graphique, bool glowShown)
     {
-        var game = new GameHarness(30, prepare: s => s.SetInt(Keys.graphique, graphique));
+        var game = new GameHarness(30, prepare: s => s.SetInt(Keys.Graphique, graphique));
         game.Frames(90);
         var diamond = Managerscri_deux.instance!.caree_moiyen;
         Assert.True(diamond.ActiveSelf);

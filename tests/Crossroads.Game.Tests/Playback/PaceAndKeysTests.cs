@@ -81,7 +81,7 @@ public sealed class PaceAndKeysTests
 
         KeyControls.Press(world, Key.Space);
         Assert.True(world.Paused);
-        Assert.True(PaceControl.instance!.PausedLabel.ActiveSelf);
+        Assert.True(PaceControl.Instance!.PausedLabel.ActiveSelf);
         var before = (car.Position, world.Clock.Frame, world.Clock.Time, world.Scheduler.PendingCount, game.Director.i);
         // A finger on the ring while paused draws nothing.
         world.Input.Feed(true, game.Screen(game.Director.car_jaune_o!.Position));
@@ -96,7 +96,7 @@ public sealed class PaceAndKeysTests
         // Esc steps out of the pause rather than out of the game.
         Assert.False(KeyControls.Press(world, Key.Escape));
         Assert.False(world.Paused);
-        Assert.False(PaceControl.instance!.PausedLabel.ActiveSelf);
+        Assert.False(PaceControl.Instance!.PausedLabel.ActiveSelf);
         Assert.True(game.RunUntil(() => game.Settings.GetInt(Keys.Level) == 2, 600));
         Assert.Equal((2, 1, 0, 0), Stored(game));
     }
@@ -139,12 +139,12 @@ public sealed class PaceAndKeysTests
         // F at 2x, R restarts: the new scene is back at 1x.
         KeyControls.Press(world, Key.F);
         Assert.Equal(2, world.StepsPerFrame);
-        Assert.Equal("Speed 2x", PaceControl.instance!.SpeedText.Text);
+        Assert.Equal("Speed 2x", PaceControl.Instance!.SpeedText.Text);
         KeyControls.Press(world, Key.R);
         game.Frames(2);
         Assert.Equal(loads + 1, world.SceneLoads);
         Assert.Equal(1, world.StepsPerFrame);
-        Assert.Equal("Speed 1x", PaceControl.instance!.SpeedText.Text);
+        Assert.Equal("Speed 1x", PaceControl.Instance!.SpeedText.Text);
     }
 
     [Fact]
@@ -174,8 +174,8 @@ public sealed class PaceAndKeysTests
         var game = new GameHarness(1, langue: langue);
         game.Frames(1);
         KeyControls.Press(game.World, Key.Space);
-        Assert.Equal(paused, PaceControl.instance!.PausedText.Text);
-        Assert.Equal(speed, PaceControl.instance!.SpeedText.Text);
+        Assert.Equal(paused, PaceControl.Instance!.PausedText.Text);
+        Assert.Equal(speed, PaceControl.Instance!.SpeedText.Text);
         Assert.Equal(advert, PlayTexts.Advertisement(game.Settings));
         Assert.Equal(skip, PlayTexts.SkipIn(game.Settings, 3));
     }

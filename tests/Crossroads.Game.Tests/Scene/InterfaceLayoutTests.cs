@@ -334,7 +334,7 @@ public sealed class InterfaceLayoutTests
     private static bool IsGestureHint(GameObject o) => o.Parent?.Name == "feedback" && o.Name.StartsWith("hand", StringComparison.Ordinal);
 
     private static bool Draws(GameObject o) =>
-        o.GetComponent<UiImage>() is { Enabled: true } image && (image.Sprite?.tint.A ?? 1f) * image.Color.A > 0.01f
+        o.GetComponent<UiImage>() is { Enabled: true } image && (image.Sprite?.Tint.A ?? 1f) * image.Color.A > 0.01f
         || o.GetComponent<UiButton>() is { Enabled: true }
         || o.GetComponent<UiSlider>() is { Enabled: true }
         || o.GetComponent<UiText>() is { Enabled: true, Text.Length: > 0 };

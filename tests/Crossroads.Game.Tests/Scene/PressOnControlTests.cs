@@ -99,7 +99,7 @@ public sealed class PressOnControlTests
         var ring = car.GetComponent<movecar>()!.curcule_debut.Position;
         Assert.True(Vector3.Distance(car.Position, ring) > 40f, "the car is on its way");
 
-        var speed = PaceControl.instance!.SpeedText.GameObject.Parent!;
+        var speed = PaceControl.Instance!.SpeedText.GameObject.Parent!;
         game.Press(Centre(game, speed));
         game.Release();
 

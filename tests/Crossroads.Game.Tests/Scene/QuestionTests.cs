@@ -121,7 +121,7 @@ public sealed class QuestionTests
         game.Frames(2);
 
         Assert.Equal(opens, look.Button.Interactable && look.Button.GameObject.ActiveInHierarchy);
-        Assert.Equal(!opens, look.waiting.ActiveInHierarchy);
+        Assert.Equal(!opens, look.Waiting.ActiveInHierarchy);
         Assert.Equal(offer == Offer.Playing ? "Advertisement" : "", look.Playing.Text);
         if (offer == Offer.Playing)
         {

@@ -22,7 +22,7 @@ public sealed class TeachingTests : IDisposable
     {
         var s = path == null ? SettingsStore.InMemory() : SettingsStore.Open(path);
         SettingsPreset.ReturningPlayer(s, level);
-        s.SetInt(Keys.music, 0);
+        s.SetInt(Keys.Music, 0);
         s.Flush();
         return s;
     }

@@ -1,8 +1,6 @@
-using Crossroads.Desktop.Rendering;
 using Crossroads.Desktop.Tests.Support;
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.Settings;
 using Crossroads.Game.Cars;

@@ -1,10 +1,6 @@
-using Crossroads.Desktop.Platform;
-using Crossroads.Desktop.Rendering;
 using Crossroads.Desktop.Tests.Support;
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.Settings;
 using Crossroads.Game.Cars;

@@ -1,4 +1,3 @@
-using Crossroads.Desktop.Platform;
 using Crossroads.Desktop.Tests.Support;
 using Crossroads.TestSupport;
 namespace Crossroads.Desktop.Tests;

@@ -1,5 +1,4 @@
 using Crossroads.Desktop.Rendering.Interface;
-using Crossroads.Desktop.Rendering;
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.Settings;
 using Crossroads.Engine.UI;

@@ -1,4 +1,3 @@
-using Crossroads.Desktop.Rendering;
 using Crossroads.Desktop.Tests.Support;
 using System.Diagnostics;
 using System.Net.Sockets;

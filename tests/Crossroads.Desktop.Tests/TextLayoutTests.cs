@@ -1,5 +1,4 @@
 using Crossroads.Desktop.Rendering.Interface;
-using Crossroads.Desktop.Rendering;
 namespace Crossroads.Desktop.Tests;
 
 public class TextLayoutTests

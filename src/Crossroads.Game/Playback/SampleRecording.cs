@@ -2,7 +2,6 @@ using Crossroads.Engine.Input;
 using Crossroads.Engine.Recordings;
 using Crossroads.Engine.Services;
 using Crossroads.Engine.Settings;
-using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Fingers;
 

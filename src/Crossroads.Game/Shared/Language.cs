@@ -1,4 +1,3 @@
-using Crossroads.Game.Shared;
 using Crossroads.Engine.Settings;
 
 namespace Crossroads.Game.Shared;

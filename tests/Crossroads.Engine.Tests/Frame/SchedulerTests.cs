@@ -1,5 +1,4 @@
 using System.Collections;
-using Crossroads.Engine.Scene;
 
 namespace Crossroads.Engine.Tests.Frame;
 

@@ -1,12 +1,8 @@
-using Crossroads.Engine.Scene;
-using Crossroads.Game.Cars;
-using Crossroads.Game.Director;
 using Crossroads.Game.Frontend;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Tests.Support;
 using Crossroads.Game.Waiting;
-using Crossroads.Game.Playback;
 using Crossroads.Game.Fingers;
 
 namespace Crossroads.Game.Tests.Director;

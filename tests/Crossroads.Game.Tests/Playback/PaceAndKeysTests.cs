@@ -3,9 +3,7 @@ using System.Numerics;
 using Crossroads.Engine.Animation;
 using Crossroads.Engine.Input;
 using Crossroads.Game.Frontend;
-using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
-using Crossroads.Game.Director;
 using Crossroads.Game.Playback;
 using Crossroads.Game.Fingers;
 
@@ -133,7 +131,7 @@ public sealed class PaceAndKeysTests
         Assert.False(KeyControls.Press(world, Key.Escape));
         Assert.Equal(0, MenuState(game));
         Assert.False(KeyControls.Press(world, Key.Escape));
-        Assert.True(Question(game, KeyControls.QuitQuestion).IsOpen);
+        Assert.True(Question(game, QuestionPanel.QuitName).IsOpen);
         Assert.True(KeyControls.Press(world, Key.Escape));
 
         // F at 2x, R restarts: the new scene is back at 1x.
@@ -157,7 +155,7 @@ public sealed class PaceAndKeysTests
         game.Frames(30);
         // The win panel is the level's ending, not a panel to step out of: Esc asks, and quits nothing.
         Assert.False(KeyControls.Press(game.World, Key.Escape));
-        Assert.True(Question(game, KeyControls.QuitQuestion).IsOpen);
+        Assert.True(Question(game, QuestionPanel.QuitName).IsOpen);
         KeyControls.Press(game.World, Key.Enter);
         game.Frames(3);
         Assert.Equal(2, game.Director.i);

@@ -5,7 +5,6 @@ using Crossroads.Engine.UI;
 using Crossroads.Game.Cars;
 using Crossroads.Game.Frontend;
 using Crossroads.Game.Levels;
-using Crossroads.Game.Shared;
 using Crossroads.Game.Waiting;
 using Crossroads.Game.Playback;
 

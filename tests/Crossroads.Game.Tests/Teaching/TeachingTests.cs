@@ -2,10 +2,8 @@ using Crossroads.Engine.Input;
 using Crossroads.Engine.Rendering;
 using Crossroads.Engine.Settings;
 using Crossroads.Game.Cars;
-using Crossroads.Game.Frontend;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Teaching;
-using Crossroads.Game.Playback;
 using Crossroads.Game.Fingers;
 using Crossroads.Game.Tests.Support;
 

@@ -49,5 +49,5 @@ public sealed class carscript : Component
         }
     }
 
-    private void CountAccident() => world.Settings.SetInt(Keys.fire_car, world.Settings.GetInt(Keys.fire_car) + 1);
+    private void CountAccident() => world.Settings.Increment(Keys.fire_car);
 }

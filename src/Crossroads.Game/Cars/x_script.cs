@@ -56,7 +56,7 @@ public sealed class x_script : Component
         moh = false;
         M = marker;
         audio_sound.instance?.sound_7();
-        world.Settings.SetInt(Keys.car_fin, world.Settings.GetInt(Keys.car_fin) + 1);
+        world.Settings.Increment(Keys.car_fin);
         world.Vibration.Vibrate(Vibrations.MarkerReached);
     }
 

@@ -46,7 +46,7 @@ public sealed partial class managerscript
         {
             advertismet.instance?.ShowDefaultAd();
         }
-        s.SetInt(Keys.ads_m, s.GetInt(Keys.ads_m) + 1);
+        s.Increment(Keys.ads_m);
     }
 
     internal void f_lose()
@@ -59,9 +59,9 @@ public sealed partial class managerscript
             {
                 advertismet.instance?.ShowDefaultAd();
             }
-            s.SetInt(Keys.ads_m, s.GetInt(Keys.ads_m) + 1);
+            s.Increment(Keys.ads_m);
         }
-        s.SetInt(Keys.police_catch, s.GetInt(Keys.police_catch) + 1);
+        s.Increment(Keys.police_catch);
     }
 
     /// <summary>Retry or next level: reload the one scene. A second press while it loads is ignored.</summary>

@@ -83,7 +83,7 @@ public sealed class advertismet : Component
             return;
         }
         world.Log.Log("The ad was successfully shown.");
-        world.Settings.SetInt(Keys.car, world.Settings.GetInt(Keys.car) + 1);
+        world.Settings.Increment(Keys.car);
         if (director is Component alive && IsAlive(alive))
         {
             director.ReloadLevel();

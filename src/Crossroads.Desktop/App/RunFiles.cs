@@ -31,12 +31,13 @@ internal static class RunFiles
         if (options.ScreenshotPath != null)
         {
             uses.Add(new FileUse("'--screenshot'", options.ScreenshotPath));
-            uses.Add(new FileUse("the temporary file of '--screenshot'", options.ScreenshotPath + ".tmp"));
+            uses.Add(new FileUse("the temporary file of '--screenshot'", options.ScreenshotPath + ".tmp", FollowsLinks: false));
         }
         if (RendererProbe.CachePath(Environment.GetEnvironmentVariable) is { } cache)
         {
-            uses.Add(new FileUse("the renderer cache", cache));
-            uses.Add(new FileUse("the renderer cache's temporary file", cache + ".tmp"));
+            // The cache is the game's own: a link there is replaced, never followed.
+            uses.Add(new FileUse("the renderer cache", cache, FollowsLinks: false));
+            uses.Add(new FileUse("the renderer cache's temporary file", cache + ".tmp", FollowsLinks: false));
         }
         return roles.Claim(uses);
     }

@@ -5,9 +5,10 @@ namespace Crossroads.Engine.Files;
 /// <summary>
 /// One file the game uses in a run, in one role: "'--record'", "the backup of the settings". With
 /// <see cref="NamePrefix"/>, every file of its folder whose name starts with the path's name (the set-aside
-/// copies of a damaged file, named by the time they were made).
+/// copies of a damaged file, named by the time they were made). Without <see cref="FollowsLinks"/> (the game's
+/// own files, whose links it replaces and never follows), the name itself is the file.
 /// </summary>
-public readonly record struct FileUse(string Role, string Path, bool NamePrefix = false);
+public readonly record struct FileUse(string Role, string Path, bool NamePrefix = false, bool FollowsLinks = true);
 
 /// <summary>
 /// The files of one run, each in one role: a path is refused, before anything is touched, when it names a file
@@ -47,7 +48,7 @@ public sealed class FileRoles
             // The role's own check says what is wrong with such a name.
             return null;
         }
-        var claim = new Taken(use, full, Key(full), PlaceOf(full));
+        var claim = use.FollowsLinks ? new Taken(use, full, Key(full), PlaceOf(full)) : new Taken(use, full, NameKey(full), NamePlace(full));
         foreach (Taken earlier in claims)
         {
             if (earlier.Meets(claim) || claim.Meets(earlier))
@@ -64,6 +65,14 @@ public sealed class FileRoles
     {
         FollowedPath followed = UnixFiles.Follow(full);
         return followed.Identity is { } id ? Identity(id) : null;
+    }
+
+    private static string? NameKey(string full) => UnixFiles.IdentityOf(full, followLinks: false) is { } id ? Identity(id) : null;
+
+    private static (string Folder, string Name) NamePlace(string full)
+    {
+        string? parent = System.IO.Path.GetDirectoryName(full);
+        return (parent == null ? "" : FolderKey(parent), System.IO.Path.GetFileName(full));
     }
 
     /// <summary>Where the name is: its folder as the kernel finds it (or the nearest one there, with the rest of the way) and the name.</summary>

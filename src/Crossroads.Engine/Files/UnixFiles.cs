@@ -310,8 +310,11 @@ public static partial class UnixFiles
         }
     }
 
-    /// <summary>The device and inode of the file <paramref name="path"/> leads to (links followed by the kernel); null when there is none.</summary>
-    public static FileIdentity? IdentityOf(string path)
+    /// <summary>
+    /// The device and inode of the file <paramref name="path"/> leads to (links followed by the kernel), or with
+    /// <paramref name="followLinks"/> off of the name itself; null when there is none.
+    /// </summary>
+    public static FileIdentity? IdentityOf(string path, bool followLinks = true)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -319,7 +322,7 @@ public static partial class UnixFiles
         }
         try
         {
-            return Identity(AtFdCwd, path, 0) is { } id ? new FileIdentity(id.Device, id.Inode) : null;
+            return Identity(AtFdCwd, path, followLinks ? 0 : AtSymlinkNoFollow) is { } id ? new FileIdentity(id.Device, id.Inode) : null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -71,12 +71,13 @@ public sealed class SettingsStore : IDisposable
         return
         [
             new(role, real),
-            new($"the backup of {role}", real + ".bak"),
-            new($"the lock of {role}", real + ".lock"),
-            new($"the temporary file of {role}", real + ".tmp"),
-            new($"the backup's temporary file of {role}", real + ".bak.tmp"),
-            new($"a copy set aside of {role}", real + ".corrupt-", NamePrefix: true),
-            new($"a copy set aside of the backup of {role}", real + ".bak.corrupt-", NamePrefix: true),
+            // The companions are the store's own: a link in their place is replaced or refused, never followed.
+            new($"the backup of {role}", real + ".bak", FollowsLinks: false),
+            new($"the lock of {role}", real + ".lock", FollowsLinks: false),
+            new($"the temporary file of {role}", real + ".tmp", FollowsLinks: false),
+            new($"the backup's temporary file of {role}", real + ".bak.tmp", FollowsLinks: false),
+            new($"a copy set aside of {role}", real + ".corrupt-", NamePrefix: true, FollowsLinks: false),
+            new($"a copy set aside of the backup of {role}", real + ".bak.corrupt-", NamePrefix: true, FollowsLinks: false),
         ];
     }
 

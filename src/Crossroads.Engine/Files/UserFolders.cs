@@ -21,7 +21,8 @@ public static class UserFolders
         {
             return xdg;
         }
-        string? home = environment("HOME");
+        // Windows keeps its own places; until they are its own, the user's profile stands for HOME there.
+        string? home = OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : environment("HOME");
         if (string.IsNullOrEmpty(home))
         {
             problem = "HOME is not set";

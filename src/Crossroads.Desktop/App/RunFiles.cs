@@ -31,7 +31,8 @@ internal static class RunFiles
         if (options.ScreenshotPath != null)
         {
             uses.Add(new FileUse("'--screenshot'", options.ScreenshotPath));
-            uses.Add(new FileUse("the temporary file of '--screenshot'", options.ScreenshotPath + ".tmp", FollowsLinks: false));
+            // The picture is written beside the file a link leads to.
+            uses.Add(new FileUse("the temporary file of '--screenshot'", Followed(options.ScreenshotPath) + ".tmp", FollowsLinks: false));
         }
         if (RendererProbe.CachePath(Environment.GetEnvironmentVariable) is { } cache)
         {
@@ -40,5 +41,19 @@ internal static class RunFiles
             uses.Add(new FileUse("the renderer cache's temporary file", cache + ".tmp", FollowsLinks: false));
         }
         return roles.Claim(uses);
+    }
+
+    /// <summary>The file a path leads to, where it leads to one; else the path as given.</summary>
+    private static string Followed(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            return UnixFiles.Follow(full) is { Identity: not null } followed ? followed.Path : full;
+        }
+        catch (Exception e) when (e is ArgumentException or PathTooLongException or NotSupportedException)
+        {
+            return path;
+        }
     }
 }

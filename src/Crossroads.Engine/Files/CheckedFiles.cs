@@ -135,6 +135,10 @@ public static class CheckedFiles
                     // The kernel does not follow a link another user left in a folder open to all (as /tmp is).
                     throw Refused(what, full, "it is a link this user may not follow: permission denied");
             }
+            if (!IsRepresentable(followed.Path))
+            {
+                throw Refused(what, full, "it is a link to a name that is not UTF-8 text, so it cannot be named exactly");
+            }
             full = followed.Path;
             kind = followed.Kind;
         }

@@ -29,6 +29,10 @@ internal static class SettingsLocation
                 case PathKind.Denied:
                     throw Refused($"the settings path {CheckedFiles.Shown(fullPath)} is a link this user may not follow: permission denied");
             }
+            if (!CheckedFiles.IsRepresentable(followed.Path))
+            {
+                throw Refused($"the settings path {CheckedFiles.Shown(fullPath)} is a link to a name that is not UTF-8 text, so it cannot be named exactly");
+            }
             fullPath = followed.Path;
             kind = followed.Kind;
         }

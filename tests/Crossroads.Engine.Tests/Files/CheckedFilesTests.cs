@@ -43,6 +43,9 @@ public sealed class CheckedFilesTests : IDisposable
             case "link to nowhere":
                 File.CreateSymbolicLink(path, path + ".gone");
                 return true;
+            case "link to a name not UTF-8":
+                // A name .NET cannot spell: made by the shell, byte by byte.
+                return Commands.Run("sh", "-c", "cd \"$1\" && n=$(printf 'v\\377') && printf keep > \"$n\" && ln -s \"$n\" \"$2\"", "sh", folder.Path, System.IO.Path.GetFileName(path));
             case "oversized file":
                 File.WriteAllBytes(path, new byte[5000]);
                 return true;
@@ -58,6 +61,7 @@ public sealed class CheckedFilesTests : IDisposable
     [InlineData("socket", "f", "it is a socket, not a file")]
     [InlineData("link loop", "f", "leads round in a loop")]
     [InlineData("link to nowhere", "f", "it is a link that leads nowhere")]
+    [InlineData("link to a name not UTF-8", "f", "a link to a name that is not UTF-8 text")]
     [InlineData("oversized file", "f", "it is larger than any test file (over 4 KB)")]
     [InlineData("missing", "f", "there is no such file")]
     [InlineData("name too long", "{long}", "the name is too long for the file system")]
@@ -83,6 +87,7 @@ public sealed class CheckedFilesTests : IDisposable
     [InlineData("socket", "it is a socket, not a file")]
     [InlineData("link loop", "leads round in a loop")]
     [InlineData("link to nowhere", "it is a link that leads nowhere")]
+    [InlineData("link to a name not UTF-8", "a link to a name that is not UTF-8 text")]
     public void A_write_to_a_special_file_is_refused_before_anything_is_touched(string what, string says)
     {
         var path = Path("f");

@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using Crossroads.Desktop.Tests.Support;
 using Crossroads.Game.Shared;
 using Crossroads.TestSupport;
 

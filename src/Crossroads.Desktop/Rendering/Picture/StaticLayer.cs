@@ -11,8 +11,9 @@ namespace Crossroads.Desktop.Rendering.Picture;
 /// frame by one copy; drawn again only when what it shows changes: the camera, the picture's size, the sky
 /// it fades into, or the merged meshes. The crossing is most of a frame's pixels and the camera rests nearly
 /// all of the time, so a frame costs the copy and the shapes that move. A shake moves the whole picture a few
-/// pixels (<see cref="PictureShake"/>): the same picture is laid further along, and the strip it leaves bare
-/// at the window's edge comes from a second, wider picture of the crossing, drawn at the first shake.
+/// pixels (<see cref="PictureShake"/>): the same picture is laid further along, and the strips it leaves bare
+/// at the window's edges come from the margin round it, drawn at the first shake into two small pictures
+/// (the rows above and below, the columns left and right).
 /// </summary>
 internal sealed class StaticLayer : IDisposable
 {
@@ -35,7 +36,8 @@ internal sealed class StaticLayer : IDisposable
     }
 
     private readonly GlLayer picture = new();
-    private readonly GlLayer edges = new();
+    private readonly GlLayer rows = new();
+    private readonly GlLayer columns = new();
     private readonly bool available;
     private Key? drawn;
     private bool edgesDrawn;
@@ -69,7 +71,7 @@ internal sealed class StaticLayer : IDisposable
             {
                 return false;
             }
-            DrawInto(picture, key, statics, material, margin: 0);
+            DrawInto(picture, key, statics, material);
             drawn = key;
             edgesDrawn = false;
             Redraws++;
@@ -79,28 +81,30 @@ internal sealed class StaticLayer : IDisposable
         if (shift != (0, 0))
         {
             var margin = PictureShake.Margin(key.Height);
+            var (w, h) = (key.Width, key.Height);
             if (!edgesDrawn)
             {
-                if (!edges.Resize(key.Width + 2 * margin, key.Height + 2 * margin))
+                if (!rows.Resize(w + 2 * margin, 2 * margin) || !columns.Resize(2 * margin, h + 2 * margin))
                 {
                     return false;
                 }
-                DrawInto(edges, key, statics, material, margin);
+                DrawMargin(rows, key, statics, material, margin);
+                DrawMargin(columns, key, statics, material, margin);
                 edgesDrawn = true;
             }
-            // The window's pixel (x, y) shows the picture's (x - shift.X, y - shift.Y): the picture goes over
-            // all of the window it covers, the wider picture fills the strips it leaves bare.
-            var (w, h) = (key.Width, key.Height);
+            // The window's pixel (x, y) shows the widened picture's (x + margin - shift.X, y + margin - shift.Y):
+            // the picture goes over all of the window it covers, the margin fills the strips it leaves bare.
             var from = (X: margin - shift.X, Y: margin - shift.Y);
-            var column = shift.X > 0 ? 0 : w + shift.X;
-            var row = shift.Y > 0 ? 0 : h + shift.Y;
             if (shift.X != 0)
             {
-                edges.CopyTo(target, h, (from.X + column, from.Y), (column, 0), Math.Abs(shift.X), h);
+                // Left of the picture, the margin's left columns; right of it, its right ones.
+                var column = shift.X > 0 ? 0 : w + shift.X;
+                columns.CopyTo(target, h, (from.X + column - (shift.X > 0 ? 0 : w), from.Y), (column, 0), Math.Abs(shift.X), h);
             }
             if (shift.Y != 0)
             {
-                edges.CopyTo(target, h, (from.X, from.Y + row), (0, row), w, Math.Abs(shift.Y));
+                var row = shift.Y > 0 ? 0 : h + shift.Y;
+                rows.CopyTo(target, h, (from.X, from.Y + row - (shift.Y > 0 ? 0 : h)), (0, row), w, Math.Abs(shift.Y));
             }
             picture.CopyTo(
                 target,
@@ -130,11 +134,46 @@ internal sealed class StaticLayer : IDisposable
     }
 
     /// <summary>
-    /// Draws the crossing into a layer upside down (see <see cref="GlLayer.CopyTo"/>): turning the eye's y over
-    /// turns the picture's rows over. With a margin, the view is widened by it at the window's scale and only
-    /// the margin is drawn (the window's part comes from the picture drawn as the window would draw it).
+    /// Draws the crossing into the picture upside down (see <see cref="GlLayer.CopyTo"/>): turning the eye's
+    /// y over turns the picture's rows over.
     /// </summary>
-    private static void DrawInto(GlLayer layer, in Key key, StaticBatch statics, Material material, int margin)
+    private static void DrawInto(GlLayer layer, in Key key, StaticBatch statics, Material material)
+    {
+        var before = Begin(layer, key);
+        statics.Draw(material);
+        End(before);
+    }
+
+    /// <summary>
+    /// Draws the margin round the picture into <see cref="rows"/> (the margin's rows above the window, then
+    /// those below) or <see cref="columns"/> (its columns left, then right): the view widened by the margin
+    /// at the window's scale, placed so that each strip falls on its part of the small picture.
+    /// </summary>
+    private void DrawMargin(GlLayer layer, in Key key, StaticBatch statics, Material material, int margin)
+    {
+        var before = Begin(layer, key);
+        var (wide, high) = (key.Width + 2 * margin, key.Height + 2 * margin);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.Scalef(key.Width / (float)wide, key.Height / (float)high, 1f);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.EnableScissorTest();
+        // Upside down, the widened picture's row r lands on the layer's row r plus the viewport's y.
+        if (layer == rows)
+        {
+            Strip(statics, material, (0, 0, wide, high), (0, 0, wide, margin));
+            Strip(statics, material, (0, -key.Height, wide, high), (0, margin, wide, margin));
+        }
+        else
+        {
+            Strip(statics, material, (0, 0, wide, high), (0, 0, margin, high));
+            Strip(statics, material, (-key.Width, 0, wide, high), (margin, 0, margin, high));
+        }
+        Rlgl.DisableScissorTest();
+        End(before);
+    }
+
+    /// <summary>Sends what is drawn next into the layer, cleared, through the key's camera turned upside down; returns what to go back to.</summary>
+    private static ((int X, int Y, int Width, int Height) Viewport, uint Target) Begin(GlLayer layer, in Key key)
     {
         var viewport = GlLayer.CurrentViewport();
         var back = layer.Begin();
@@ -143,32 +182,25 @@ internal sealed class StaticLayer : IDisposable
         GlNative.ClearAll();
         Raylib.BeginMode3D(key.View);
         Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.Scalef(key.Width / (float)layer.Width, -key.Height / (float)layer.Height, 1f);
+        Rlgl.Scalef(1f, -1f, 1f);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.DisableColorBlend();
-        if (margin == 0)
-        {
-            statics.Draw(material);
-        }
-        else
-        {
-            Rlgl.EnableScissorTest();
-            Strip(statics, material, 0, 0, layer.Width, margin);
-            Strip(statics, material, 0, margin + key.Height, layer.Width, margin);
-            Strip(statics, material, 0, margin, margin, key.Height);
-            Strip(statics, material, margin + key.Width, margin, margin, key.Height);
-            Rlgl.DisableScissorTest();
-        }
+        return (viewport, back);
+    }
+
+    private static void End(((int X, int Y, int Width, int Height) Viewport, uint Target) before)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Raylib.EndMode3D();
-        GlLayer.End(back);
-        Rlgl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        GlLayer.End(before.Target);
+        Rlgl.Viewport(before.Viewport.X, before.Viewport.Y, before.Viewport.Width, before.Viewport.Height);
     }
 
-    private static void Strip(StaticBatch statics, Material material, int x, int y, int width, int height)
+    private static void Strip(StaticBatch statics, Material material, (int X, int Y, int Width, int Height) viewport, (int X, int Y, int Width, int Height) scissor)
     {
-        Rlgl.Scissor(x, y, width, height);
+        Rlgl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        Rlgl.Scissor(scissor.X, scissor.Y, scissor.Width, scissor.Height);
         statics.Draw(material);
         Rlgl.DrawRenderBatchActive();
     }
@@ -179,6 +211,7 @@ internal sealed class StaticLayer : IDisposable
     public void Dispose()
     {
         picture.Dispose();
-        edges.Dispose();
+        rows.Dispose();
+        columns.Dispose();
     }
 }

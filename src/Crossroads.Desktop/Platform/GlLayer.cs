@@ -162,6 +162,23 @@ internal sealed unsafe class GlLayer : IDisposable
     /// <summary>Lays only the depth (with the stencil) of the whole layer, turned upright, over a target of its size.</summary>
     public void CopyDepthTo(uint target) => Blit(target, Height, (0, 0), (0, 0), Width, Height, DepthStencil);
 
+    /// <summary>Lays only the depth (with the stencil) of a rectangle, as <see cref="CopyTo"/> lays both.</summary>
+    public void CopyDepthTo(uint target, int targetHeight, (int X, int Y) from, (int X, int Y) to, int width, int height) =>
+        Blit(target, targetHeight, from, to, width, height, DepthStencil);
+
+    /// <summary>
+    /// Lays the colour of one rectangle of the layer (from <paramref name="from"/>, layer pixels) onto the
+    /// window at <paramref name="to"/>, as the rectangles above are: the one shader the renderer already has.
+    /// </summary>
+    public void DrawColor((int X, int Y) from, (int X, int Y) to, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(AsTexture(), new Rectangle(from.X, from.Y, width, height), new Rectangle(to.X, to.Y, width, height), System.Numerics.Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
     /// <summary>
     /// Lays the colour of rectangles (window pixels, top-left origin) over the same rectangles of the window,
     /// as textured quads in one batch with the plain shader the interface already uses: for a software

@@ -99,20 +99,14 @@ internal sealed class StaticLayer : IDisposable
             {
                 // Left of the picture, the margin's left columns; right of it, its right ones.
                 var column = shift.X > 0 ? 0 : w + shift.X;
-                columns.CopyTo(target, h, (from.X + column - (shift.X > 0 ? 0 : w), from.Y), (column, 0), Math.Abs(shift.X), h);
+                Lay(columns, target, h, (from.X + column - (shift.X > 0 ? 0 : w), from.Y), (column, 0), Math.Abs(shift.X), h);
             }
             if (shift.Y != 0)
             {
                 var row = shift.Y > 0 ? 0 : h + shift.Y;
-                rows.CopyTo(target, h, (from.X, from.Y + row - (shift.Y > 0 ? 0 : h)), (0, row), w, Math.Abs(shift.Y));
+                Lay(rows, target, h, (from.X, from.Y + row - (shift.Y > 0 ? 0 : h)), (0, row), w, Math.Abs(shift.Y));
             }
-            picture.CopyTo(
-                target,
-                key.Height,
-                (Math.Max(0, -shift.X), Math.Max(0, -shift.Y)),
-                (Math.Max(0, shift.X), Math.Max(0, shift.Y)),
-                key.Width - Math.Abs(shift.X),
-                key.Height - Math.Abs(shift.Y));
+            Lay(picture, target, h, (Math.Max(0, -shift.X), Math.Max(0, -shift.Y)), (Math.Max(0, shift.X), Math.Max(0, shift.Y)), w - Math.Abs(shift.X), h - Math.Abs(shift.Y));
             return true;
         }
         if (target != 0)
@@ -131,6 +125,22 @@ internal sealed class StaticLayer : IDisposable
             picture.DrawColor(dirty.Rectangles());
         }
         return true;
+    }
+
+    /// <summary>
+    /// Lays a rectangle of a layer onto the target: onto the window the depth by a copy and the colour by the
+    /// textured draw the frame already uses (a colour copy there would build a shader of its own, at a cost in
+    /// time and memory the first time a shake comes); onto a screenshot both by a copy.
+    /// </summary>
+    private static void Lay(GlLayer layer, uint target, int targetHeight, (int X, int Y) from, (int X, int Y) to, int width, int height)
+    {
+        if (target != 0)
+        {
+            layer.CopyTo(target, targetHeight, from, to, width, height);
+            return;
+        }
+        layer.CopyDepthTo(target, targetHeight, from, to, width, height);
+        layer.DrawColor(from, to, width, height);
     }
 
     /// <summary>

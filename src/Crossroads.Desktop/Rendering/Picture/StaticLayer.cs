@@ -215,9 +215,6 @@ internal sealed class StaticLayer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    /// <summary>Forgets the picture: the next frame draws it again.</summary>
-    public void Invalidate() => drawn = null;
-
     public void Dispose()
     {
         picture.Dispose();

@@ -108,7 +108,9 @@ internal static class GameWindow
             while (!quit && stop.ExitCode == null && !Raylib.WindowShouldClose() && session.Player?.Finished != true)
             {
                 var last = options.Frames is { } budget && frames + 1 >= budget;
-                quit = Frame(world, renderer, audio, last ? options.ScreenshotPath : null, session: session, dt: pacer.Tick());
+                // The measured time keeps the game at the wall clock's pace; a fixed step keeps frame N at the same moment of play.
+                var dt = options.FixedStep ? 1f / FramesPerSecond : pacer.Tick();
+                quit = Frame(world, renderer, audio, last ? options.ScreenshotPath : null, session: session, dt: dt);
                 session.AfterFrame();
                 frames++;
                 pacer.Wait();

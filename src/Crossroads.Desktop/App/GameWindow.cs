@@ -109,7 +109,7 @@ internal static class GameWindow
             {
                 var last = options.Frames is { } budget && frames + 1 >= budget;
                 // The measured time keeps the game at the wall clock's pace; a fixed step keeps frame N at the same moment of play.
-                var dt = options.FixedStep ? 1f / FramesPerSecond : pacer.Tick();
+                var dt = options.FixedStep ? GameFrame.Step : pacer.Tick();
                 quit = Frame(world, renderer, audio, last ? options.ScreenshotPath : null, session: session, dt: dt);
                 session.AfterFrame();
                 frames++;
@@ -136,7 +136,7 @@ internal static class GameWindow
     }
 
     /// <summary>The frame loop's rate: the game steps this often whether or not a frame's picture is drawn.</summary>
-    public const int FramesPerSecond = 60;
+    public const int FramesPerSecond = GameFrame.FramesPerSecond;
 
     /// <summary>One frame of the game; also the unit the benchmark measures (it passes <paramref name="allocations"/>).</summary>
     /// <param name="dt">The time since the last frame; the window's own measure when not given.</param>

@@ -15,26 +15,30 @@ public static class DurableFile
     /// same name (a crash's half-written file, or a link someone planted) is removed first, never
     /// followed or written through.
     /// </summary>
-    public static void WriteNew(string path, byte[] bytes)
+    public static void WriteNew(string path, byte[] bytes) => WriteNew(path, bytes, DiskSteps.Disk);
+
+    internal static void WriteNew(string path, byte[] bytes, DiskSteps disk)
     {
         // Deleting a link removes the link, not what it points to.
         TryDelete(path);
-        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
+        using var stream = disk.CreateNew(path);
+        disk.Write(stream, bytes);
+        disk.Sync(stream);
     }
 
     /// <summary>
     /// Replaces <paramref name="path"/> by a rename, so a crash leaves either the old or the new
     /// content, never a mix.
     /// </summary>
-    public static void ReplaceWith(string path, byte[] bytes)
+    public static void ReplaceWith(string path, byte[] bytes) => ReplaceWith(path, bytes, DiskSteps.Disk);
+
+    internal static void ReplaceWith(string path, byte[] bytes, DiskSteps disk)
     {
         string temporary = path + ".tmp";
         try
         {
-            WriteNew(temporary, bytes);
-            Rename(temporary, path);
+            WriteNew(temporary, bytes, disk);
+            Rename(temporary, path, disk);
         }
         catch
         {
@@ -44,10 +48,12 @@ public static class DurableFile
     }
 
     /// <summary>Renames over <paramref name="to"/> and makes the rename itself durable.</summary>
-    public static void Rename(string from, string to)
+    public static void Rename(string from, string to) => Rename(from, to, DiskSteps.Disk);
+
+    internal static void Rename(string from, string to, DiskSteps disk)
     {
-        File.Move(from, to, overwrite: true);
-        UnixFiles.SyncFolder(Path.GetDirectoryName(to)!);
+        disk.Move(from, to);
+        disk.SyncFolder(Path.GetDirectoryName(to)!);
     }
 
     /// <summary>

@@ -24,8 +24,8 @@ public sealed class MarkerReachTests
         game.Frames(60);
         var car = game.Director.car_vert_o!;
         var route = car.GetComponent<movecar>()!;
-        var ring = game.Screen(route.curcule_debut.position);
-        var marker = game.Screen(route.x.position);
+        var ring = game.Screen(route.curcule_debut.Position);
+        var marker = game.Screen(route.x.Position);
         var along = Vector2.Normalize(marker - ring);
         var across = new Vector2(-along.Y, along.X) * beside;
         var toMarker = Vector2.Distance(ring, marker);

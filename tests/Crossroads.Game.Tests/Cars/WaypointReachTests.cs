@@ -30,12 +30,12 @@ public sealed class WaypointReachTests
         var closest = float.MaxValue;
         Assert.True(game.RunUntil(() =>
         {
-            closest = MathF.Min(closest, Vector3.Distance(car.position, last));
+            closest = MathF.Min(closest, Vector3.Distance(car.Position, last));
             return route.drive_fin;
         }, 900), "the car never finished its route");
 
         // It came within reach during one step (less than a step inside), and took that step's move.
-        var stood = Vector3.Distance(car.position, last);
+        var stood = Vector3.Distance(car.Position, last);
         Assert.InRange(stood, Reach - 2 * step, Reach - step);
         Assert.Equal(stood, closest, 3);
         Assert.Equal(0, route.currectNode);

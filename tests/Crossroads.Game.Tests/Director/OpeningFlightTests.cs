@@ -22,12 +22,12 @@ public sealed class OpeningFlightTests
         Assert.True(game.RunUntil(() => game.Director.execut_part, 300), $"level {level} was never set up");
         var rig = game.World.Scene.Find("camera_rig")!;
         game.Frames(3);
-        var opening = rig.position;
+        var opening = rig.Position;
         // The flight takes a little over two seconds; the view then stands still.
         game.Frames(180);
-        var settled = rig.position;
+        var settled = rig.Position;
         game.Frames(10);
-        Assert.True(Vector3.Distance(settled, rig.position) < 0.5f, $"the camera still moves at {rig.position}");
+        Assert.True(Vector3.Distance(settled, rig.Position) < 0.5f, $"the camera still moves at {rig.Position}");
 
         var flown = Vector3.Distance(opening, settled);
         if (flies)

@@ -37,14 +37,14 @@ public sealed class RecordingStepTests
             Frame();
         }
         finger.DrawLevel(1);
-        for (var k = 0; k < 900 && (finger.Busy || settings.GetInt(Keys.level) == 1); k++)
+        for (var k = 0; k < 900 && (finger.Busy || settings.GetInt(Keys.Level) == 1); k++)
         {
             Frame();
         }
         var played = world.Clock.Time;
         var recording = recorder.Finish(Replay.Stored(settings));
         world.Shutdown();
-        Assert.Equal(2, recording.Outcome[Keys.level]);
+        Assert.Equal(2, recording.Outcome[Keys.Level]);
 
         var read = Recording.Parse(recording.ToText());
         Assert.Null(Replay.Problem(read));

@@ -18,7 +18,7 @@ public sealed class SelectionEndTests
     {
         var game = new GameHarness(20);
         game.Frames(90);
-        if (game.Director.panel_h_play.activeSelf)
+        if (game.Director.panel_h_play.ActiveSelf)
         {
             game.Director.click_return_parmter();
             game.Director.panel_Menu.SetActive(false);

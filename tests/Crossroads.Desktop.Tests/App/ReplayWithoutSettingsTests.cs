@@ -1,5 +1,6 @@
 using System.Text;
 using Crossroads.Engine.Recordings;
+using Crossroads.Desktop.Tests.Support;
 using Crossroads.TestSupport;
 
 namespace Crossroads.Desktop.Tests.App;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crossroads.Game.Cars;
+using Crossroads.Game.Tests.Support;
 
 namespace Crossroads.Game.Tests.Cars;
 

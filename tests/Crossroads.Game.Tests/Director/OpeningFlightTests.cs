@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crossroads.Game.Tests.Support;
 
 namespace Crossroads.Game.Tests.Director;
 

@@ -6,6 +6,7 @@ using Crossroads.Engine.Settings;
 using Crossroads.Game.Fingers;
 using Crossroads.Game.Playback;
 using Crossroads.Game.Shared;
+using Crossroads.Game.Tests.Support;
 
 namespace Crossroads.Game.Tests.Playback;
 

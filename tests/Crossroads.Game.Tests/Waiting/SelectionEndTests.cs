@@ -2,6 +2,7 @@ using Crossroads.Engine.Input;
 using Crossroads.Game.Fingers;
 using Crossroads.Game.Playback;
 using Crossroads.Game.Shared;
+using Crossroads.Game.Tests.Support;
 using Crossroads.Game.Waiting;
 
 namespace Crossroads.Game.Tests.Waiting;

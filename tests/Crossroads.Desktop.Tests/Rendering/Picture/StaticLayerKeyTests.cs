@@ -1,8 +1,8 @@
 using System.Numerics;
-using Crossroads.Desktop.Rendering;
+using Crossroads.Desktop.Rendering.Picture;
 using Raylib_cs;
 
-namespace Crossroads.Desktop.Tests.Rendering;
+namespace Crossroads.Desktop.Tests.Rendering.Picture;
 
 /// <summary>
 /// The crossing's picture is kept only while everything it shows stays the same: a camera at rest may

@@ -8,7 +8,7 @@ internal class DiskSteps
 {
     public static DiskSteps Disk { get; } = new();
 
-    public virtual FileStream CreateNew(string path) => new(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+    public virtual FileStream CreateNew(string path, UnixFileMode? mode) => DurableFile.CreateNew(path, mode, FileShare.None);
 
     public virtual void Write(FileStream file, byte[] bytes) => file.Write(bytes);
 

@@ -29,10 +29,10 @@ public sealed class DurableStepsTests : IDisposable
             }
         }
 
-        public override FileStream CreateNew(string path)
+        public override FileStream CreateNew(string path, UnixFileMode? mode)
         {
             Note("create", Path.GetFileName(path));
-            return base.CreateNew(path);
+            return base.CreateNew(path, mode);
         }
 
         public override void Write(FileStream file, byte[] bytes)
@@ -67,7 +67,7 @@ public sealed class DurableStepsTests : IDisposable
         File.WriteAllText(path, "old");
         var disk = new WatchedDisk();
 
-        DurableFile.ReplaceWith(path, Encoding.UTF8.GetBytes("new"), disk);
+        DurableFile.ReplaceWith(path, Encoding.UTF8.GetBytes("new"), mode: null, disk);
 
         var name = Path.GetFileName(folder.Path);
         Assert.Equal(
@@ -88,7 +88,7 @@ public sealed class DurableStepsTests : IDisposable
         File.WriteAllText(path, "old");
         var disk = new WatchedDisk(failing);
 
-        Assert.Throws<IOException>(() => DurableFile.ReplaceWith(path, Encoding.UTF8.GetBytes("new"), disk));
+        Assert.Throws<IOException>(() => DurableFile.ReplaceWith(path, Encoding.UTF8.GetBytes("new"), mode: null, disk));
 
         Assert.Equal(stepsTaken, disk.Steps.Count);
         Assert.Equal("old", File.ReadAllText(path));

@@ -53,4 +53,27 @@ public sealed class ShowMeWindowTests : IDisposable
         Assert.True(whole.ExitCode == 0, whole.ToString());
         Assert.Contains("ended as recorded", whole.StandardOutput, StringComparison.Ordinal);
     }
+
+    /// <summary>
+    /// A route level lost by crashing: the green car driven into the standing one, R, the same again, R.
+    /// "Show me" comes up in the level started again, and its demonstration wins without storing the win.
+    /// </summary>
+    [Fact]
+    public void Two_crashes_each_restarted_bring_show_me_whose_demonstration_wins_in_the_window()
+    {
+        Needs.Display();
+        var won = false;
+        var recording = ShowMeRecording.Make(4, watch: (_, demo) =>
+            won |= Crossroads.Game.Director.managerscript.instance is { i: 0 } director && director.panel_win.ActiveSelf);
+        Assert.True(won, "the demonstration wins level 4");
+        Assert.True(recording.Outcome["fire_car"] > 0, "the tries crashed");
+        Assert.Equal(4, recording.Outcome["level"]);
+        Assert.False(recording.Outcome.ContainsKey("right_4"), "the demonstration's win is not stored");
+        var file = Path.Combine(folder, "crashes.txt");
+        File.WriteAllText(file, recording.ToText());
+
+        var run = GameProcess.Run(["--replay", file]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("ended as recorded", run.StandardOutput, StringComparison.Ordinal);
+    }
 }

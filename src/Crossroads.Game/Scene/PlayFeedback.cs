@@ -13,7 +13,7 @@ namespace Crossroads.Game.Scene;
 /// </summary>
 internal static class PlayFeedback
 {
-    public static void Build(SceneGraph s)
+    public static HandHint Build(SceneGraph s)
     {
         var layer = Ui.Rect(s, null, "feedback", new Vector2(0.5f, 0.5f), Vector2.Zero, UiRect.ReferenceSize, stretch: true);
 
@@ -42,5 +42,6 @@ internal static class PlayFeedback
         var hint = s.CreateObject("hand_hint", layer).AddComponent<HandHint>();
         hint.Hand = hand;
         hint.Trail = trail;
+        return hint;
     }
 }

@@ -7,7 +7,7 @@ using Crossroads.Game.Autoplay;
 
 namespace Crossroads.Desktop.Tests;
 
-/// <summary>"Show me" in the window: the ghost finger draws where the headless game drew, and the session ends with nothing of the demonstration stored.</summary>
+/// <summary>"Show me" in the window: its finger, the hints' hand, draws where the headless game drew, and the session ends with nothing of the demonstration stored.</summary>
 [Collection(RealWindows.Name)]
 public sealed class ShowMeWindowTests : IDisposable
 {
@@ -15,11 +15,13 @@ public sealed class ShowMeWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    /// <summary>The pressed fingertip: warm yellow over the grey road.</summary>
-    private static bool Fingertip((byte R, byte G, byte B) c) => c.R > 190 && c.G > 150 && c.B < 150 && c.R - c.B > 70;
+    /// <summary>The hand's white back and its dark outline.</summary>
+    private static bool HandWhite((byte R, byte G, byte B) c) => c.R > 235 && c.G > 235 && c.B > 235;
+
+    private static bool HandOutline((byte R, byte G, byte B) c) => c.R < 45 && c.G < 48 && c.B < 58;
 
     [Fact]
-    public void The_demonstration_draws_with_a_ghost_finger_and_the_session_ends_as_it_was_before_it()
+    public void The_demonstration_draws_with_the_hints_hand_and_the_session_ends_as_it_was_before_it()
     {
         Needs.Display();
         (int Frame, Vector2 At)? drawing = null;
@@ -40,15 +42,18 @@ public sealed class ShowMeWindowTests : IDisposable
         var partway = GameProcess.Run(["--replay", file, "--frames", drawing.Value.Frame.ToString(CultureInfo.InvariantCulture), "--screenshot", shot]);
         Assert.True(partway.ExitCode == 0, partway.ToString());
         var image = PngImage.Load(shot);
-        var tip = 0;
-        for (var y = (int)drawing.Value.At.Y - 8; y <= (int)drawing.Value.At.Y + 8; y++)
+        // The same hand as the gesture hints: its index finger runs down from the fingertip, white inside a dark outline.
+        var (white, outline) = (0, 0);
+        var tipAt = drawing.Value.At;
+        for (var y = (int)tipAt.Y + 4; y <= (int)tipAt.Y + 50; y++)
         {
-            for (var x = (int)drawing.Value.At.X - 8; x <= (int)drawing.Value.At.X + 8; x++)
+            for (var x = (int)tipAt.X - 14; x <= (int)tipAt.X + 14; x++)
             {
-                tip += Fingertip(image[x, y]) ? 1 : 0;
+                white += HandWhite(image[x, y]) ? 1 : 0;
+                outline += HandOutline(image[x, y]) ? 1 : 0;
             }
         }
-        Assert.True(tip > 60, $"{tip} fingertip pixels at {drawing.Value.At}");
+        Assert.True(white > 400 && outline > 120, $"{white} white and {outline} outline pixels of the hand under the fingertip at {tipAt}");
 
         var whole = GameProcess.Run(["--replay", file]);
         Assert.True(whole.ExitCode == 0, whole.ToString());

@@ -65,12 +65,14 @@ internal static class TeachingHud
         control.Button.SetActive(false);
         layout.Add(HudPlace.BottomRight, control.Button);
         // In the top row between the level badge and the corner buttons, where "Paused" shows (a demonstration never pauses).
-        var banner = Ui.Panel(s, canvas, "demonstration_banner", Top, new Vector2(0, 48), new Vector2(570, 64), Ui.PanelColor);
+        // Opaque: what the level shows in the same row (the win title at a demonstration's end) never shows through.
+        var banner = Ui.Panel(s, canvas, "demonstration_banner", Top, new Vector2(0, 48), new Vector2(570, 64), Ui.PanelColor with { A = 1f });
         control.BannerText = Ui.Text(s, banner, "demonstration_text", "", Centre, Vector2.Zero, new Vector2(550, 56), 26, color: new Color(1f, 0.86f, 0.3f));
         banner.SetActive(false);
         control.Banner = banner;
         layout.Add(HudPlace.Banner, banner);
         control.Covers = [director.panel_stats, director.panel_h_play, director.panel_about, director.panel_ads, director.panel_langue, book];
+        control.UnderBanner = [director.panel_win.Children.First(c => c.Name == "win_title")];
     }
 
     private static RulesBook RulesBook(SceneGraph s, GameObject canvas)

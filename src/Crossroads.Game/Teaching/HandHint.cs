@@ -26,6 +26,13 @@ public sealed class HandHint : Component
     private const float DragLoop = 2.8f;
     private const float TapLoop = 1.2f;
 
+    /// <summary>The hand's size in the interface's reference pixels; "Show me" draws its finger with the same hand.</summary>
+    public static readonly Vector2 HandSize = new(92, 110);
+    /// <summary>Where the fingertip is in the hand's rectangle, in fractions of its width and height.</summary>
+    public static readonly Vector2 Fingertip = new(0.34f, 0.04f);
+    /// <summary>Pressing, the hand leans in a little.</summary>
+    public const float PressedScale = 0.88f;
+
     /// <summary>The hand's picture; its rectangle's pivot is the fingertip.</summary>
     public GameObject Hand = null!;
     /// <summary>Dots the dragging finger leaves behind it, from the ring to where it is.</summary>
@@ -72,7 +79,7 @@ public sealed class HandHint : Component
         rect.Anchor = Vector2.Zero;
         rect.Offset = pose.At / UiRect.Fit(World.ScreenSize).Scale;
         // Pressing: the hand leans in a little.
-        rect.Size = size * (pose.Pressed ? 0.88f : 1f);
+        rect.Size = size * (pose.Pressed ? PressedScale : 1f);
         var target = pose.Along > 0f ? pose.From + (pose.At - pose.From) / pose.Along : pose.At;
         ShowTrail(pose.From, target, pose.Along, pose.Alpha);
     }

@@ -55,14 +55,23 @@ public sealed class TeachingTests : IDisposable
         game.Click(button);
         Assert.NotNull(game.Session.Demo);
         var wonInDemo = false;
+        var titleUnderBanner = false;
+        var title = game.Director.panel_win.Children.First(c => c.Name == "win_title");
+        var banner = game.Find("demonstration_banner");
+        var bannerAlpha = banner.GetComponent<Crossroads.Engine.UI.UiImage>()!.Color.A;
         var demoEnded = game.RunUntil(() =>
         {
-            wonInDemo |= game.Session.Demo != null && game.Director.i == 0 && game.Director.panel_win.ActiveSelf;
+            var won = game.Session.Demo != null && game.Director.i == 0 && game.Director.panel_win.ActiveSelf;
+            wonInDemo |= won;
+            titleUnderBanner |= won && banner.ActiveInHierarchy && title.ActiveInHierarchy;
             return game.Session.Demo == null;
         }, 6000);
 
         Assert.True(demoEnded, "the demonstration ends by itself");
         Assert.True(wonInDemo, "the demonstration wins the level");
+        // The "Watch" banner stands where the win title does; nothing shows through it.
+        Assert.False(titleUnderBanner, "the win title shows under the demonstration's banner");
+        Assert.Equal(1f, bannerAlpha);
         Assert.Equal(before.Ints, settings.Snapshot().Ints);
         Assert.Equal(before.Floats, settings.Snapshot().Floats);
         Assert.Equal(onDisk, File.ReadAllBytes(path));

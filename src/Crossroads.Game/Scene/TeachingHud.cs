@@ -40,8 +40,10 @@ internal static class TeachingHud
         var holder = s.CreateObject("practice_badge", director.panel_pranciple);
         holder.AddComponent<UiRect>().Size = Vector2.Zero;
         var control = holder.AddComponent<PracticeBadge>();
-        var badge = Ui.Panel(s, director.panel_pranciple, "practice_plate", TopLeft, new Vector2(24 + 100, 84 + 20), new Vector2(200, 40), new Color(0.95f, 0.62f, 0.12f, 0.92f));
-        control.Text = Ui.Text(s, badge, "practice_text", "", Centre, Vector2.Zero, new Vector2(190, 36), 24);
+        // The plate says the level is practice, and carries the way back to the level reached.
+        var badge = Ui.Panel(s, director.panel_pranciple, "practice_plate", TopLeft, new Vector2(24 + 220, 84 + 26), new Vector2(440, 52), new Color(0.95f, 0.62f, 0.12f, 0.92f));
+        control.Text = Ui.Text(s, badge, "practice_text", "", new Vector2(0f, 0.5f), new Vector2(84, 0), new Vector2(156, 40), 22);
+        control.BackLabel = Ui.Button(s, badge, "button_back_to_my_level", "", control.BackToMyLevel, new Vector2(1f, 0.5f), new Vector2(-140, 0), new Vector2(264, 42), Ui.Accent, 20);
         control.Badge = badge;
         badge.SetActive(false);
         layout.Add(HudPlace.TopLeft, badge);
@@ -107,7 +109,8 @@ internal static class TeachingHud
             book.CardFaces[k] = faces;
             book.CardRights[k] = Ui.Text(s, card, "rule_right", "", new Vector2(0f, 1f), new Vector2(28, -14), new Vector2(44, 24), 18, color: Teaching.RulesBook.Right);
             book.CardWrongs[k] = Ui.Text(s, card, "rule_wrong", "", new Vector2(1f, 1f), new Vector2(-28, -14), new Vector2(44, 24), 18, color: Teaching.RulesBook.Wrong);
-            book.CardLocks[k] = Ui.Text(s, card, "rule_locked", "", Centre, new Vector2(0, 4), new Vector2(92, 30), 18, color: new Color(0.6f, 0.64f, 0.72f));
+            // How the rule opens, on two lines across the card.
+            book.CardLocks[k] = Ui.Text(s, card, "rule_locked", "", Centre, new Vector2(0, 6), new Vector2(94, 52), 15, color: new Color(0.6f, 0.64f, 0.72f));
         }
 
         // The chosen rule, on the right.

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Crossroads.Engine.Settings;
 using Crossroads.Game.Shared;
-using Crossroads.Game.Teaching;
 
 namespace Crossroads.Game.Teaching;
 

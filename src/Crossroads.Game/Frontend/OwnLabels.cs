@@ -45,7 +45,7 @@ public sealed class LanguageNotice : Component
     }
 
     /// <summary>The language by the one language rule: 1 English, 2 French, 3 Arabic whatever else is stored.</summary>
-    private static int Chosen(Engine.Settings.SettingsStore s) => s.GetInt(Keys.langue) switch
+    private static int Chosen(Engine.Settings.SettingsStore s) => s.GetInt(Keys.Langue) switch
     {
         1 => 1,
         2 => 2,

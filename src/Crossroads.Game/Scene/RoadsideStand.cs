@@ -38,7 +38,7 @@ internal sealed class RoadsideStand : Component
     private const float BeforeCrossing = 20f;
 
     public GameObject[] Signs = [];
-    public managerscript director = null!;
+    public managerscript Director = null!;
 
     private readonly HashSet<GameObject> stood = [];
 
@@ -50,7 +50,7 @@ internal sealed class RoadsideStand : Component
             {
                 continue;
             }
-            if (SignStands.Addressed(director.i) is { } approach && sign.GetComponent<SignMount>() is { } mount)
+            if (SignStands.Addressed(Director.i) is { } approach && sign.GetComponent<SignMount>() is { } mount)
             {
                 var (foot, rotation) = Pose(approach);
                 mount.Stand(foot, rotation);

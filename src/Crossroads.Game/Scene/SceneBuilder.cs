@@ -38,7 +38,7 @@ internal static class SceneBuilder
         (stand.stop, stand.attention, stand.caree_moiyen) = (signs.Stop, signs.Attention, signs.CareeMoiyen);
         var roadside = scene.CreateObject("roadside_stand").AddComponent<RoadsideStand>();
         roadside.Signs = [signs.Stop, signs.Stop2, signs.Attention, signs.CareeMoiyen];
-        roadside.director = director;
+        roadside.Director = director;
 
         Cars(scene, director, p);
         director.particule_system_win = Fireworks(scene);

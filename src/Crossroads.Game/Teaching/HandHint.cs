@@ -144,7 +144,7 @@ public sealed class HandHint : Component
         {
             return null;
         }
-        tapped |= World.Input.TouchCount > 0 && World.Input.Current.phase == TouchPhase.Began;
+        tapped |= World.Input.TouchCount > 0 && World.Input.Current.Phase == TouchPhase.Began;
         if (!tapped)
         {
             return WholeGesture(director);

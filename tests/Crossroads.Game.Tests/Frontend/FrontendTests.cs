@@ -80,7 +80,7 @@ public sealed class FrontendTests
     {
         string Label(string name) => game.World.Scene.Find(name)!.GetComponentInChildren<Crossroads.Engine.UI.UiText>()!.Text;
         var settings = Managerscri_deux.instance!;
-        return [settings.setting.Text, settings.graphique.Text, Label("button_symbols"), Label("button_reset"), PaceControl.instance!.SpeedText.Text];
+        return [settings.setting.Text, settings.graphique.Text, Label("button_symbols"), Label("button_reset"), PaceControl.Instance!.SpeedText.Text];
     }
 
     [Fact]

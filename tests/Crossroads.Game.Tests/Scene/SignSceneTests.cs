@@ -6,6 +6,7 @@ using Crossroads.Game.Frontend;
 using Crossroads.Game.Scene;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Levels;
+using Crossroads.Game.Director;
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.Physics;
 

@@ -238,7 +238,7 @@ public sealed class TeachingTests : IDisposable
     public void A_locked_card_says_the_level_that_opens_it_in_the_chosen_language(int langue, string text)
     {
         using var settings = Player(null, 14);
-        settings.SetInt(Keys.langue, langue);
+        settings.SetInt(Keys.Langue, langue);
         using var game = new TeachingGame(settings);
         game.Frames(2);
         var book = game.World.Scene.FindAll<RulesBook>().Single();

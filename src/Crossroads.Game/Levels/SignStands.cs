@@ -12,7 +12,7 @@ public static class SignStands
     /// <summary>The approach of the car the level's sign addresses; null for a level that shows no sign by the road.</summary>
     public static Start? Addressed(int level)
     {
-        if (level is >= SignRules.First and <= SignRules.Last)
+        if (level is >= SignLevelTable.First and <= SignLevelTable.Last)
         {
             // Only the green car plays a sign level, and it comes from the east.
             return EastStart;

@@ -59,7 +59,7 @@ internal sealed class RoadsideStand : Component
     }
 
     private static bool PlacedByTheLevel(GameObject sign) =>
-        sign.Position == managerscript.SignSpotPosition
+        sign.Position == SignLevelTable.SignSpotPosition
         || sign.Position == Placards.Stop.Position
         || sign.Position == Placards.Attention.Position
         || sign.Position == Placards.CareeMoiyen.Position;

@@ -6,7 +6,6 @@ using Crossroads.Game.Frontend;
 using Crossroads.Game.Scene;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Levels;
-using Crossroads.Game.Director;
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.Physics;
 
@@ -124,9 +123,9 @@ public sealed class SignSceneTests
         var camera = game.World.MainCamera!.GameObject;
         foreach (var sign in shown)
         {
-            if (sign.Position == managerscript.SignSpotPosition)
+            if (sign.Position == SignLevelTable.SignSpotPosition)
             {
-                Assert.Equal(managerscript.SignSpotRotation, sign.EulerAngles, new EulerComparer());
+                Assert.Equal(SignLevelTable.SignSpotRotation, sign.EulerAngles, new EulerComparer());
                 continue;
             }
             var face = FaceCentre(sign);

@@ -71,15 +71,17 @@ public sealed class PlayRunner : IDisposable
     {
         var director = SetUp(play.Level);
         var settings = world!.Settings;
+        // The counters start from the player's own: after a crash of theirs the accidents are already above 0.
         var caught = settings.GetInt(Keys.PoliceCatch);
+        var accidents = settings.GetInt(Keys.FireCar);
         PlayFingers.Feed(world, director, play, Frame);
         var frames = 0;
-        while (frames < DriveFrames && director.i != 0 && settings.GetInt(Keys.FireCar) == 0)
+        while (frames < DriveFrames && director.i != 0 && settings.GetInt(Keys.FireCar) == accidents)
         {
             Frame(false, pointer);
             frames++;
         }
-        var outcome = settings.GetInt(Keys.FireCar) > 0 ? Outcome.Accident
+        var outcome = settings.GetInt(Keys.FireCar) > accidents ? Outcome.Accident
             : director.i != 0 ? Outcome.Undecided
             : settings.GetInt(Keys.PoliceCatch) > caught ? Outcome.Violation
             : Outcome.Won;

@@ -37,7 +37,9 @@ public sealed partial class managerscript
     internal void f_win()
     {
         Managerscri_deux.instance?.lose_pasue_ads();
-        if (!World.Network.IsReachable)
+        // A practised level is one the player chose to replay, not a level of their own decided: no advert
+        // follows it, and the pace toward the next one stays where it is.
+        if (!World.Network.IsReachable || LevelChoice.Of(World).PracticeLevel != null)
         {
             return;
         }

@@ -39,8 +39,10 @@ internal static class TeachingHud
         var holder = s.CreateObject("practice_badge", director.panel_pranciple);
         holder.AddComponent<UiRect>().Size = Vector2.Zero;
         var control = holder.AddComponent<PracticeBadge>();
-        var badge = Ui.Panel(s, director.panel_pranciple, "practice_plate", TopLeft, new Vector2(24 + 100, 84 + 20), new Vector2(200, 40), new Color(0.95f, 0.62f, 0.12f, 0.92f));
-        control.Text = Ui.Text(s, badge, "practice_text", "", Centre, Vector2.Zero, new Vector2(190, 36), 24);
+        // The plate says the level is practice, and carries the way back to the level reached.
+        var badge = Ui.Panel(s, director.panel_pranciple, "practice_plate", TopLeft, new Vector2(24 + 220, 84 + 26), new Vector2(440, 52), new Color(0.95f, 0.62f, 0.12f, 0.92f));
+        control.Text = Ui.Text(s, badge, "practice_text", "", new Vector2(0f, 0.5f), new Vector2(84, 0), new Vector2(156, 40), 22);
+        control.BackLabel = Ui.Button(s, badge, "button_back_to_my_level", "", control.BackToMyLevel, new Vector2(1f, 0.5f), new Vector2(-140, 0), new Vector2(264, 42), Ui.Accent, 20);
         control.Badge = badge;
         badge.SetActive(false);
         layout.Add(HudPlace.TopLeft, badge);
@@ -64,12 +66,14 @@ internal static class TeachingHud
         control.Button.SetActive(false);
         layout.Add(HudPlace.BottomRight, control.Button);
         // In the top row between the level badge and the corner buttons, where "Paused" shows (a demonstration never pauses).
-        var banner = Ui.Panel(s, canvas, "demonstration_banner", Top, new Vector2(0, 48), new Vector2(570, 64), Ui.PanelColor);
+        // Opaque: what the level shows in the same row (the win title at a demonstration's end) never shows through.
+        var banner = Ui.Panel(s, canvas, "demonstration_banner", Top, new Vector2(0, 48), new Vector2(570, 64), Ui.PanelColor with { A = 1f });
         control.BannerText = Ui.Text(s, banner, "demonstration_text", "", Centre, Vector2.Zero, new Vector2(550, 56), 26, color: new Color(1f, 0.86f, 0.3f));
         banner.SetActive(false);
         control.Banner = banner;
         layout.Add(HudPlace.Banner, banner);
         control.Covers = [director.panel_stats, director.panel_h_play, director.panel_about, director.panel_ads, director.panel_langue, book];
+        control.UnderBanner = [director.panel_win.Children.First(c => c.Name == "win_title")];
     }
 
     private static RulesBook RulesBook(SceneGraph s, GameObject canvas)
@@ -104,7 +108,8 @@ internal static class TeachingHud
             book.CardFaces[k] = faces;
             book.CardRights[k] = Ui.Text(s, card, "rule_right", "", new Vector2(0f, 1f), new Vector2(28, -14), new Vector2(44, 24), 18, color: Teaching.RulesBook.Right);
             book.CardWrongs[k] = Ui.Text(s, card, "rule_wrong", "", new Vector2(1f, 1f), new Vector2(-28, -14), new Vector2(44, 24), 18, color: Teaching.RulesBook.Wrong);
-            book.CardLocks[k] = Ui.Text(s, card, "rule_locked", "", Centre, new Vector2(0, 4), new Vector2(92, 30), 18, color: new Color(0.6f, 0.64f, 0.72f));
+            // How the rule opens, on two lines across the card.
+            book.CardLocks[k] = Ui.Text(s, card, "rule_locked", "", Centre, new Vector2(0, 6), new Vector2(94, 52), 15, color: new Color(0.6f, 0.64f, 0.72f));
         }
 
         // The chosen rule, on the right.

@@ -123,7 +123,7 @@ public sealed class RulesBook : Component
             var met = rule.IsMet(s);
             CardFaces[k].SetActive(met);
             CardLocks[k].GameObject.SetActive(!met);
-            CardLocks[k].Text = TeachingTexts.Locked(s);
+            CardLocks[k].Text = TeachingTexts.ReachedAt(s, rule.Level);
             CardRights[k].Text = met ? Number(RuleCounts.Right(s, rule.Level)) : "";
             CardWrongs[k].Text = met ? Number(RuleCounts.Wrong(s, rule.Level)) : "";
             if (Cards[k].GetComponent<UiImage>() is { } back)
@@ -146,7 +146,7 @@ public sealed class RulesBook : Component
                 face.GameObject.GetComponent<UiRect>()!.Offset = FaceOffset(k, chosen.Faces.Length, 150f);
             }
         }
-        DetailLesson.Text = open ? Language.Pick(s, chosen.Lesson.English, chosen.Lesson.French, chosen.Lesson.Arabic) : TeachingTexts.Locked(s);
+        DetailLesson.Text = open ? Language.Pick(s, chosen.Lesson.English, chosen.Lesson.French, chosen.Lesson.Arabic) : TeachingTexts.ReachedAt(s, chosen.Level);
         var right = Number(RuleCounts.Right(s, chosen.Level));
         var wrong = Number(RuleCounts.Wrong(s, chosen.Level));
         var counts = TeachingTexts.Right(s) + " " + right + "   " + TeachingTexts.Wrong(s) + " " + wrong;

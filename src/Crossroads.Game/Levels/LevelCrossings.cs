@@ -1,0 +1,61 @@
+using Crossroads.Game.Shared;
+
+namespace Crossroads.Game.Levels;
+
+/// <summary>
+/// The levels' crossings as the judge sees them: the arms that carry each level's sign and the cars it
+/// places. The stop and prohibition signs speak to the car from the east; the main road and the
+/// priority road run east to west; a priority-to-the-right sign stands on every arm.
+/// </summary>
+public static class LevelCrossings
+{
+    private static readonly CrossingArm Plain = CrossingArm.Plain;
+
+    public static Situation Priority(int level)
+    {
+        var data = PriorityLevelTable.For(level);
+        var cars = data.Cars.Select(c => new CrossingCar(c.Car, Sides.OfStart(c.Start), Sides.OfExit(c.Exit))).ToArray();
+        return Situation.Of(Arms(data.Sign)[0], Arms(data.Sign)[1], Arms(data.Sign)[2], Arms(data.Sign)[3], cars);
+    }
+
+    /// <summary>The arms (east, north, west, south) of a priority sign.</summary>
+    public static CrossingArm[] Arms(PrioritySign sign)
+    {
+        var main = new CrossingArm(ArmSign.MainRoadAhead, MainRoad: true);
+        var diamond = new CrossingArm(ArmSign.PriorityRoad, MainRoad: true);
+        var right = new CrossingArm(ArmSign.PriorityToTheRight);
+        return sign switch
+        {
+            PrioritySign.stop => new[] { new CrossingArm(ArmSign.Stop), Plain, Plain, Plain },
+            PrioritySign.attention_fi => new[] { right, right, right, right },
+            PrioritySign.attention_direct => new[] { main, Plain, main, Plain },
+            PrioritySign.caree_moiyen => new[] { diamond, Plain, diamond, Plain },
+            _ => new[] { Plain, Plain, Plain, Plain },
+        };
+    }
+
+    /// <summary>The faces a sign level shows to the green car.</summary>
+    public static Prohibitions Faces(int level) => level switch
+    {
+        11 => Prohibitions.NoRightTurn,
+        12 => Prohibitions.NoLeftTurn,
+        13 => Prohibitions.NoEntry,
+        14 => Prohibitions.NoEntry | Prohibitions.NoRightTurn,
+        15 => Prohibitions.NoEntry | Prohibitions.NoLeftTurn,
+        16 => Prohibitions.NoUTurn,
+        17 => Prohibitions.NoUTurn | Prohibitions.NoEntry,
+        _ => throw new ArgumentOutOfRangeException(nameof(level)),
+    };
+
+    /// <summary>A sign level's green car from the east towards <paramref name="exit"/>.</summary>
+    public static Situation Sign(int level, Side exit) => Situation.Of(
+        new CrossingArm(ArmSign.Prohibition, Faces: Faces(level)), Plain, Plain, Plain, new CrossingCar(Colour.vert, Side.East, exit));
+
+    /// <summary>The exit of each of the green car's markers in a sign level.</summary>
+    public static Side MarkerExit(int level, GreenMarker marker) => marker switch
+    {
+        GreenMarker.x => Side.West,
+        GreenMarker.x2 => Side.North,
+        _ => level >= 16 ? Side.East : Side.South,
+    };
+}

@@ -26,8 +26,8 @@ public sealed partial class managerscript
             gameObject.Scene.Instantiate(particule_system_win, spot, Vector3.Zero);
         }
         var s = world.Settings;
-        // Practice replays a level met before: the level reached stays where it is.
-        if (s.GetInt(Keys.level) <= 40 && LevelChoice.Of(world).PracticeLevel == null)
+        // Practice replays a level met before, a new crossing is no level: the level reached stays where it is.
+        if (s.GetInt(Keys.level) <= 40 && LevelChoice.Of(world).PracticeLevel == null && LevelChoice.Of(world).Crossing == null)
         {
             s.SetInt(Keys.level, s.GetInt(Keys.level) + 1);
         }

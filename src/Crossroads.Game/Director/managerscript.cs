@@ -39,6 +39,7 @@ public sealed partial class managerscript : Component, IDirectorRequests
         // A practice level or a demonstration's level is played in place of the level reached.
         i = LevelChoice.Of(world).LevelToPlay() ?? world.Settings.GetInt(Keys.level);
         text_level.text = LevelCaption(i);
+        StartCrossing();
     }
 
     private string LevelCaption(int level)
@@ -62,6 +63,10 @@ public sealed partial class managerscript : Component, IDirectorRequests
         if ((uint)n > 38)
         {
             i = world.Random.Range(9, 41);
+            return;
+        }
+        if (CrossingFrame(n))
+        {
             return;
         }
         switch (n)

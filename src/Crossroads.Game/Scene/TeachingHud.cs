@@ -47,11 +47,15 @@ internal static class TeachingHud
         layout.Add(HudPlace.TopLeft, badge);
     }
 
-    /// <summary>Below the reset row of the menu, across its width.</summary>
+    /// <summary>Below the reset row of the menu: the rules book, and more crossings beside it.</summary>
     private static void MenuEntry(SceneGraph s, managerscript director, rules_book book)
     {
-        var label = Ui.Button(s, director.panel_Menu, "button_rules_book", "", book.open, Top, new Vector2(0, 468), new Vector2(420, 46), Ui.Accent, 24);
+        var label = Ui.Button(s, director.panel_Menu, "button_rules_book", "", book.open, Top, new Vector2(-108, 468), new Vector2(204, 46), Ui.Accent, 22);
         label.gameObject.AddComponent<rules_book_label>();
+        // Beside it once the last level is reached: crossings without end.
+        var more = Ui.Rect(s, director.panel_Menu, "more_crossings", Top, Vector2.Zero, Vector2.Zero).AddComponent<MoreCrossings>();
+        more.label = Ui.Button(s, director.panel_Menu, "button_more_crossings", "", more.click_more_crossings, Top, new Vector2(108, 468), new Vector2(204, 46), Ui.Good, 22);
+        more.button = more.label.gameObject.Parent!;
     }
 
     /// <summary>In the bottom-right stack, where the win panel's Next stands when a level is won; the banner in the row under the top row.</summary>
@@ -119,8 +123,13 @@ internal static class TeachingHud
         }
         book.detail_lesson = Ui.Text(s, detail, "rule_detail_lesson", "", Top, new Vector2(0, 280), new Vector2(440, 200), 20);
         book.detail_counts = Ui.Text(s, detail, "rule_detail_counts", "", Top, new Vector2(0, 400), new Vector2(440, 36), 24);
-        book.practise_label = Ui.Button(s, detail, "button_practise", "", book.practise, Bottom, new Vector2(0, -42), new Vector2(260, 58), Ui.Good, 26);
+        book.practise_label = Ui.Button(s, detail, "button_practise", "", book.practise, Bottom, new Vector2(-112, -42), new Vector2(210, 58), Ui.Good, 24);
         book.practise_button = book.practise_label.gameObject.Parent!;
+        // Beside Practise: a crossing of the chosen card's rule, never the same twice.
+        var offer = Ui.Rect(s, detail, "new_crossing", Bottom, Vector2.Zero, Vector2.Zero).AddComponent<NewCrossingButton>();
+        offer.book = book;
+        offer.label = Ui.Button(s, detail, "button_new_crossing", "", offer.click_new_crossing, Bottom, new Vector2(112, -42), new Vector2(210, 58), Ui.Accent, 22);
+        offer.button = offer.label.gameObject.Parent!;
 
         book.own_level_label = Ui.Button(s, panel, "button_own_level", "", book.own_level, Bottom, new Vector2(-260, -40), new Vector2(300, 52), Ui.Accent, 22);
         book.own_level_button = book.own_level_label.gameObject.Parent!;

@@ -4,7 +4,7 @@ using Crossroads.Game.Teaching;
 
 namespace Crossroads.Game.Teaching;
 
-/// <summary>Under the level caption while a level is replayed for practice, so the player knows the win will not count as progress.</summary>
+/// <summary>Under the level caption while a level is replayed for practice, or a new crossing is played, so the player knows the win will not count as progress.</summary>
 public sealed class practice_badge : Component
 {
     public GameObject badge = null!;
@@ -12,7 +12,8 @@ public sealed class practice_badge : Component
 
     protected override void Start()
     {
-        text.text = TeachingTexts.Practice(world.Settings);
-        badge.SetActive(TeachingSession.Of(world).PracticeLevel != null);
+        var crossing = Director.LevelChoice.Of(world).Crossing != null;
+        text.text = crossing ? Levels.CrossingTexts.NewCrossing(world.Settings) : TeachingTexts.Practice(world.Settings);
+        badge.SetActive(crossing || TeachingSession.Of(world).PracticeLevel != null);
     }
 }

@@ -87,15 +87,17 @@ public sealed class rules_book : Component
             return;
         }
         var session = TeachingSession.Of(world);
+        LevelChoice.Of(world).EndCrossing();
         session.PracticeLevel = rule.Level == world.Settings.GetInt(Keys.level) ? null : rule.Level;
         gameObject.SetActive(false);
         managerscript.instance?.repeat();
     }
 
-    /// <summary>Ends a practice: the next scene plays the level reached again.</summary>
+    /// <summary>Ends a practice or new crossings: the next scene plays the level reached again.</summary>
     public void own_level()
     {
         TeachingSession.Of(world).PracticeLevel = null;
+        LevelChoice.Of(world).EndCrossing();
         gameObject.SetActive(false);
         managerscript.instance?.repeat();
     }
@@ -156,7 +158,7 @@ public sealed class rules_book : Component
         detail_counts.text = open ? Language.Pick(s, counts, counts, arabic) : "";
         practise_button.SetActive(open);
         practise_label.text = TeachingTexts.Practise(s);
-        own_level_button.SetActive(TeachingSession.Of(world).PracticeLevel != null);
+        own_level_button.SetActive(TeachingSession.Of(world).PracticeLevel != null || LevelChoice.Of(world).Crossing != null);
         own_level_label.text = TeachingTexts.BackToMyLevel(s);
     }
 

@@ -46,6 +46,7 @@ public sealed class try_tracker : Component
             }
             level = director.i;
             session.Playing = level;
+            session.Meet(director.crossing, level);
         }
         var s = world.Settings;
         if (s.GetInt(Keys.fire_car) > accidents || s.GetInt(Keys.police_catch) > arrests)
@@ -78,7 +79,7 @@ public sealed class try_tracker : Component
     private void Fail(TeachingSession session)
     {
         session.Failed(level);
-        if (session.OffersShowMe(level))
+        if (session.OffersShowMe(level) && director?.crossing == null)
         {
             session.Finder.Start(level, world.Settings);
         }

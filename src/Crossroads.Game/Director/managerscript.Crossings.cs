@@ -22,7 +22,7 @@ public sealed partial class managerscript
 
     private static readonly Colour[] AllColours = { Colour.bleu, Colour.vert, Colour.red, Colour.jaune };
 
-    /// <summary>Takes the crossing chosen for this scene, if any: its card's level stands in for the level number.</summary>
+    /// <summary>Takes the crossing chosen for this scene, if any: its card's level stands in for the level number (the badge beside it says it is a new crossing).</summary>
     private void StartCrossing()
     {
         var choice = LevelChoice.Of(world);
@@ -32,7 +32,7 @@ public sealed partial class managerscript
         }
         crossing = chosen;
         i = choice.CrossingLevel;
-        text_level.text = CrossingTexts.NewCrossing(world.Settings) + "  " + LevelCaption(i);
+        text_level.text = LevelCaption(i);
     }
 
     /// <summary>One frame of a crossing; false when this scene plays a level.</summary>

@@ -55,4 +55,34 @@ public static class CrossingCards
     public static Prohibitions Faces(CrossingCard card) => card >= CrossingCard.NoRightTurn ? LevelCrossings.Faces(Level(card)) : Prohibitions.None;
 
     public static bool IsProhibition(CrossingCard card) => card >= CrossingCard.NoRightTurn;
+
+    /// <summary>A card's name on the command line: "priority-to-the-right", "no-u-turn-no-entry".</summary>
+    public static string Name(CrossingCard card)
+    {
+        var text = card.ToString();
+        var name = new System.Text.StringBuilder();
+        for (var k = 0; k < text.Length; k++)
+        {
+            if (k > 0 && char.IsUpper(text[k]) && !(text[k] == 'T' && text[k - 1] == 'U'))
+            {
+                name.Append('-');
+            }
+            name.Append(char.ToLowerInvariant(text[k]));
+        }
+        return name.ToString().Replace("uturn", "u-turn", StringComparison.Ordinal);
+    }
+
+    public static bool TryParse(string name, out CrossingCard card)
+    {
+        foreach (var each in Enum.GetValues<CrossingCard>())
+        {
+            if (string.Equals(Name(each), name, StringComparison.OrdinalIgnoreCase))
+            {
+                card = each;
+                return true;
+            }
+        }
+        card = default;
+        return false;
+    }
 }

@@ -44,7 +44,8 @@ public static class CrossingGenerator
     public static NewCrossing Generate(CrossingCard card, int seed, Func<NewCrossing, bool>? check = null)
     {
         check ??= Check;
-        var random = new Random(seed);
+        // The card is mixed into the seed, so one seed makes different crossings for different cards.
+        var random = new Random(unchecked(seed * 16 + (int)card));
         for (drawn = 1; drawn <= MaxDraws; drawn++)
         {
             var candidate = Draw(card, seed, random);

@@ -8,18 +8,18 @@ namespace Crossroads.Game.Director;
 
 /// <summary>
 /// The sign posts of a new crossing, two on every arm, beside the level signs: each arm shows the faces
-/// its sign has (a stop, a warning triangle, the priority-road diamond, one or two prohibitions), the
+/// its sign has (a stop, a warning triangle, the priority-road Diamond, one or two prohibitions), the
 /// others stay hidden. A post wears its face on its own renderer; child 1 is a rim that low graphics hide.
 /// </summary>
 public sealed class CrossingSigns : Component
 {
     /// <summary>Two posts per arm, east, north, west, south: the first by the crossing, the second behind it.</summary>
-    public GameObject[] posts = [];
-    public Material diamond = null!;
+    public GameObject[] Posts = [];
+    public Material Diamond = null!;
 
     public void Show(Situation situation, Managerscri_deux faces)
     {
-        foreach (var post in posts)
+        foreach (var post in Posts)
         {
             post.SetActive(false);
         }
@@ -28,10 +28,10 @@ public sealed class CrossingSigns : Component
             var shown = Faces(situation.Arm(side), faces);
             for (var k = 0; k < shown.Count && k < 2; k++)
             {
-                var post = posts[(int)side * 2 + k];
+                var post = Posts[(int)side * 2 + k];
                 post.SetActive(true);
-                post.GetComponent<MeshRenderer>()!.material = shown[k];
-                if (world.Settings.GetInt(Keys.graphique) == 0)
+                post.GetComponent<MeshRenderer>()!.Material = shown[k];
+                if (World.Settings.GetInt(Keys.graphique) == 0)
                 {
                     post.GetChild(SignParts.Detail).SetActive(false);
                 }
@@ -55,7 +55,7 @@ public sealed class CrossingSigns : Component
                 list.Add(faces.material_attention_te9ato3_direct);
                 break;
             case ArmSign.PriorityRoad:
-                list.Add(diamond);
+                list.Add(Diamond);
                 break;
             case ArmSign.Prohibition:
                 foreach (var face in new[] { Prohibitions.NoEntry, Prohibitions.NoRightTurn, Prohibitions.NoLeftTurn, Prohibitions.NoUTurn })

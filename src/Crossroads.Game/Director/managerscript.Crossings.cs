@@ -15,30 +15,30 @@ namespace Crossroads.Game.Director;
 /// </summary>
 public sealed partial class managerscript
 {
-    public CrossingSigns crossing_signs = null!;
+    public CrossingSigns CrossingPosts = null!;
 
     /// <summary>The crossing this scene plays, or null when it plays a level.</summary>
-    public NewCrossing? crossing { get; private set; }
+    public NewCrossing? Crossing { get; private set; }
 
     private static readonly Colour[] AllColours = { Colour.bleu, Colour.vert, Colour.red, Colour.jaune };
 
     /// <summary>Takes the crossing chosen for this scene, if any: its card's level stands in for the level number (the badge beside it says it is a new crossing).</summary>
     private void StartCrossing()
     {
-        var choice = LevelChoice.Of(world);
+        var choice = LevelChoice.Of(World);
         if (choice.Crossing is not { } chosen)
         {
             return;
         }
-        crossing = chosen;
+        Crossing = chosen;
         i = choice.CrossingLevel;
-        text_level.text = LevelCaption(i);
+        text_level.Text = LevelCaption(i);
     }
 
     /// <summary>One frame of a crossing; false when this scene plays a level.</summary>
     private bool CrossingFrame(int n)
     {
-        if (crossing is not { } c || n == 0)
+        if (Crossing is not { } c || n == 0)
         {
             return false;
         }
@@ -55,12 +55,12 @@ public sealed partial class managerscript
     }
 
     /// <summary>The win panel's Next: after a new crossing is won, another one of the same card; then the scene reloads.</summary>
-    public void click_next()
+    public void ClickNext()
     {
-        if (crossing is { } won && panel_win.activeSelf && !reloading)
+        if (Crossing is { } won && panel_win.ActiveSelf && !reloading)
         {
-            var choice = LevelChoice.Of(world);
-            choice.PlayCrossing(CrossingGenerator.Generate(won.Card, world.Random.Range(1, int.MaxValue)), choice.CrossingLevel);
+            var choice = LevelChoice.Of(World);
+            choice.PlayCrossing(CrossingGenerator.Generate(won.Card, World.Random.Range(1, int.MaxValue)), choice.CrossingLevel);
         }
         repeat();
     }
@@ -74,23 +74,23 @@ public sealed partial class managerscript
             var obj = CarOf(car.Colour)!;
             var route = obj.GetComponent<movecar>()!;
             var (start, exit) = (Sides.Start(car.Approach), Sides.ExitPose(car.Exit));
-            obj.position = start.Car;
-            obj.eulerAngles = start.Rotation;
-            route.curcule_debut.position = start.Ring;
-            route.x.position = exit.Marker;
-            route.x.eulerAngles = exit.Rotation;
+            obj.Position = start.Car;
+            obj.EulerAngles = start.Rotation;
+            route.curcule_debut.Position = start.Ring;
+            route.x.Position = exit.Marker;
+            route.x.EulerAngles = exit.Rotation;
             if (car.Colour == c.SignedCar)
             {
                 // The car under the prohibition finds markers at the exits it may not take too, as in the sign levels.
                 route.x_creation();
                 var (first, last) = (Sides.ExitPose(c.ForbiddenMarkers[0]), Sides.ExitPose(c.ForbiddenMarkers[^1]));
-                route.x2!.position = first.Marker;
-                route.x2.eulerAngles = first.Rotation;
-                route.x3!.position = last.Marker;
-                route.x3.eulerAngles = last.Rotation;
+                route.x2!.Position = first.Marker;
+                route.x2.EulerAngles = first.Rotation;
+                route.x3!.Position = last.Marker;
+                route.x3.EulerAngles = last.Rotation;
             }
         }
-        crossing_signs.Show(c.Situation, Managerscri_deux.instance!);
+        CrossingPosts.Show(c.Situation, Managerscri_deux.instance!);
         button_wait.SetActive(true);
     }
 
@@ -105,7 +105,7 @@ public sealed partial class managerscript
                 var manoeuvre = Sides.Manoeuvre(car.Approach, exit);
                 var placard = Managerscri_deux.instance!;
                 placard.stop.SetActive(true);
-                placard.stop.GetComponent<MeshRenderer>()!.material = CrossingSigns.ProhibitionFace(FaceFor(manoeuvre), placard);
+                placard.stop.GetComponent<MeshRenderer>()!.Material = CrossingSigns.ProhibitionFace(FaceFor(manoeuvre), placard);
                 Violation(Placard.stop, CrossingLessons.Exit(signed, manoeuvre));
                 return;
             }
@@ -165,14 +165,14 @@ public sealed partial class managerscript
         {
             case CrossingCard.Stop:
                 faces.stop.SetActive(true);
-                faces.stop.GetComponent<MeshRenderer>()!.material = faces.material_stop_orignal;
+                faces.stop.GetComponent<MeshRenderer>()!.Material = faces.material_stop_orignal;
                 return Placard.stop;
             case CrossingCard.PriorityRoad:
                 faces.caree_moiyen.SetActive(true);
                 return Placard.caree_moiyen;
             default:
                 faces.attention.SetActive(true);
-                faces.attention.GetChild(SignParts.AttentionFace).GetComponent<MeshRenderer>()!.material =
+                faces.attention.GetChild(SignParts.AttentionFace).GetComponent<MeshRenderer>()!.Material =
                     card == CrossingCard.MainRoad ? faces.material_attention_te9ato3_direct : faces.material_attention_fi;
                 return Placard.attention;
         }

@@ -32,8 +32,8 @@ public static class CrossingCards
         >= PriorityLevelTable.First and <= PriorityLevelTable.Last => PriorityLevelTable.For(level).Sign switch
         {
             PrioritySign.stop => CrossingCard.Stop,
-            PrioritySign.attention_fi => CrossingCard.PriorityToTheRight,
-            PrioritySign.attention_direct => CrossingCard.MainRoad,
+            PrioritySign.AttentionFi => CrossingCard.PriorityToTheRight,
+            PrioritySign.AttentionDirect => CrossingCard.MainRoad,
             PrioritySign.caree_moiyen => CrossingCard.PriorityRoad,
             _ => CrossingCard.NoSign,
         },

@@ -106,10 +106,10 @@ public static class CrossingGenerator
     private static CrossingArm[] Arms(CrossingCard card, Random random) => card switch
     {
         CrossingCard.Stop => LevelCrossings.Arms(PrioritySign.stop),
-        CrossingCard.PriorityToTheRight => LevelCrossings.Arms(PrioritySign.attention_fi),
-        CrossingCard.MainRoad => LevelCrossings.Arms(PrioritySign.attention_direct),
+        CrossingCard.PriorityToTheRight => LevelCrossings.Arms(PrioritySign.AttentionFi),
+        CrossingCard.MainRoad => LevelCrossings.Arms(PrioritySign.AttentionDirect),
         CrossingCard.PriorityRoad => LevelCrossings.Arms(PrioritySign.caree_moiyen),
-        CrossingCard.NoSign => LevelCrossings.Arms(PrioritySign.none),
+        CrossingCard.NoSign => LevelCrossings.Arms(PrioritySign.None),
         _ => new[] { new CrossingArm(ArmSign.Prohibition, Faces: CrossingCards.Faces(card)), CrossingArm.Plain, CrossingArm.Plain, CrossingArm.Plain },
     };
 

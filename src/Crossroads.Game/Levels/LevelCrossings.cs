@@ -27,8 +27,8 @@ public static class LevelCrossings
         return sign switch
         {
             PrioritySign.stop => new[] { new CrossingArm(ArmSign.Stop), Plain, Plain, Plain },
-            PrioritySign.attention_fi => new[] { right, right, right, right },
-            PrioritySign.attention_direct => new[] { main, Plain, main, Plain },
+            PrioritySign.AttentionFi => new[] { right, right, right, right },
+            PrioritySign.AttentionDirect => new[] { main, Plain, main, Plain },
             PrioritySign.caree_moiyen => new[] { diamond, Plain, diamond, Plain },
             _ => new[] { Plain, Plain, Plain, Plain },
         };

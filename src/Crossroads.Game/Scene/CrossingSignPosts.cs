@@ -27,9 +27,9 @@ internal static class CrossingSignPosts
 
     public static CrossingSigns Build(SceneGraph scene, Palette p)
     {
-        var holder = scene.CreateObject("crossing_signs");
+        var holder = scene.CreateObject("CrossingPosts");
         var signs = holder.AddComponent<CrossingSigns>();
-        signs.diamond = p.material_caree;
+        signs.Diamond = p.MaterialCaree;
         var facing = FacingPlayView();
         var posts = new List<GameObject>();
         for (var arm = 0; arm < Spots.Length; arm++)
@@ -41,7 +41,7 @@ internal static class CrossingSignPosts
                 posts.Add(Post(scene, p, $"crossing_sign_{arm}_{k}", new Vector3(ground.X, RoadsideHeight, ground.Y), facing));
             }
         }
-        signs.posts = posts.ToArray();
+        signs.Posts = posts.ToArray();
         return signs;
     }
 
@@ -49,16 +49,16 @@ internal static class CrossingSignPosts
     {
         var post = scene.CreateObject(name);
         var face = post.AddComponent<MeshRenderer>();
-        face.shape = Shape.Disc;
-        face.size = new Vector3(34, 34, 1);
-        face.sharedMaterial = p.material_stop_orignal;
+        face.Shape = Shape.Disc;
+        face.Size = new Vector3(34, 34, 1);
+        face.SharedMaterial = p.material_stop_orignal;
         // Children in the order the level signs keep: 0 the pole, 1 the rim that low graphics hide, 2 the back.
         Make.Shape(scene, post, "0_pole", Shape.Cylinder, new Vector3(0, -32, 1.5f), new Vector3(2.4f, 60, 2.4f), p.Pole);
         Make.Shape(scene, post, "1_rim", Shape.Disc, new Vector3(0, 0, 0.6f), new Vector3(38, 38, 0.5f), p.SignRim);
         Make.Shape(scene, post, "2_back", Shape.Disc, new Vector3(0, 0, 1.2f), new Vector3(36, 36, 0.5f), p.SignBack);
-        post.rotation = facing;
-        post.position = position;
-        post.localScaleValue = new Vector3(Scale);
+        post.Rotation = facing;
+        post.Position = position;
+        post.LocalScaleValue = new Vector3(Scale);
         post.SetActive(false);
         return post;
     }

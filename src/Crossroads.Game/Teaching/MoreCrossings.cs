@@ -11,29 +11,29 @@ namespace Crossroads.Game.Teaching;
 /// </summary>
 public sealed class MoreCrossings : Component
 {
-    public GameObject button = null!;
-    public UiText label = null!;
+    public GameObject Button = null!;
+    public UiText Label = null!;
 
     protected override void Start() => Update();
 
     protected override void Update()
     {
-        var shown = world.Settings.GetInt(Keys.level) >= PriorityLevelTable.Last;
-        if (button.activeSelf != shown)
+        var shown = World.Settings.GetInt(Keys.Level) >= PriorityLevelTable.Last;
+        if (Button.ActiveSelf != shown)
         {
-            button.SetActive(shown);
+            Button.SetActive(shown);
         }
-        label.text = CrossingTexts.MoreCrossings(world.Settings);
+        Label.Text = CrossingTexts.MoreCrossings(World.Settings);
     }
 
-    public void click_more_crossings()
+    public void ClickMoreCrossings()
     {
-        var cards = CrossingStarter.MetCards(world.Settings);
-        if (world.Settings.GetInt(Keys.level) < PriorityLevelTable.Last || cards.Count == 0)
+        var cards = CrossingStarter.MetCards(World.Settings);
+        if (World.Settings.GetInt(Keys.Level) < PriorityLevelTable.Last || cards.Count == 0)
         {
             return;
         }
-        var (card, level) = cards[world.Random.Range(0, cards.Count)];
-        CrossingStarter.Start(world, card, level);
+        var (card, level) = cards[World.Random.Range(0, cards.Count)];
+        CrossingStarter.Start(World, card, level);
     }
 }

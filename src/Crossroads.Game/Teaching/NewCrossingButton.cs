@@ -10,31 +10,31 @@ namespace Crossroads.Game.Teaching;
 /// </summary>
 public sealed class NewCrossingButton : Component
 {
-    public rules_book book = null!;
-    public GameObject button = null!;
-    public UiText label = null!;
+    public RulesBook Book = null!;
+    public GameObject Button = null!;
+    public UiText Label = null!;
 
     protected override void Start() => Update();
 
     protected override void Update()
     {
-        var rule = RuleBook.Rules[book.selected];
-        var shown = rule.IsMet(world.Settings) && CrossingCards.OfLevel(rule.Level) != null;
-        if (button.activeSelf != shown)
+        var rule = RuleBook.Rules[Book.Selected];
+        var shown = rule.IsMet(World.Settings) && CrossingCards.OfLevel(rule.Level) != null;
+        if (Button.ActiveSelf != shown)
         {
-            button.SetActive(shown);
+            Button.SetActive(shown);
         }
-        label.text = CrossingTexts.NewCrossing(world.Settings);
+        Label.Text = CrossingTexts.NewCrossing(World.Settings);
     }
 
-    public void click_new_crossing()
+    public void ClickNewCrossing()
     {
-        var rule = RuleBook.Rules[book.selected];
-        if (!rule.IsMet(world.Settings) || CrossingCards.OfLevel(rule.Level) is not { } card)
+        var rule = RuleBook.Rules[Book.Selected];
+        if (!rule.IsMet(World.Settings) || CrossingCards.OfLevel(rule.Level) is not { } card)
         {
             return;
         }
-        book.gameObject.SetActive(false);
-        CrossingStarter.Start(world, card, rule.Level);
+        Book.GameObject.SetActive(false);
+        CrossingStarter.Start(World, card, rule.Level);
     }
 }

@@ -35,7 +35,7 @@ public sealed class CrossingInSceneTests
         Assert.True(won.Outcome == Outcome.Won, $"{crossing}: {won.Outcome}");
         var settings = runner.World.Settings;
         Assert.Equal(1, RuleCounts.Right(settings, level));
-        Assert.Equal(level, settings.GetInt(Keys.level));
+        Assert.Equal(level, settings.GetInt(Keys.Level));
 
         var reversed = QuickPlay.Reversed(crossing.Links, 0);
         var lost = runner.Run(win with { Links = reversed }, crossing);
@@ -50,7 +50,7 @@ public sealed class CrossingInSceneTests
             var routes = win.Routes.Select(r => r.Colour == signed ? CrossingPlays.Route(car, exit) : r).ToArray();
             var broke = runner.Run(win with { Routes = routes }, crossing);
             Assert.Equal(Outcome.Violation, broke.Outcome);
-            Assert.Equal(CrossingLessons.Exit(signed, Sides.Manoeuvre(car.Approach, exit)).English, Frontend.Managerscri_deux.instance!.info.text);
+            Assert.Equal(CrossingLessons.Exit(signed, Sides.Manoeuvre(car.Approach, exit)).English, Frontend.Managerscri_deux.instance!.info.Text);
         }
     }
 }

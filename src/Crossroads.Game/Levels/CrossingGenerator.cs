@@ -4,7 +4,8 @@ namespace Crossroads.Game.Levels;
 
 /// <summary>
 /// A crossing made for one rule: the situation, the judge's verdict on it, and for a prohibition the
-/// car under the sign with the forbidden exits where it finds markers too.
+/// car under the sign with the forbidden exits where it finds markers too (those no other car's marker
+/// stands at).
 /// </summary>
 public sealed record NewCrossing(CrossingCard Card, int Seed, Situation Situation, Verdict Verdict, Colour? SignedCar, IReadOnlyList<Side> ForbiddenMarkers)
 {
@@ -12,6 +13,9 @@ public sealed record NewCrossing(CrossingCard Card, int Seed, Situation Situatio
     public int Uses => Verdict.Links.Count;
 
     public IReadOnlyList<WaitLink> Links => Verdict.Links.Select(l => l.Link).ToArray();
+
+    /// <summary>No other car's marker stands at an exit where the signed car finds a forbidden one.</summary>
+    public bool MarkersApart => Situation.Cars.All(c => c.Colour == SignedCar || !ForbiddenMarkers.Contains(c.Exit));
 
     public override string ToString() => $"{Card} #{Seed}: {Situation}; links {string.Join(", ", Links.Select(l => $"{l.Waiting}>{l.Awaited}"))}";
 }
@@ -49,7 +53,7 @@ public static class CrossingGenerator
         for (drawn = 1; drawn <= MaxDraws; drawn++)
         {
             var candidate = Draw(card, seed, random);
-            if (candidate.Verdict.Unique && candidate.Uses >= 1 && (check == null || check(candidate)))
+            if (candidate.Verdict.Unique && candidate.Uses >= 1 && (candidate.SignedCar == null || candidate.ForbiddenMarkers.Count > 0) && (check == null || check(candidate)))
             {
                 return candidate;
             }
@@ -99,7 +103,9 @@ public static class CrossingGenerator
             }
         }
         var situation = new Situation(turned, cars);
-        return new NewCrossing(card, seed, situation, RightOfWay.Judge(situation), signed, forbidden);
+        // A forbidden exit where another car's marker waits gets no marker of the signed car: one cross on a spot.
+        var markers = forbidden.Where(e => cars.All(c => c.Colour == signed || c.Exit != e)).ToArray();
+        return new NewCrossing(card, seed, situation, RightOfWay.Judge(situation), signed, markers);
     }
 
     /// <summary>The arms of a card before they are turned: the east arm is the one a stop or prohibition speaks to.</summary>

@@ -16,13 +16,17 @@ internal static class CrossingSignPosts
     private const float Scale = 1.3f;
     private const float FirstRunFieldOfView = 122f;
 
-    /// <summary>Where the posts stand (x, z), arm by arm (east, north, west, south), and which way the second steps out.</summary>
+    /// <summary>
+    /// Where the posts stand (x, z), arm by arm (east, north, west, south), and where the second steps: out
+    /// along the east and west arms, away from the road on the north and south arms, so that the view
+    /// from the south sees both side by side.
+    /// </summary>
     private static readonly (Vector2 At, Vector2 Out)[] Spots =
     {
         (new(168, 122), new(38, 0)),
-        (new(-138, 142), new(0, 38)),
+        (new(-138, 142), new(-38, 0)),
         (new(-112, -122), new(-38, 0)),
-        (new(148, -142), new(0, -38)),
+        (new(148, -142), new(38, 0)),
     };
 
     public static CrossingSigns Build(SceneGraph scene, Palette p)

@@ -32,6 +32,7 @@ public sealed class CrossingGeneratorTests
             {
                 Assert.NotNull(crossing.SignedCar);
                 Assert.NotEmpty(crossing.ForbiddenMarkers);
+                Assert.True(crossing.MarkersApart, crossing.ToString());
                 Assert.All(crossing.ForbiddenMarkers, exit => Assert.Equal(Outcome.Violation, QuickPlay.Play(crossing, crossing.Links, exit)));
             }
             shapes.Add(crossing.Situation.ToString());

@@ -22,7 +22,8 @@ public sealed record NewCrossing(CrossingCard Card, int Seed, Situation Situatio
 
 /// <summary>
 /// Makes crossings for one rule from a seed: two to four cars on different arms, their exits drawn at
-/// random, kept only when the judge finds one order that needs at least one link and the automatic
+/// random, kept only when the judge finds one order that needs at least one link, the card's own rule
+/// is among what it teaches, and the automatic
 /// player (<see cref="Check"/>) wins with the judge's links and loses with any one of them reversed.
 /// The same card and seed always make the same crossing.
 /// </summary>
@@ -53,13 +54,25 @@ public static class CrossingGenerator
         for (drawn = 1; drawn <= MaxDraws; drawn++)
         {
             var candidate = Draw(card, seed, random);
-            if (candidate.Verdict.Unique && candidate.Uses >= 1 && (candidate.SignedCar == null || candidate.ForbiddenMarkers.Count > 0) && (check == null || check(candidate)))
+            if (candidate.Verdict.Unique && candidate.Uses >= 1 && Teaches(candidate) && (check == null || check(candidate)))
             {
                 return candidate;
             }
         }
         throw new InvalidOperationException($"no crossing for {card} from seed {seed}");
     }
+
+    /// <summary>
+    /// Whether the crossing teaches its card's rule: a stop, the main road or the car from the right makes
+    /// at least one of its links; a prohibition leaves its car at least one forbidden exit with a marker.
+    /// </summary>
+    public static bool Teaches(NewCrossing crossing) => crossing.Card switch
+    {
+        CrossingCard.Stop => crossing.Verdict.Links.Any(l => l.Reason == WaitReason.FacesNoStop),
+        CrossingCard.MainRoad or CrossingCard.PriorityRoad => crossing.Verdict.Links.Any(l => l.Reason == WaitReason.MainRoad),
+        CrossingCard.PriorityToTheRight or CrossingCard.NoSign => crossing.Verdict.Links.Any(l => l.Reason == WaitReason.FromTheRight),
+        _ => crossing.SignedCar != null && crossing.ForbiddenMarkers.Count > 0,
+    };
 
     /// <summary>One candidate: the card's arms turned to a random side, then the cars.</summary>
     public static NewCrossing Draw(CrossingCard card, int seed, Random random)

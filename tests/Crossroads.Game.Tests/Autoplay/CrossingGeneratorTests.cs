@@ -15,7 +15,6 @@ public sealed class CrossingGeneratorTests
     public void Every_seed_makes_a_crossing_that_the_automatic_player_wins_and_loses(CrossingCard card)
     {
         var shapes = new HashSet<string>();
-        var reasons = new HashSet<WaitReason>();
         for (var seed = 1; seed <= Seeds; seed++)
         {
             var crossing = CrossingGenerator.Generate(card, seed, QuickPlay.WinnableAndLosable);
@@ -23,6 +22,7 @@ public sealed class CrossingGeneratorTests
             Assert.InRange(cars.Count, 2, 4);
             Assert.True(crossing.Verdict.Unique, crossing.ToString());
             Assert.NotEmpty(crossing.Links);
+            Assert.True(CrossingGenerator.Teaches(crossing), crossing.ToString());
             Assert.Equal(Outcome.Won, QuickPlay.Play(crossing, crossing.Links));
             for (var k = 0; k < crossing.Links.Count; k++)
             {
@@ -36,17 +36,9 @@ public sealed class CrossingGeneratorTests
                 Assert.All(crossing.ForbiddenMarkers, exit => Assert.Equal(Outcome.Violation, QuickPlay.Play(crossing, crossing.Links, exit)));
             }
             shapes.Add(crossing.Situation.ToString());
-            reasons.UnionWith(crossing.Verdict.Links.Select(l => l.Reason));
         }
-        // Seeds make different crossings, and the card's own rule is among the reasons they teach.
+        // Seeds make different crossings.
         Assert.True(shapes.Count > Seeds / 20, $"only {shapes.Count} different crossings");
-        var own = card switch
-        {
-            CrossingCard.Stop => WaitReason.FacesNoStop,
-            CrossingCard.MainRoad or CrossingCard.PriorityRoad => WaitReason.MainRoad,
-            _ => WaitReason.FromTheRight,
-        };
-        Assert.Contains(own, reasons);
     }
 
     [Fact]

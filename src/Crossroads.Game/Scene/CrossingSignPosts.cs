@@ -23,10 +23,10 @@ internal static class CrossingSignPosts
     /// </summary>
     private static readonly (Vector2 At, Vector2 Out)[] Spots =
     {
-        (new(168, 122), new(38, 0)),
-        (new(-138, 142), new(-38, 0)),
-        (new(-112, -122), new(-38, 0)),
-        (new(148, -142), new(38, 0)),
+        (new(168, 122), new(52, 0)),
+        (new(-138, 142), new(-52, 0)),
+        (new(-112, -122), new(-52, 0)),
+        (new(148, -142), new(52, 0)),
     };
 
     public static CrossingSigns Build(SceneGraph scene, Palette p)

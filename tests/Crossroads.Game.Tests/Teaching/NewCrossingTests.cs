@@ -94,6 +94,23 @@ public sealed class NewCrossingTests
     }
 
     [Fact]
+    public void The_hand_of_level_20_never_points_at_a_crossing_counted_on_its_card()
+    {
+        using var settings = Player(24);
+        using var game = new TeachingGame(settings);
+        game.Frames(2);
+        OpenAt(game, 20);
+        game.Click(game.Find("button_new_crossing"));
+        game.Frames(150);
+        Assert.Equal(20, game.Director.i);
+        game.Click(game.Director.button_wait.GetComponentInChildren<Engine.UI.UiButton>()!.GameObject);
+        game.Frames(2);
+        Assert.Equal(1, game.Director.etape_rpeat);
+        var hand = game.Find("hand").GetComponent<Engine.UI.UiFade>()!;
+        Assert.False(game.RunUntil(() => hand.Alpha > 0.1f, 180), "the hand showed level 20's taps");
+    }
+
+    [Fact]
     public void Show_me_plays_the_judges_win_of_the_crossing_and_gives_the_same_crossing_back()
     {
         using var settings = Player(24);

@@ -92,7 +92,8 @@ internal static class CommandLine
         F11 toggles full screen.
 
         One game at a time per settings file: a second one on the same file says so and exits 1.
-        Ctrl-C or SIGTERM ends the game as closing its window does (exit 130 or 143).
+        Ctrl-C, SIGTERM or a closed terminal (SIGHUP) ends the game as closing its window does
+        (exit 130, 143 or 129).
         """;
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)

@@ -1,7 +1,9 @@
 using Crossroads.Game.Autoplay;
+using Crossroads.Game.Frontend;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Teaching;
+using Crossroads.Game.Tests.Support;
 
 namespace Crossroads.Game.Tests.Autoplay;
 
@@ -50,7 +52,7 @@ public sealed class CrossingInSceneTests
             var routes = win.Routes.Select(r => r.Colour == signed ? CrossingPlays.Route(car, exit) : r).ToArray();
             var broke = runner.Run(win with { Routes = routes }, crossing);
             Assert.Equal(Outcome.Violation, broke.Outcome);
-            Assert.Equal(CrossingLessons.Exit(signed, Sides.Manoeuvre(car.Approach, exit)).English, Frontend.Managerscri_deux.instance!.info.Text);
+            Assert.Equal(CrossingLessons.Exit(signed, Sides.Manoeuvre(car.Approach, exit)).English, Managerscri_deux.instance!.info.Text);
         }
     }
 }

@@ -31,7 +31,7 @@ public sealed class CrossingSigns : Component
                 var post = Posts[(int)side * 2 + k];
                 post.SetActive(true);
                 post.GetComponent<MeshRenderer>()!.Material = shown[k];
-                if (World.Settings.GetInt(Keys.graphique) == 0)
+                if (World.Settings.GetInt(Keys.Graphique) == 0)
                 {
                     post.GetChild(SignParts.Detail).SetActive(false);
                 }

@@ -1,5 +1,4 @@
 using Crossroads.Engine.Rendering;
-using Crossroads.Engine.Scene;
 using Crossroads.Game.Cars;
 using Crossroads.Game.Frontend;
 using Crossroads.Game.Levels;

@@ -34,28 +34,32 @@ public static class LevelCrossings
         };
     }
 
-    /// <summary>The faces a sign level shows to the green car.</summary>
-    public static Prohibitions Faces(int level) => level switch
+    /// <summary>The faces a sign level's signs show to the green car, read from the level's own row.</summary>
+    public static Prohibitions Faces(int level)
     {
-        11 => Prohibitions.NoRightTurn,
-        12 => Prohibitions.NoLeftTurn,
-        13 => Prohibitions.NoEntry,
-        14 => Prohibitions.NoEntry | Prohibitions.NoRightTurn,
-        15 => Prohibitions.NoEntry | Prohibitions.NoLeftTurn,
-        16 => Prohibitions.NoUTurn,
-        17 => Prohibitions.NoUTurn | Prohibitions.NoEntry,
-        _ => throw new ArgumentOutOfRangeException(nameof(level)),
-    };
+        var faces = Prohibitions.None;
+        foreach (var face in SignLevelTable.For(level).Signs)
+        {
+            faces |= face switch
+            {
+                SignFace.NoRightTurn => Prohibitions.NoRightTurn,
+                SignFace.NoLeftTurn => Prohibitions.NoLeftTurn,
+                SignFace.NoEntry => Prohibitions.NoEntry,
+                _ => Prohibitions.NoUTurn,
+            };
+        }
+        return faces;
+    }
 
     /// <summary>A sign level's green car from the east towards <paramref name="exit"/>.</summary>
     public static Situation Sign(int level, Side exit) => Situation.Of(
         new CrossingArm(ArmSign.Prohibition, Faces: Faces(level)), Plain, Plain, Plain, new CrossingCar(Colour.vert, Side.East, exit));
 
-    /// <summary>The exit of each of the green car's markers in a sign level.</summary>
+    /// <summary>The exit of each of the green car's markers in a sign level: west, north, and the level's third.</summary>
     public static Side MarkerExit(int level, GreenMarker marker) => marker switch
     {
         GreenMarker.x => Side.West,
         GreenMarker.x2 => Side.North,
-        _ => level >= 16 ? Side.East : Side.South,
+        _ => Sides.OfExit(SignLevelTable.For(level).Third),
     };
 }

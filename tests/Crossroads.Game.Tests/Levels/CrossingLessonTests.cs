@@ -35,7 +35,7 @@ public sealed class CrossingLessonTests
     public void Each_rule_is_told_in_each_language(string rule, int langue, string expected)
     {
         var settings = SettingsStore.InMemory();
-        settings.SetInt(Keys.langue, langue);
+        settings.SetInt(Keys.Langue, langue);
         var lesson = Compose(rule);
         var shown = Language.Pick(settings, lesson.English, lesson.French, lesson.Arabic);
         Assert.Equal(expected, shown);

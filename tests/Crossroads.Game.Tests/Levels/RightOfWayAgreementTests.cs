@@ -18,7 +18,7 @@ public sealed class RightOfWayAgreementTests
 
     public static TheoryData<int> PriorityLevels => new(Enumerable.Range(PriorityLevelTable.First, PriorityLevelTable.Last - PriorityLevelTable.First + 1));
 
-    public static TheoryData<int> SignLevels => new(Enumerable.Range(SignRules.First, SignRules.Last - SignRules.First + 1));
+    public static TheoryData<int> SignLevels => new(Enumerable.Range(SignLevelTable.First, SignLevelTable.Last - SignLevelTable.First + 1));
 
     [Theory]
     [MemberData(nameof(PriorityLevels))]
@@ -51,7 +51,7 @@ public sealed class RightOfWayAgreementTests
     [MemberData(nameof(SignLevels))]
     public void The_judge_and_the_level_agree_on_every_exit_it_offers(int level)
     {
-        var rule = SignRules.For(level);
+        var rule = SignLevelTable.For(level);
         foreach (var marker in Enum.GetValues<GreenMarker>())
         {
             var exit = LevelCrossings.MarkerExit(level, marker);

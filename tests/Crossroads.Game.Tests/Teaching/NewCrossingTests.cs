@@ -1,6 +1,5 @@
 using Crossroads.Engine.Settings;
 using Crossroads.Game.Autoplay;
-using Crossroads.Game.Director;
 using Crossroads.Game.Frontend;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
@@ -15,7 +14,7 @@ public sealed class NewCrossingTests
     {
         var s = SettingsStore.InMemory();
         SettingsPreset.ReturningPlayer(s, level);
-        s.SetInt(Keys.music, 0);
+        s.SetInt(Keys.Music, 0);
         return s;
     }
 

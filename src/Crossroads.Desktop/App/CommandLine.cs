@@ -3,6 +3,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Crossroads.Engine.Services;
+using Crossroads.Game.Levels;
 
 namespace Crossroads.Desktop.App;
 
@@ -40,6 +41,8 @@ internal sealed record LaunchOptions
     /// then the same moment of play on every run, on a busy machine as on an idle one.
     /// </summary>
     public bool FixedStep { get; init; }
+    /// <summary>Play a new crossing of this rule card, made from this seed, in place of the level.</summary>
+    public (CrossingCard Card, int Seed)? Crossing { get; init; }
 }
 
 /// <summary>The outcome of reading the command line: options, or one line saying what is wrong.</summary>
@@ -82,6 +85,11 @@ internal static class CommandLine
                                   level and counters (kept in memory, or in a new file named with
                                   --settings); exits 1 if it ends unlike the recording, 3 if the
                                   recording was cut off (the game was killed while recording)
+          --crossing CARD[:SEED]  play a new crossing made for one card of the rules book, from SEED
+                                  (default 1), in place of the level; CARD is one of stop,
+                                  priority-to-the-right, main-road, priority-road, no-sign,
+                                  no-right-turn, no-left-turn, no-entry, no-entry-no-right-turn,
+                                  no-entry-no-left-turn, no-u-turn, no-u-turn-no-entry
           --verbose               show the window library's own log lines
           --help | -h             show this text
 
@@ -138,6 +146,7 @@ internal static class CommandLine
             ReplayPath = result.GetValue(o.Replay),
             WindowSize = result.GetValue(o.Size),
             FixedStep = Given(o.FixedStep),
+            Crossing = result.GetValue(o.Crossing),
         };
         return new ParsedCommandLine(options, null);
     }
@@ -242,6 +251,15 @@ internal static class CommandLine
         });
         public readonly Option<string?> Record = Value<string?>("--record", text => (text, null));
         public readonly Option<string?> Replay = Value<string?>("--replay", text => (text, null));
+        public readonly Option<(CrossingCard Card, int Seed)?> Crossing = Value<(CrossingCard Card, int Seed)?>("--crossing", text =>
+        {
+            var parts = text.Split(':');
+            var seed = 1;
+            return parts.Length <= 2 && CrossingCards.TryParse(parts[0], out var card)
+                && (parts.Length == 1 || int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out seed) && seed > 0)
+                ? ((card, seed), null)
+                : (null, $"'--crossing' needs a card like stop or no-right-turn, and a positive seed after a colon if any, not '{Excerpt(text)}'");
+        });
         public readonly Option<bool> Verbose = Flag("--verbose");
         public readonly Option<bool> Help = Flag("--help", "-h");
 
@@ -250,7 +268,7 @@ internal static class CommandLine
             // The game prints its own usage and knows no version option or directives.
             Root.Options.Clear();
             Root.Directives.Clear();
-            foreach (Option option in new Option[] { Settings, Frames, Screenshot, FixedStep, Offline, Online, Ads, Msaa, Bench, BareWindow, Size, Record, Replay, Verbose, Help })
+            foreach (Option option in new Option[] { Settings, Frames, Screenshot, FixedStep, Offline, Online, Ads, Msaa, Bench, BareWindow, Size, Record, Replay, Crossing, Verbose, Help })
             {
                 Root.Options.Add(option);
             }
@@ -263,6 +281,10 @@ internal static class CommandLine
                 else if (Given(command, Bench) && Given(command, Screenshot))
                 {
                     command.AddError("'--screenshot' cannot be used with '--bench'");
+                }
+                else if (Given(command, Crossing) && new Option[] { Record, Replay, Bench, BareWindow }.FirstOrDefault(other => Given(command, other)) is { } withCrossing)
+                {
+                    command.AddError($"'--crossing' cannot be used with '{withCrossing.Name}': a recording starts from the player's own level");
                 }
                 else if (Given(command, Replay)
                     && new Option[] { Record, Bench, BareWindow, Offline, Online, Ads }.FirstOrDefault(other => Given(command, other)) is { } other)

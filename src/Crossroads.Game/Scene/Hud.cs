@@ -205,7 +205,7 @@ internal static class Hud
         strip.AddComponent<Animator>();
         strip.AddComponent<UiFade>();
         strip.AddComponent<PanelSlide>();
-        settings.next = Ui.Button(s, strip, "button_next", "", director.repeat, Centre, Vector2.Zero, new Vector2(240, 62), Ui.Good, 32);
+        settings.next = Ui.Button(s, strip, "button_next", "", director.ClickNext, Centre, Vector2.Zero, new Vector2(240, 62), Ui.Good, 32);
         layout.Add(HudPlace.BottomRight, strip);
         layout.Add(HudPlace.BottomRight, ringHolder);
         win.SetActive(false);

@@ -34,6 +34,7 @@ internal static class SceneBuilder
         var signs = Signs.Build(scene, p);
         (settings.stop, settings.stop_2, settings.attention, settings.caree_moiyen) = (signs.Stop, signs.Stop2, signs.Attention, signs.CareeMoiyen);
         SignFaces(settings, p);
+        director.CrossingPosts = CrossingSignPosts.Build(scene, p);
         var stand = scene.CreateObject("police_stand").AddComponent<PoliceStand>();
         (stand.stop, stand.attention, stand.caree_moiyen) = (signs.Stop, signs.Attention, signs.CareeMoiyen);
         var roadside = scene.CreateObject("roadside_stand").AddComponent<RoadsideStand>();

@@ -48,11 +48,15 @@ internal static class TeachingHud
         layout.Add(HudPlace.TopLeft, badge);
     }
 
-    /// <summary>Below the reset row of the menu, across its width.</summary>
+    /// <summary>Below the reset row of the menu: the rules book, and more crossings beside it.</summary>
     private static void MenuEntry(SceneGraph s, managerscript director, RulesBook book)
     {
-        var label = Ui.Button(s, director.panel_Menu, "button_rules_book", "", book.Open, Top, new Vector2(0, 468), new Vector2(420, 46), Ui.Accent, 24);
+        var label = Ui.Button(s, director.panel_Menu, "button_rules_book", "", book.Open, Top, new Vector2(-108, 468), new Vector2(204, 46), Ui.Accent, 22);
         label.GameObject.AddComponent<RulesBookLabel>();
+        // Beside it once the last level is reached: crossings without end.
+        var more = Ui.Rect(s, director.panel_Menu, "more_crossings", Top, Vector2.Zero, Vector2.Zero).AddComponent<MoreCrossings>();
+        more.Label = Ui.Button(s, director.panel_Menu, "button_more_crossings", "", more.ClickMoreCrossings, Top, new Vector2(108, 468), new Vector2(204, 46), Ui.Good, 22);
+        more.Button = more.Label.GameObject.Parent!;
     }
 
     /// <summary>In the bottom-right stack, where the win panel's Next stands when a level is won; the banner in the row under the top row.</summary>
@@ -123,8 +127,13 @@ internal static class TeachingHud
         }
         book.DetailLesson = Ui.Text(s, detail, "rule_detail_lesson", "", Top, new Vector2(0, 280), new Vector2(440, 200), 20);
         book.DetailCounts = Ui.Text(s, detail, "rule_detail_counts", "", Top, new Vector2(0, 400), new Vector2(440, 36), 24);
-        book.PractiseLabel = Ui.Button(s, detail, "button_practise", "", book.Practise, Bottom, new Vector2(0, -42), new Vector2(260, 58), Ui.Good, 26);
+        book.PractiseLabel = Ui.Button(s, detail, "button_practise", "", book.Practise, Bottom, new Vector2(-112, -42), new Vector2(210, 58), Ui.Good, 24);
         book.PractiseButton = book.PractiseLabel.GameObject.Parent!;
+        // Beside Practise: a crossing of the chosen card's rule, never the same twice.
+        var offer = Ui.Rect(s, detail, "new_crossing", Bottom, Vector2.Zero, Vector2.Zero).AddComponent<NewCrossingButton>();
+        offer.Book = book;
+        offer.Label = Ui.Button(s, detail, "button_new_crossing", "", offer.ClickNewCrossing, Bottom, new Vector2(112, -42), new Vector2(210, 58), Ui.Accent, 22);
+        offer.Button = offer.Label.GameObject.Parent!;
 
         book.OwnLevelLabel = Ui.Button(s, panel, "button_own_level", "", book.OwnLevel, Bottom, new Vector2(-260, -40), new Vector2(300, 52), Ui.Accent, 22);
         book.OwnLevelButton = book.OwnLevelLabel.GameObject.Parent!;

@@ -103,6 +103,11 @@ public sealed class HandHint : Component
 
     private HandPose? Pose(managerscript director)
     {
+        // A new crossing counted on level 20's card is no level 20: its cars and links are its own.
+        if (director.Crossing != null)
+        {
+            return null;
+        }
         if (director.i == DragLevel)
         {
             return DragPose(director);

@@ -86,15 +86,17 @@ public sealed class RulesBook : Component
             return;
         }
         var session = TeachingSession.Of(World);
+        LevelChoice.Of(World).EndCrossing();
         session.PracticeLevel = rule.Level == World.Settings.GetInt(Keys.Level) ? null : rule.Level;
         GameObject.SetActive(false);
         managerscript.instance?.repeat();
     }
 
-    /// <summary>Ends a practice: the next scene plays the level reached again.</summary>
+    /// <summary>Ends a practice or new crossings: the next scene plays the level reached again.</summary>
     public void OwnLevel()
     {
         TeachingSession.Of(World).PracticeLevel = null;
+        LevelChoice.Of(World).EndCrossing();
         GameObject.SetActive(false);
         managerscript.instance?.repeat();
     }
@@ -155,7 +157,7 @@ public sealed class RulesBook : Component
         DetailCounts.Text = open ? Language.Pick(s, counts, counts, arabic) : "";
         PractiseButton.SetActive(open);
         PractiseLabel.Text = TeachingTexts.Practise(s);
-        OwnLevelButton.SetActive(TeachingSession.Of(World).PracticeLevel != null);
+        OwnLevelButton.SetActive(TeachingSession.Of(World).PracticeLevel != null || LevelChoice.Of(World).Crossing != null);
         OwnLevelLabel.Text = TeachingTexts.BackToMyLevel(s);
     }
 

@@ -30,6 +30,8 @@ internal sealed record LaunchOptions
     /// <summary>Show the window library's own log lines.</summary>
     public bool Verbose { get; init; }
     public bool Help { get; init; }
+    /// <summary>Print the game's version and quit.</summary>
+    public bool Version { get; init; }
     /// <summary>Write what the player does to this file, at a fixed step so it replays exactly.</summary>
     public string? RecordPath { get; init; }
     /// <summary>The window's size at the start, in pixels; null opens it at 1280x720.</summary>
@@ -76,7 +78,9 @@ internal static class CommandLine
                                   level and counters (kept in memory, or in a new file named with
                                   --settings); exits 1 if it ends unlike the recording, 3 if the
                                   recording was cut off (the game was killed while recording)
-          --verbose               show the window library's own log lines
+          --verbose               also show the window library's own information lines, on standard
+                                  error (its warnings and errors are always shown and logged)
+          --version               show the game's version
           --help | -h             show this text
 
         In the game: draw each car's route with the mouse. Space pauses, F plays 1x/2x, R restarts,
@@ -84,6 +88,8 @@ internal static class CommandLine
         F11 toggles full screen.
 
         One game at a time per settings file: a second one on the same file says so and exits 1.
+        Each run keeps a log in $XDG_STATE_HOME/crossroads/crossroads.log (else ~/.local/state/...),
+        with the last runs' logs beside it: send it along when something goes wrong.
         Ctrl-C or SIGTERM ends the game as closing its window does (exit 130 or 143).
         """;
 
@@ -127,6 +133,7 @@ internal static class CommandLine
             BareWindow = Given(o.BareWindow),
             Verbose = Given(o.Verbose),
             Help = Given(o.Help),
+            Version = Given(o.Version),
             RecordPath = result.GetValue(o.Record),
             ReplayPath = result.GetValue(o.Replay),
             WindowSize = result.GetValue(o.Size),
@@ -234,14 +241,15 @@ internal static class CommandLine
         public readonly Option<string?> Record = Value<string?>("--record", text => (text, null));
         public readonly Option<string?> Replay = Value<string?>("--replay", text => (text, null));
         public readonly Option<bool> Verbose = Flag("--verbose");
+        public readonly Option<bool> Version = Flag("--version");
         public readonly Option<bool> Help = Flag("--help", "-h");
 
         private Definition()
         {
-            // The game prints its own usage and knows no version option or directives.
+            // The game prints its own usage and version, and knows no directives.
             Root.Options.Clear();
             Root.Directives.Clear();
-            foreach (Option option in new Option[] { Settings, Frames, Screenshot, Offline, Online, Ads, Msaa, Bench, BareWindow, Size, Record, Replay, Verbose, Help })
+            foreach (Option option in new Option[] { Settings, Frames, Screenshot, Offline, Online, Ads, Msaa, Bench, BareWindow, Size, Record, Replay, Verbose, Version, Help })
             {
                 Root.Options.Add(option);
             }

@@ -1,4 +1,5 @@
 using Crossroads.Game.Autoplay;
+using Crossroads.Game.Shared;
 using Crossroads.Desktop.Platform;
 using Crossroads.Desktop.Rendering;
 using Crossroads.Desktop.Measuring;
@@ -39,6 +40,11 @@ internal static class Program
             if (options.Help)
             {
                 Console.Out.WriteLine(CommandLine.Usage);
+                return 0;
+            }
+            if (options.Version)
+            {
+                Console.Out.WriteLine($"{CommandLine.Program} {GameVersion.Number}");
                 return 0;
             }
             Crossroads.Engine.Recordings.Recording? replay = null;

@@ -26,7 +26,8 @@ esac
 apps=$data/applications
 icons=$data/icons/hicolor/256x256/apps
 
-# The launcher's path as one argument of the entry's Exec key: inside double quotes " ` $ \ take a
+# The launcher's path as one argument of the entry's Exec key (a failure at start is shown in a window,
+# since a menu launch has no terminal): inside double quotes " ` $ \ take a
 # backslash, the key's string escapes then double every backslash, and % becomes %% (% starts a field code).
 quoted=
 rest=$here/crossroads
@@ -53,7 +54,7 @@ entry=$(mktemp "$apps/.crossroads.desktop.XXXXXX") || fail "could not write in $
 icon=$(mktemp "$icons/.crossroads.png.XXXXXX") || fail "could not write in $icons"
 while IFS= read -r line || [ -n "$line" ]; do
   case "$line" in
-    Exec=*) printf 'Exec="%s"\n' "$quoted" ;;
+    Exec=*) printf 'Exec="%s" --error-window\n' "$quoted" ;;
     *) printf '%s\n' "$line" ;;
   esac
 done < "$here/crossroads.desktop" > "$entry" || fail "could not write the menu entry in $apps"

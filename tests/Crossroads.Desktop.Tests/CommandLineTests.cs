@@ -22,6 +22,7 @@ public class CommandLineTests
         if (o.Verbose) parts.Add("verbose");
         if (o.Help) parts.Add("help");
         if (o.Version) parts.Add("version");
+        if (o.ErrorWindow) parts.Add("error-window");
         if (o.RecordPath != null) parts.Add($"record={o.RecordPath}");
         if (o.ReplayPath != null) parts.Add($"replay={o.ReplayPath}");
         if (o.WindowSize is { } size) parts.Add($"size={size.Width}x{size.Height}");
@@ -49,6 +50,7 @@ public class CommandLineTests
     [InlineData("--help", "help")]
     [InlineData("-h", "help")]
     [InlineData("--version", "version")]
+    [InlineData("--error-window --offline", "network=Offline error-window")]
     [InlineData("--verbose --msaa off", "msaa=Off verbose")]
     [InlineData("--settings|-odd-name.json", "settings=-odd-name.json")]
     [InlineData("--size 1280x400", "size=1280x400")]

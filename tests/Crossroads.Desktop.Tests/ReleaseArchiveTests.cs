@@ -89,7 +89,7 @@ public sealed class ReleaseArchiveTests(ReleaseArchiveTests.Archive made) : ICla
         Assert.True(installed.Code == 0, installed.Output);
         var entry = File.ReadAllBytes(entryPath);
         var exec = DesktopEntry.ExecArguments(File.ReadAllText(entryPath));
-        Assert.Equal([Path.Combine(game, "crossroads")], exec);
+        Assert.Equal([Path.Combine(game, "crossroads"), "--error-window"], exec);
         Assert.Equal(File.ReadAllBytes(Path.Combine(game, "crossroads.png")), File.ReadAllBytes(iconPath));
         var validated = DesktopEntry.Validate(entryPath);
         Assert.True(validated.Code == 0 && validated.Output.Trim().Length == 0, validated.Output);

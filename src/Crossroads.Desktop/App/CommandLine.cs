@@ -30,6 +30,8 @@ internal sealed record LaunchOptions
     /// <summary>Show the window library's own log lines.</summary>
     public bool Verbose { get; init; }
     public bool Help { get; init; }
+    /// <summary>Show a failure in a small window too: the desktop's menu starts the game with no terminal to read.</summary>
+    public bool ErrorWindow { get; init; }
     /// <summary>Print the game's version and quit.</summary>
     public bool Version { get; init; }
     /// <summary>Write what the player does to this file, at a fixed step so it replays exactly.</summary>
@@ -80,6 +82,8 @@ internal static class CommandLine
                                   recording was cut off (the game was killed while recording)
           --verbose               also show the window library's own information lines, on standard
                                   error (its warnings and errors are always shown and logged)
+          --error-window          also show what stops the game in a small window, with where its log
+                                  is (the menu entry starts the game so: it has no terminal)
           --version               show the game's version
           --help | -h             show this text
 
@@ -134,6 +138,7 @@ internal static class CommandLine
             Verbose = Given(o.Verbose),
             Help = Given(o.Help),
             Version = Given(o.Version),
+            ErrorWindow = Given(o.ErrorWindow),
             RecordPath = result.GetValue(o.Record),
             ReplayPath = result.GetValue(o.Replay),
             WindowSize = result.GetValue(o.Size),
@@ -241,6 +246,7 @@ internal static class CommandLine
         public readonly Option<string?> Record = Value<string?>("--record", text => (text, null));
         public readonly Option<string?> Replay = Value<string?>("--replay", text => (text, null));
         public readonly Option<bool> Verbose = Flag("--verbose");
+        public readonly Option<bool> ErrorWindow = Flag("--error-window");
         public readonly Option<bool> Version = Flag("--version");
         public readonly Option<bool> Help = Flag("--help", "-h");
 
@@ -249,7 +255,7 @@ internal static class CommandLine
             // The game prints its own usage and version, and knows no directives.
             Root.Options.Clear();
             Root.Directives.Clear();
-            foreach (Option option in new Option[] { Settings, Frames, Screenshot, Offline, Online, Ads, Msaa, Bench, BareWindow, Size, Record, Replay, Verbose, Version, Help })
+            foreach (Option option in new Option[] { Settings, Frames, Screenshot, Offline, Online, Ads, Msaa, Bench, BareWindow, Size, Record, Replay, Verbose, ErrorWindow, Version, Help })
             {
                 Root.Options.Add(option);
             }

@@ -7,6 +7,7 @@ using Crossroads.Engine.Services;
 using Crossroads.Engine.Settings;
 using Crossroads.Engine.Files;
 using System.Runtime.InteropServices;
+using System.Text.RegularExpressions;
 
 namespace Crossroads.Desktop.App;
 
@@ -16,7 +17,7 @@ namespace Crossroads.Desktop.App;
 /// run's log, and with --error-window a failure is also shown in a small window, for a game started from
 /// the desktop's menu, where no terminal shows the line.
 /// </summary>
-internal static class Program
+internal static partial class Program
 {
     public const int Failure = 1;
 
@@ -198,7 +199,15 @@ internal static class Program
         {
             return "an unknown error stopped the game";
         }
+        // The runtime's own words list every folder it looked in: the log keeps them, the player reads the name.
+        if (e is DllNotFoundException && LibraryName().Match(e.Message) is { Success: true } name)
+        {
+            return $"the library '{name.Groups[1].Value}' could not be loaded: the game's folder is incomplete or a system library is missing (the log has the details)";
+        }
         var message = string.IsNullOrWhiteSpace(e.Message) ? e.GetType().Name : e.Message;
         return message.ReplaceLineEndings(" ").Trim();
     }
+
+    [GeneratedRegex("library '([^']+)'")]
+    private static partial Regex LibraryName();
 }

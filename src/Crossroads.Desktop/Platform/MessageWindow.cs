@@ -14,6 +14,7 @@ internal static unsafe partial class MessageWindow
     private const int Margin = 16;
     private const int WrapAt = 96;
     private const long ExposureMask = 1L << 15, KeyPressMask = 1L << 0, ButtonPressMask = 1L << 2, StructureNotifyMask = 1L << 17;
+    private const nuint Cardinal = 6;
     private const int KeyPress = 2, ButtonPress = 4, Expose = 12, DestroyNotify = 17, ClientMessage = 33;
 
     /// <summary>Shows <paramref name="lines"/> until the player closes the window; false when there is no display to show it on.</summary>
@@ -75,6 +76,9 @@ internal static unsafe partial class MessageWindow
             var window = XCreateSimpleWindow(display, root, x, y, (uint)width, (uint)height, 1, XBlackPixel(display, screen), XWhitePixel(display, screen));
             XStoreName(display, window, title);
             SetClass(display, window, title);
+            // Which process the window is of, for the desktop (and for finding it).
+            long pid = Environment.ProcessId;
+            XChangeProperty(display, window, XInternAtom(display, "_NET_WM_PID", 0), Cardinal, 32, 0, (byte*)&pid, 1);
             var deleteWindow = XInternAtom(display, "WM_DELETE_WINDOW", 0);
             XSetWMProtocols(display, window, &deleteWindow, 1);
             XSelectInput(display, window, ExposureMask | KeyPressMask | ButtonPressMask | StructureNotifyMask);
@@ -185,6 +189,9 @@ internal static unsafe partial class MessageWindow
 
     [LibraryImport(X11)]
     private static partial int XSetWMProtocols(nint display, nuint window, nuint* protocols, int count);
+
+    [LibraryImport(X11)]
+    private static partial int XChangeProperty(nint display, nuint window, nuint property, nuint type, int format, int mode, byte* data, int count);
 
     [LibraryImport(X11)]
     private static partial int XSelectInput(nint display, nuint window, long mask);

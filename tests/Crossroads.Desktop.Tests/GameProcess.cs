@@ -52,6 +52,21 @@ internal static class GameProcess
 
     private static readonly Dictionary<string, string> Copies = new(StringComparer.Ordinal);
 
+    /// <summary>A state folder (where a game keeps its log) of the other user's own, made once per test run.</summary>
+    private static string OtherUsersState
+    {
+        get
+        {
+            var folder = Path.Combine(UserFoldersAside.Root, "state-" + UnprivilegedUser);
+            if (!Directory.Exists(folder))
+            {
+                Directory.CreateDirectory(folder);
+                Commands.Run("chown", $"{UnprivilegedUser}:{UnprivilegedUser}", folder);
+            }
+            return folder;
+        }
+    }
+
     /// <summary>
     /// <paramref name="file"/> as the other user can reach it: itself, when every folder above it may be
     /// entered by all; else the same file in a copy of its folder, made once per test run. A clone in a folder
@@ -168,6 +183,11 @@ internal static class GameProcess
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);
+        }
+        if (asOther)
+        {
+            // The test run's log folder is root's: the other user keeps its logs in a folder it may write.
+            info.Environment["XDG_STATE_HOME"] = OtherUsersState;
         }
         if (environment != null)
         {

@@ -93,13 +93,24 @@ public sealed class RunLogTests : IDisposable
         using var game = GameProcess.Start("dotnet", [Path.Combine(build, "Crossroads.Desktop.dll"), "--error-window", "--online", "--settings", folder["s.json"]],
             new Dictionary<string, string?> { ["XDG_STATE_HOME"] = state }, unprivileged: false, redirect: true);
         var stderr = game.StandardError.ReadToEndAsync();
-
-        var window = WaitForWindow(game);
-        var (_, name) = Commands.Capture("xdotool", "getwindowname", window);
-        Assert.Equal("Crossroads", name.Trim());
-        // Closed as a player closes it: a click anywhere on it.
-        Assert.True(Commands.Run("xdotool", "mousemove", "--window", window, "20", "20", "click", "1"));
-        Assert.True(game.WaitForExit(RunningGame.Deadline), "the game did not end once its message window was closed");
+        try
+        {
+            var window = WaitForWindow(game);
+            var (_, name) = Commands.Capture("xdotool", "getwindowname", window);
+            Assert.Equal("Crossroads", name.Trim());
+            // Closed as a window manager closes it: other tests' windows on the same display may lie over
+            // it, so a click at a place on the screen might land on one of them.
+            Assert.True(Commands.Run("xdotool", "windowclose", window));
+            Assert.True(game.WaitForExit(RunningGame.Deadline), "the game did not end once its message window was closed");
+        }
+        finally
+        {
+            // A window left open would lie over the other tests' windows.
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+        }
 
         Assert.Equal(1, game.ExitCode);
         var line = Assert.Single(stderr.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));

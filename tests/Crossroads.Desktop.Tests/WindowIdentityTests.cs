@@ -18,11 +18,12 @@ public sealed class WindowIdentityTests : IDisposable
     {
         Needs.Mouse();
         Assert.True(Tool.Exists("xprop"), "needs xprop to read the window's properties: install the x11-utils package");
-        using var game = RunningGame.Start(["--online", "--settings", folder["s.json"]], folder["run.rec"]);
+        using var game = RunningGame.Start(["--online", "--settings", folder["s.json"]], folder["run.rec"], environment: new Dictionary<string, string?> { ["XDG_STATE_HOME"] = folder["state"] });
         game.WaitForFrames(5);
 
         var (_, icon) = Commands.Capture("xprop", "-id", game.Window, "-notype", "-f", "_NET_WM_ICON", "32c", " $0 $1", "_NET_WM_ICON");
-        Assert.Equal("_NET_WM_ICON 256 256", icon.Trim());
+        // The game's log says why, if the icon could not be set.
+        Assert.True(icon.Trim() == "_NET_WM_ICON 256 256", $"{icon}\n{File.ReadAllText(Path.Combine(folder["state"], "crossroads", "crossroads.log"))}");
         var (_, windowClass) = Commands.Capture("xprop", "-id", game.Window, "WM_CLASS");
         var entry = File.ReadAllLines(Path.Combine(Repository.RequiredRoot, "release", "crossroads.desktop"));
         var named = Assert.Single(entry, l => l.StartsWith("StartupWMClass=", StringComparison.Ordinal))["StartupWMClass=".Length..];

@@ -12,6 +12,7 @@ namespace Crossroads.Desktop.Tests;
 /// starts the game from another folder with nothing of the SDK or the source tree, and its install
 /// script puts a menu entry that starts it, whatever the folder is called.
 /// </summary>
+[Collection(RealWindows.Name)]
 public sealed class ReleaseArchiveTests(ReleaseArchiveTests.Archive made) : IClassFixture<ReleaseArchiveTests.Archive>, IDisposable
 {
     private readonly TempFolder folder = new("release");

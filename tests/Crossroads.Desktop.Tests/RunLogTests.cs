@@ -10,6 +10,7 @@ namespace Crossroads.Desktop.Tests;
 /// The log a player sends: each run's own, the last runs kept beside it, bounded, never written through a
 /// link; and after a failure at start it holds what the player saw as one line, with the whole trace.
 /// </summary>
+[Collection(RealWindows.Name)]
 public sealed class RunLogTests : IDisposable
 {
     private readonly TempFolder folder = new("runlog");

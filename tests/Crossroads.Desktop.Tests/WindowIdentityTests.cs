@@ -7,6 +7,7 @@ namespace Crossroads.Desktop.Tests;
 /// The window as the desktop sees it: the game's icon on it (the task bar's picture), and the class the
 /// menu entry names, so the desktop knows the window is the entry's game.
 /// </summary>
+[Collection(RealWindows.Name)]
 public sealed class WindowIdentityTests : IDisposable
 {
     private readonly TempFolder folder = new("identity");

@@ -177,7 +177,7 @@ internal static partial class Program
         if (errorWindow)
         {
             var where = runLog != null ? $"The log of this run is {runLog.Path}" : "This run keeps no log.";
-            MessageWindow.Show(GameWindow.Title, [line, "", where]);
+            MessageWindow.Show(GameWindow.Title, [line, "", where, "", "(a key or a click closes this window)"]);
         }
         return exitCode;
     }

@@ -52,19 +52,16 @@ internal static class GameProcess
 
     private static readonly Dictionary<string, string> Copies = new(StringComparer.Ordinal);
 
-    /// <summary>A state folder (where a game keeps its log) of the other user's own, made once per test run.</summary>
-    private static string OtherUsersState
+    /// <summary>A folder of the other user's own under the test run's, made once per test run.</summary>
+    private static string OtherUsersFolder(string name)
     {
-        get
+        var folder = Path.Combine(UserFoldersAside.Root, $"{name}-{UnprivilegedUser}");
+        if (!Directory.Exists(folder))
         {
-            var folder = Path.Combine(UserFoldersAside.Root, "state-" + UnprivilegedUser);
-            if (!Directory.Exists(folder))
-            {
-                Directory.CreateDirectory(folder);
-                Commands.Run("chown", $"{UnprivilegedUser}:{UnprivilegedUser}", folder);
-            }
-            return folder;
+            Directory.CreateDirectory(folder);
+            Commands.Run("chown", $"{UnprivilegedUser}:{UnprivilegedUser}", folder);
         }
+        return folder;
     }
 
     /// <summary>
@@ -186,8 +183,10 @@ internal static class GameProcess
         }
         if (asOther)
         {
-            // The test run's log folder is root's: the other user keeps its logs in a folder it may write.
-            info.Environment["XDG_STATE_HOME"] = OtherUsersState;
+            // The test run's log and config folders fill with root's files (the log, the sound server's
+            // folder): the other user keeps its own in folders it may write, as it would at home.
+            info.Environment["XDG_STATE_HOME"] = OtherUsersFolder("state");
+            info.Environment["XDG_CONFIG_HOME"] = OtherUsersFolder("config");
         }
         if (environment != null)
         {

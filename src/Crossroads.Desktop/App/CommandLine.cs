@@ -94,7 +94,8 @@ internal static class CommandLine
         One game at a time per settings file: a second one on the same file says so and exits 1.
         Each run keeps a log in $XDG_STATE_HOME/crossroads/crossroads.log (else ~/.local/state/...),
         with the last runs' logs beside it: send it along when something goes wrong.
-        Ctrl-C or SIGTERM ends the game as closing its window does (exit 130 or 143).
+        Ctrl-C, SIGTERM or a closed terminal (SIGHUP) ends the game as closing its window does
+        (exit 130, 143 or 129).
         """;
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)

@@ -73,6 +73,20 @@ internal static partial class Program
             Console.Out.WriteLine($"{CommandLine.Program} {GameVersion.Number}");
             return 0;
         }
+        // Which settings file the run keeps (a replay or a benchmark without --settings keeps none).
+        string? settingsPath;
+        try
+        {
+            settingsPath = options.SettingsPath ?? (options.Bench || options.ReplayPath != null || options.BareWindow ? null : SettingsStore.DefaultPath());
+        }
+        catch (SettingsRefusedException e)
+        {
+            return Fail($"{CommandLine.Program}: {Describe(e)}", Failure);
+        }
+        if (!options.BareWindow && RunFiles.Problem(options, settingsPath) is { } sameFile)
+        {
+            return Fail($"{CommandLine.Program}: {sameFile}", ParsedCommandLine.UsageExitCode);
+        }
         Crossroads.Engine.Recordings.Recording? replay = null;
         if (options.ReplayPath != null)
         {
@@ -116,9 +130,9 @@ internal static partial class Program
         {
             // The benchmark keeps its own settings in memory, and a replay never touches the player's
             // own progress: it plays in memory, or into a new file named for it.
-            settings = options.SettingsPath == null && (options.Bench || replay != null)
+            settings = settingsPath == null
                 ? (replay != null ? SettingsStore.InMemory() : null)
-                : SettingsStore.Open(options.SettingsPath ?? SettingsStore.DefaultPath(), log.Log);
+                : SettingsStore.Open(settingsPath, log.Log);
         }
         catch (SettingsRefusedException e)
         {
@@ -146,9 +160,14 @@ internal static partial class Program
     /// </summary>
     private static void StartLog(string[] args)
     {
+        if (RunLog.DefaultPath(Environment.GetEnvironmentVariable, out var problem) is not { } path)
+        {
+            Console.Error.WriteLine($"{CommandLine.Program}: no log is kept for this run: {problem}");
+            return;
+        }
         try
         {
-            runLog = RunLog.Open(RunLog.DefaultPath(Environment.GetEnvironmentVariable), DateTime.UtcNow);
+            runLog = RunLog.Open(path, DateTime.UtcNow);
         }
         catch (IOException e)
         {

@@ -40,15 +40,14 @@ internal sealed class RunLog : IDisposable
     /// <summary>Where this run's log is.</summary>
     public string Path { get; }
 
-    /// <summary>$XDG_STATE_HOME/crossroads/crossroads.log, else ~/.local/state/...: a relative XDG_STATE_HOME is ignored.</summary>
-    public static string DefaultPath(Func<string, string?> environment)
+    /// <summary>
+    /// $XDG_STATE_HOME/crossroads/crossroads.log, else ~/.local/state/...: a relative XDG_STATE_HOME is
+    /// ignored. Null when neither names a folder, with <paramref name="problem"/> saying why.
+    /// </summary>
+    public static string? DefaultPath(Func<string, string?> environment, out string? problem)
     {
-        var stateHome = environment("XDG_STATE_HOME");
-        if (string.IsNullOrEmpty(stateHome) || !System.IO.Path.IsPathRooted(stateHome))
-        {
-            stateHome = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "state");
-        }
-        return System.IO.Path.Combine(stateHome, "crossroads", FileName);
+        var stateHome = UserFolders.Find("XDG_STATE_HOME", System.IO.Path.Combine(".local", "state"), environment, out problem);
+        return stateHome == null ? null : System.IO.Path.Combine(stateHome, "crossroads", FileName);
     }
 
     /// <summary>Moves the earlier runs' logs along and starts this run's at <paramref name="path"/>.</summary>

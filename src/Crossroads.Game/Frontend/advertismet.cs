@@ -83,7 +83,7 @@ public sealed class advertismet : Component
             return;
         }
         World.Log.Log("The ad was successfully shown.");
-        World.Settings.SetInt(Keys.Car, World.Settings.GetInt(Keys.Car) + 1);
+        World.Settings.Increment(Keys.Car);
         if (director is Component alive && IsAlive(alive))
         {
             director.ReloadLevel();

@@ -37,6 +37,24 @@ public sealed class TeachingTests : IDisposable
         game.Play(losing);
     }
 
+    /// <summary>A count kept for years, or written by hand, stops at the largest number instead of turning negative, and so do the statistics' sums.</summary>
+    [Fact]
+    public void Counts_and_their_stage_sums_stop_at_the_largest_number()
+    {
+        var s = SettingsStore.InMemory();
+        s.SetInt(RuleCounts.RightKey(3), int.MaxValue);
+        s.SetInt(RuleCounts.RightKey(4), int.MaxValue);
+        s.SetInt(RuleCounts.WrongKey(5), int.MaxValue - 1);
+
+        RuleCounts.AddRight(s, 3);
+        RuleCounts.AddWrong(s, 5);
+        RuleCounts.AddWrong(s, 5);
+
+        Assert.Equal((int.MaxValue, int.MaxValue), (RuleCounts.Right(s, 3), RuleCounts.Wrong(s, 5)));
+        Assert.Equal((int.MaxValue, int.MaxValue), RuleCounts.Stage(s, Stage.Routes));
+        Assert.Equal((0, 0), RuleCounts.Stage(s, Stage.Signs));
+    }
+
     [Fact]
     public void A_demonstration_plays_the_win_and_changes_no_stored_value()
     {

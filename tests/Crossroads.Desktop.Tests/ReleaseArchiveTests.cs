@@ -20,12 +20,13 @@ public sealed class ReleaseArchiveTests(ReleaseArchiveTests.Archive made) : ICla
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void The_archive_is_named_with_the_version_checked_by_its_sum_and_keeps_no_trace_of_when_it_was_made()
+    public void The_archive_is_named_with_the_version_checked_by_its_sum_and_made_the_same_twice()
     {
         var version = File.ReadAllText(Path.Combine(Repository.RequiredRoot, "VERSION")).Trim();
         Assert.Equal($"crossroads-{version}-linux-x64.tar.gz", Path.GetFileName(made.Path));
         var sum = File.ReadAllText(made.Path + ".sha256").Trim();
         var bytes = File.ReadAllBytes(made.Path);
+        Assert.Equal(bytes, File.ReadAllBytes(made.Again));
         Assert.Equal($"{Convert.ToHexStringLower(SHA256.HashData(bytes))}  {Path.GetFileName(made.Path)}", sum);
 
         // gzip's header keeps no time and no name: bytes 4-7 are its time stamp, byte 3 its flags.
@@ -128,21 +129,28 @@ public sealed class ReleaseArchiveTests(ReleaseArchiveTests.Archive made) : ICla
     {
         private readonly TempFolder dist = new("dist");
         private readonly Lazy<string> path;
+        private readonly Lazy<string> again;
 
         public Archive()
         {
-            path = new(() =>
-            {
-                var root = Repository.RequiredRoot;
-                var made = Commands.Run("bash", [System.IO.Path.Combine(root, "release", "make-release"), "--out", dist.Path], root);
-                Assert.True(made.Code == 0, made.Output);
-                var archive = made.Printed.Trim().Split('\n')[^1];
-                Assert.True(File.Exists(archive), made.Output);
-                return archive;
-            });
+            path = new(() => Make("first"));
+            again = new(() => Make("again"));
         }
 
         public string Path => path.Value;
+
+        /// <summary>The same archive made a second time, from the same commit.</summary>
+        public string Again => again.Value;
+
+        private string Make(string name)
+        {
+            var root = Repository.RequiredRoot;
+            var made = Commands.Run("bash", [System.IO.Path.Combine(root, "release", "make-release"), "--out", dist[name]], root);
+            Assert.True(made.Code == 0, made.Output);
+            var archive = made.Printed.Trim().Split('\n')[^1];
+            Assert.True(File.Exists(archive), made.Output);
+            return archive;
+        }
 
         /// <summary>Unpacks the archive into <paramref name="folder"/>; returns the game's folder in it.</summary>
         public string UnpackInto(string folder)

@@ -1,5 +1,4 @@
 using Crossroads.Desktop.Platform;
-using Crossroads.Desktop.Tests.Support;
 
 namespace Crossroads.Desktop.Tests.Support;
 

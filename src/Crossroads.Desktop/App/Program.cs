@@ -1,7 +1,6 @@
 using Crossroads.Game.Autoplay;
 using Crossroads.Game.Shared;
 using Crossroads.Desktop.Platform;
-using Crossroads.Desktop.Rendering;
 using Crossroads.Desktop.Measuring;
 using Crossroads.Engine.Services;
 using Crossroads.Engine.Settings;

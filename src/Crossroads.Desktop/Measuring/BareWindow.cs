@@ -1,6 +1,5 @@
 using Crossroads.Desktop.App;
 using Crossroads.Desktop.Platform;
-using Crossroads.Desktop.Rendering;
 using System.Diagnostics;
 using Raylib_cs;
 

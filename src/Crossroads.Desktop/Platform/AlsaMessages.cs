@@ -21,7 +21,7 @@ internal static unsafe partial class AlsaMessages
         try
         {
             // The library stays loaded from here on (the window library opens the same one), so the handler holds.
-            _ = snd_lib_error_set_handler(&Drop);
+            _ = SetErrorHandler(&Drop);
             quieted = true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -35,6 +35,6 @@ internal static unsafe partial class AlsaMessages
     {
     }
 
-    [LibraryImport("libasound.so.2")]
-    private static partial int snd_lib_error_set_handler(delegate* unmanaged[Cdecl]<byte*, int, byte*, int, byte*, void> handler);
+    [LibraryImport("libasound.so.2", EntryPoint = "snd_lib_error_set_handler")]
+    private static partial int SetErrorHandler(delegate* unmanaged[Cdecl]<byte*, int, byte*, int, byte*, void> handler);
 }

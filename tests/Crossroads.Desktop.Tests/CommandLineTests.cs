@@ -20,6 +20,8 @@ public class CommandLineTests
         if (o.BareWindow) parts.Add("bare-window");
         if (o.Verbose) parts.Add("verbose");
         if (o.Help) parts.Add("help");
+        if (o.Version) parts.Add("version");
+        if (o.ErrorWindow) parts.Add("error-window");
         if (o.RecordPath != null) parts.Add($"record={o.RecordPath}");
         if (o.ReplayPath != null) parts.Add($"replay={o.ReplayPath}");
         if (o.WindowSize is { } size) parts.Add($"size={size.Width}x{size.Height}");
@@ -48,6 +50,8 @@ public class CommandLineTests
     [InlineData("--bare-window", "bare-window")]
     [InlineData("--help", "help")]
     [InlineData("-h", "help")]
+    [InlineData("--version", "version")]
+    [InlineData("--error-window --offline", "network=Offline error-window")]
     [InlineData("--verbose --msaa off", "msaa=Off verbose")]
     [InlineData("--settings|-odd-name.json", "settings=-odd-name.json")]
     [InlineData("--size 1280x400", "size=1280x400")]
@@ -88,7 +92,8 @@ public class CommandLineTests
     [InlineData("--frame 5", "crossroads: unknown option '--frame' (did you mean '--frames'?)")]
     [InlineData("--Offline", "crossroads: unknown option '--Offline' (did you mean '--offline'?)")]
     [InlineData("--msa=on", "crossroads: unknown option '--msa=on' (did you mean '--msaa'?)")]
-    [InlineData("--version", "crossroads: unknown option '--version' (try --help)")]
+    [InlineData("--version=1", "crossroads: option '--version' takes no value")]
+    [InlineData("--verison", "crossroads: unknown option '--verison' (did you mean '--version'?)")]
     [InlineData("--offline yes", "crossroads: option '--offline' takes no value")]
     [InlineData("--bench --bench", "crossroads: option '--bench' given more than once")]
     [InlineData("@/etc/passwd", "crossroads: unexpected argument '@/etc/passwd' (try --help)")]

@@ -30,6 +30,10 @@ internal sealed record LaunchOptions
     /// <summary>Show the window library's own log lines.</summary>
     public bool Verbose { get; init; }
     public bool Help { get; init; }
+    /// <summary>Show a failure in a small window too: the desktop's menu starts the game with no terminal to read.</summary>
+    public bool ErrorWindow { get; init; }
+    /// <summary>Print the game's version and quit.</summary>
+    public bool Version { get; init; }
     /// <summary>Write what the player does to this file, at a fixed step so it replays exactly.</summary>
     public string? RecordPath { get; init; }
     /// <summary>The window's size at the start, in pixels; null opens it at 1280x720.</summary>
@@ -90,7 +94,11 @@ internal static class CommandLine
                                   priority-to-the-right, main-road, priority-road, no-sign,
                                   no-right-turn, no-left-turn, no-entry, no-entry-no-right-turn,
                                   no-entry-no-left-turn, no-u-turn, no-u-turn-no-entry
-          --verbose               show the window library's own log lines
+          --verbose               also show the window library's own information lines, on standard
+                                  error (its warnings and errors are always shown and logged)
+          --error-window          also show what stops the game in a small window, with where its log
+                                  is (the menu entry starts the game so: it has no terminal)
+          --version               show the game's version
           --help | -h             show this text
 
         In the game: draw each car's route with the mouse. Space pauses, F plays 1x/2x, R restarts,
@@ -98,6 +106,8 @@ internal static class CommandLine
         F11 toggles full screen.
 
         One game at a time per settings file: a second one on the same file says so and exits 1.
+        Each run keeps a log in $XDG_STATE_HOME/crossroads/crossroads.log (else ~/.local/state/...),
+        with the last runs' logs beside it: send it along when something goes wrong.
         Ctrl-C, SIGTERM or a closed terminal (SIGHUP) ends the game as closing its window does
         (exit 130, 143 or 129).
         """;
@@ -142,6 +152,8 @@ internal static class CommandLine
             BareWindow = Given(o.BareWindow),
             Verbose = Given(o.Verbose),
             Help = Given(o.Help),
+            Version = Given(o.Version),
+            ErrorWindow = Given(o.ErrorWindow),
             RecordPath = result.GetValue(o.Record),
             ReplayPath = result.GetValue(o.Replay),
             WindowSize = result.GetValue(o.Size),
@@ -261,14 +273,16 @@ internal static class CommandLine
                 : (null, $"'--crossing' needs a card like stop or no-right-turn, and a positive seed after a colon if any, not '{Excerpt(text)}'");
         });
         public readonly Option<bool> Verbose = Flag("--verbose");
+        public readonly Option<bool> ErrorWindow = Flag("--error-window");
+        public readonly Option<bool> Version = Flag("--version");
         public readonly Option<bool> Help = Flag("--help", "-h");
 
         private Definition()
         {
-            // The game prints its own usage and knows no version option or directives.
+            // The game prints its own usage and version, and knows no directives.
             Root.Options.Clear();
             Root.Directives.Clear();
-            foreach (Option option in new Option[] { Settings, Frames, Screenshot, FixedStep, Offline, Online, Ads, Msaa, Bench, BareWindow, Size, Record, Replay, Crossing, Verbose, Help })
+            foreach (Option option in new Option[] { Settings, Frames, Screenshot, FixedStep, Offline, Online, Ads, Msaa, Bench, BareWindow, Size, Record, Replay, Crossing, Verbose, ErrorWindow, Version, Help })
             {
                 Root.Options.Add(option);
             }

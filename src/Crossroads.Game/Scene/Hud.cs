@@ -268,6 +268,7 @@ internal static class Hud
         director.panel_about = about;
         settings.about_game = Ui.Text(s, about, "about_game", "", Top, new Vector2(0, 70), new Vector2(840, 100), 34);
         settings.about_2 = Ui.Text(s, about, "about_2", "", Top, new Vector2(0, 260), new Vector2(840, 230), 22);
+        settings.AboutVersion = Ui.Text(s, about, "about_version", "", Bottom, new Vector2(300, -44), new Vector2(220, 40), 18, color: new Color(0.8f, 0.85f, 0.95f));
         BackButton(s, about, director);
         about.AddComponent<PanelFade>();
         about.SetActive(false);

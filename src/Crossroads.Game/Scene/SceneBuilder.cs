@@ -99,7 +99,7 @@ internal static class SceneBuilder
         // The director lets the fireworks off at four points high over the east side of the crossing;
         // their bursts open lower down, each at its own place, all over the crossing.
         burst.SpreadCentre = new Vector3(-198f, -90f, 56f);
-        burst.Spread = new Vector3(300f, 30f, 170f);
+        burst.Spread = new Vector3(150f, 30f, 190f);
         burst.Colors = new[] { new Color(1f, 0.85f, 0.2f), new Color(1f, 0.3f, 0.35f), new Color(0.4f, 0.85f, 1f), new Color(0.5f, 1f, 0.5f) };
         return fireworks;
     }

@@ -1,5 +1,4 @@
 using Crossroads.Desktop.Rendering;
-using Crossroads.Desktop.Measuring;
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;

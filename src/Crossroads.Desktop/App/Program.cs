@@ -1,6 +1,5 @@
 using Crossroads.Game.Autoplay;
 using Crossroads.Desktop.Platform;
-using Crossroads.Desktop.Rendering;
 using Crossroads.Desktop.Measuring;
 using Crossroads.Engine.Services;
 using Crossroads.Engine.Settings;

@@ -1,5 +1,4 @@
 using System.Text;
-using Crossroads.Desktop.Rendering;
 using Crossroads.Engine.Files;
 
 namespace Crossroads.Desktop.Platform;

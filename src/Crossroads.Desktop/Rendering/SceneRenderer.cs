@@ -447,18 +447,18 @@ internal sealed class SceneRenderer : IDisposable
 
     private void Joint(Vector3 at, float radius, Color color)
     {
-        const int segments = 10;
+        const int Segments = 10;
         var toCamera = Vector3.Normalize(cameraPosition - at);
         var helper = MathF.Abs(toCamera.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
         var u = Vector3.Normalize(Vector3.Cross(toCamera, helper)) * radius;
         var v = Vector3.Cross(toCamera, u);
-        Rlgl.CheckRenderBatchLimit(segments * 3);
+        Rlgl.CheckRenderBatchLimit(Segments * 3);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (var s = 0; s < segments; s++)
+        for (var s = 0; s < Segments; s++)
         {
-            var a0 = s * MathF.Tau / segments;
-            var a1 = (s + 1) * MathF.Tau / segments;
+            var a0 = s * MathF.Tau / Segments;
+            var a1 = (s + 1) * MathF.Tau / Segments;
             Vertex(at);
             Vertex(at + u * MathF.Cos(a0) + v * MathF.Sin(a0));
             Vertex(at + u * MathF.Cos(a1) + v * MathF.Sin(a1));

@@ -16,7 +16,7 @@ public sealed class advertismet : Component
     public string GameId = "";
 
     /// <summary>Reloads the level once a rewarded car is earned; set when the scene is built.</summary>
-    public IDirectorRequests? director;
+    public IDirectorRequests? Director;
 
     public bool ads_ready { get; private set; }
 
@@ -84,9 +84,9 @@ public sealed class advertismet : Component
         }
         World.Log.Log("The ad was successfully shown.");
         World.Settings.Increment(Keys.Car);
-        if (director is Component alive && IsAlive(alive))
+        if (Director is Component alive && IsAlive(alive))
         {
-            director.ReloadLevel();
+            Director.ReloadLevel();
         }
     }
 }

@@ -38,16 +38,16 @@ public sealed class ParticleEmitterTests
         var velocity = new Vector3(120f, 80f, -40f);
         var p = Vector3.Zero;
         var v = velocity;
-        const int steps = 20000;
-        const float seconds = 1.2f;
-        for (var i = 0; i < steps; i++)
+        const int Steps = 20000;
+        const float Seconds = 1.2f;
+        for (var i = 0; i < Steps; i++)
         {
-            const float dt = seconds / steps;
+            const float Dt = Seconds / Steps;
             var a = new Vector3(0, gravity, 0) - drag * v;
-            p += v * dt + 0.5f * a * dt * dt;
-            v += a * dt;
+            p += v * Dt + 0.5f * a * Dt * Dt;
+            v += a * Dt;
         }
-        Near.Equal(p, ParticleEmitter.Flight(velocity, gravity, drag, seconds), 0.05f);
+        Near.Equal(p, ParticleEmitter.Flight(velocity, gravity, drag, Seconds), 0.05f);
     }
 
     [Fact]

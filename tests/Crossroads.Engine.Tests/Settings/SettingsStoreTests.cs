@@ -12,11 +12,11 @@ public sealed class SettingsStoreTests : IDisposable
 {
     private readonly TempFolder temp = new("settings");
 
-    private string folder => temp.Path;
+    private string Folder => temp.Path;
     private readonly List<string> log = [];
 
     // A folder that does not exist yet, so every test also covers creating it on the first flush.
-    private string SettingsPath => Path.Combine(folder, "config", "settings.json");
+    private string SettingsPath => Path.Combine(Folder, "config", "settings.json");
 
     private string BackupPath => SettingsPath + ".bak";
 
@@ -303,7 +303,7 @@ public sealed class SettingsStoreTests : IDisposable
     public void A_temporary_file_that_is_a_link_is_replaced_and_its_target_never_written()
     {
         WriteTwoGenerations(oldLevel: 1, newLevel: 2);
-        string victim = Path.Combine(folder, "victim.txt");
+        string victim = Path.Combine(Folder, "victim.txt");
         File.WriteAllText(victim, "keep me");
         File.CreateSymbolicLink(SettingsPath + ".tmp", victim);
         File.CreateSymbolicLink(BackupPath + ".tmp", victim);
@@ -322,7 +322,7 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void A_settings_file_that_is_a_link_is_kept_up_to_date_through_the_link()
     {
-        string real = Path.Combine(folder, "dotfiles", "crossroads.json");
+        string real = Path.Combine(Folder, "dotfiles", "crossroads.json");
         using (SettingsStore first = SettingsStore.Open(real))
         {
             first.SetInt("level", 4);
@@ -411,11 +411,11 @@ public sealed class SettingsStoreTests : IDisposable
                 File.CreateSymbolicLink(path + "-other", path);
                 break;
             case "name too long":
-                path = Path.Combine(folder, new string('n', 300));
+                path = Path.Combine(Folder, new string('n', 300));
                 break;
             case "name not UTF-8":
                 // What the runtime makes of a byte that is not UTF-8 in a name it is given.
-                path = Path.Combine(folder, "settings\uFFFD.json");
+                path = Path.Combine(Folder, "settings\uFFFD.json");
                 break;
             default:
                 path = "/proc/self/status";
@@ -437,7 +437,7 @@ public sealed class SettingsStoreTests : IDisposable
         string? saved = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
         try
         {
-            string configHome = Path.Combine(folder, "xdg");
+            string configHome = Path.Combine(Folder, "xdg");
             Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", configHome);
             Assert.Equal(Path.Combine(configHome, "crossroads", "settings.json"), SettingsStore.DefaultPath());
 
@@ -464,12 +464,12 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("relative/config", "{folder}", null)]
     public void Without_a_usable_home_there_is_no_default_path(string? configHome, string? home, string? says)
     {
-        string Fill(string? value) => value?.Replace("{folder}", folder, StringComparison.Ordinal).Replace("{missing}", Path.Combine(folder, "gone"), StringComparison.Ordinal)!;
+        string Fill(string? value) => value?.Replace("{folder}", Folder, StringComparison.Ordinal).Replace("{missing}", Path.Combine(Folder, "gone"), StringComparison.Ordinal)!;
         var environment = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = Fill(configHome), ["HOME"] = Fill(home) };
 
         if (says == null)
         {
-            string expected = Path.IsPathRooted(Fill(configHome)) ? Fill(configHome) : Path.Combine(folder, ".config");
+            string expected = Path.IsPathRooted(Fill(configHome)) ? Fill(configHome) : Path.Combine(Folder, ".config");
             Assert.Equal(Path.Combine(expected, "crossroads", "settings.json"), SettingsStore.DefaultPath(environment.GetValueOrDefault));
         }
         else
@@ -572,7 +572,7 @@ public sealed class SettingsStoreTests : IDisposable
     public void One_store_at_a_time_per_file_even_through_a_link()
     {
         WriteTwoGenerations(oldLevel: 2, newLevel: 3);
-        string link = Path.Combine(folder, "link.json");
+        string link = Path.Combine(Folder, "link.json");
         File.CreateSymbolicLink(link, SettingsPath);
         using (SettingsStore first = Open())
         {
@@ -618,7 +618,7 @@ public sealed class SettingsStoreTests : IDisposable
 
     /// <summary>Every entry under the test folder with its kind and, for files, its content.</summary>
     private string[] Listing() =>
-        [.. new DirectoryInfo(folder).EnumerateFileSystemInfos("*", SearchOption.AllDirectories)
+        [.. new DirectoryInfo(Folder).EnumerateFileSystemInfos("*", SearchOption.AllDirectories)
             .Select(e => (e.FullName, Kind: UnixFiles.KindOf(e.FullName)))
             .Select(e => $"{e.FullName} {e.Kind} {(e.Kind == PathKind.RegularFile ? File.ReadAllText(e.FullName) : new FileInfo(e.FullName).LinkTarget)}")
             .Order(StringComparer.Ordinal)];

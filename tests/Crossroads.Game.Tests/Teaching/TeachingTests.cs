@@ -2,10 +2,8 @@ using Crossroads.Engine.Input;
 using Crossroads.Engine.Rendering;
 using Crossroads.Engine.Settings;
 using Crossroads.Game.Cars;
-using Crossroads.Game.Frontend;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Teaching;
-using Crossroads.Game.Playback;
 using Crossroads.Game.Fingers;
 using Crossroads.Game.Tests.Support;
 
@@ -22,7 +20,7 @@ public sealed class TeachingTests : IDisposable
     {
         var s = path == null ? SettingsStore.InMemory() : SettingsStore.Open(path);
         SettingsPreset.ReturningPlayer(s, level);
-        s.SetInt(Keys.music, 0);
+        s.SetInt(Keys.Music, 0);
         s.Flush();
         return s;
     }

@@ -199,14 +199,14 @@ internal sealed class ParticleRenderer : IDisposable
     /// <summary>A white texture whose opacity at each texel is <paramref name="alpha"/> of the squared distance from its centre (1 at the rim).</summary>
     private static Texture2D Round(Func<float, float> alpha)
     {
-        const int size = 64;
-        var image = Raylib.GenImageColor(size, size, new Color(255, 255, 255, 0));
-        for (var y = 0; y < size; y++)
+        const int Size = 64;
+        var image = Raylib.GenImageColor(Size, Size, new Color(255, 255, 255, 0));
+        for (var y = 0; y < Size; y++)
         {
-            for (var x = 0; x < size; x++)
+            for (var x = 0; x < Size; x++)
             {
-                var dx = (x + 0.5f) / size * 2 - 1;
-                var dy = (y + 0.5f) / size * 2 - 1;
+                var dx = (x + 0.5f) / Size * 2 - 1;
+                var dy = (y + 0.5f) / Size * 2 - 1;
                 var a = Math.Clamp(alpha(dx * dx + dy * dy), 0f, 1f);
                 Raylib.ImageDrawPixel(ref image, x, y, new Color(255, 255, 255, (int)MathF.Round(a * 255)));
             }

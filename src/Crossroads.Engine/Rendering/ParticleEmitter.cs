@@ -105,38 +105,38 @@ public sealed class ParticleEmitter : Component
         switch (Look)
         {
             case ParticleLook.Fireworks:
-            {
-                var b = Mix((uint)burst * 0xC2B2AE3Du ^ salt);
-                origin += SpreadCentre + Spread * new Vector3(Unit(b, 2) * 2 - 1, Unit(b, 3) * 2 - 1, Unit(b, 4) * 2 - 1);
-                // Evenly over the sphere, all at nearly one speed: a shell of sparks rather than a blob.
-                velocity = Sphere(h) * Speed * (0.9f + 0.1f * Unit(h, 5));
-                var own = Colors[(int)(b % (uint)Colors.Length)];
-                // Born white hot, then the burst's colour, going out with a twinkle.
-                c = Color.Lerp(Color.White, own, MathF.Min(1f, u * 6f));
-                var twinkle = u < 0.45f ? 1f : 0.65f + 0.35f * MathF.Sin(t * 47f + i * 2.3f);
-                alpha = (1f - u * u * u) * twinkle;
-                break;
-            }
+                {
+                    var b = Mix((uint)burst * 0xC2B2AE3Du ^ salt);
+                    origin += SpreadCentre + Spread * new Vector3(Unit(b, 2) * 2 - 1, Unit(b, 3) * 2 - 1, Unit(b, 4) * 2 - 1);
+                    // Evenly over the sphere, all at nearly one speed: a shell of sparks rather than a blob.
+                    velocity = Sphere(h) * Speed * (0.9f + 0.1f * Unit(h, 5));
+                    var own = Colors[(int)(b % (uint)Colors.Length)];
+                    // Born white hot, then the burst's colour, going out with a twinkle.
+                    c = Color.Lerp(Color.White, own, MathF.Min(1f, u * 6f));
+                    var twinkle = u < 0.45f ? 1f : 0.65f + 0.35f * MathF.Sin(t * 47f + i * 2.3f);
+                    alpha = (1f - u * u * u) * twinkle;
+                    break;
+                }
             case ParticleLook.Smoke:
-            {
-                // Mostly up, leaning a little any way, so the puffs part as they climb.
-                var d = Sphere(h);
-                velocity = Vector3.Normalize(new Vector3(d.X * 0.7f, 1f, d.Z * 0.7f)) * Speed * (0.5f + 0.5f * Unit(h, 5));
-                c = Colors[(i + burst) % Colors.Length];
-                // In within a tenth of its life, so a puff never pops, then thinning away.
-                alpha = MathF.Min(1f, u * 10f) * MathF.Pow(1f - u, 1.5f);
-                break;
-            }
+                {
+                    // Mostly up, leaning a little any way, so the puffs part as they climb.
+                    var d = Sphere(h);
+                    velocity = Vector3.Normalize(new Vector3(d.X * 0.7f, 1f, d.Z * 0.7f)) * Speed * (0.5f + 0.5f * Unit(h, 5));
+                    c = Colors[(i + burst) % Colors.Length];
+                    // In within a tenth of its life, so a puff never pops, then thinning away.
+                    alpha = MathF.Min(1f, u * 10f) * MathF.Pow(1f - u, 1.5f);
+                    break;
+                }
             default:
-            {
-                // Up and out from the crash, none straight down into the road.
-                var d = Sphere(h);
-                velocity = Vector3.Normalize(d with { Y = MathF.Abs(d.Y) * 0.8f + 0.2f }) * Speed * (0.45f + 0.55f * Unit(h, 5));
-                c = Colors[(i + burst) % Colors.Length];
-                // Bright while they fly, going out at the end.
-                alpha = 1f - u * u * u;
-                break;
-            }
+                {
+                    // Up and out from the crash, none straight down into the road.
+                    var d = Sphere(h);
+                    velocity = Vector3.Normalize(d with { Y = MathF.Abs(d.Y) * 0.8f + 0.2f }) * Speed * (0.45f + 0.55f * Unit(h, 5));
+                    c = Colors[(i + burst) % Colors.Length];
+                    // Bright while they fly, going out at the end.
+                    alpha = 1f - u * u * u;
+                    break;
+                }
         }
         position = origin + Flight(velocity, Gravity, Drag, t);
         color = c.WithAlpha(Math.Clamp(alpha, 0f, 1f) * c.A);

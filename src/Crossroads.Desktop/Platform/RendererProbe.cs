@@ -20,9 +20,16 @@ internal static class RendererProbe
     public static bool IsSoftware(string renderer) =>
         SoftwareNames.Any(n => renderer.Contains(n, StringComparison.OrdinalIgnoreCase));
 
-    /// <summary>Where the last renderer's name is kept: $XDG_CACHE_HOME/crossroads, else ~/.cache/crossroads.</summary>
+    /// <summary>
+    /// Where the last renderer's name is kept: $XDG_CACHE_HOME/crossroads, else ~/.cache/crossroads; on
+    /// Windows %LOCALAPPDATA%\Crossroads, which stays on the machine whose driver it names.
+    /// </summary>
     public static string CachePath(Func<string, string?> environment)
     {
+        if (OperatingSystem.IsWindows())
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Crossroads", "renderer");
+        }
         var cacheHome = environment("XDG_CACHE_HOME");
         if (string.IsNullOrEmpty(cacheHome) || !Path.IsPathRooted(cacheHome))
         {

@@ -19,6 +19,11 @@ public static class DurableFile
     {
         // Deleting a link removes the link, not what it points to.
         TryDelete(path);
+        if (OperatingSystem.IsWindows())
+        {
+            WindowsFiles.WriteNew(path, bytes);
+            return;
+        }
         using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
@@ -46,6 +51,11 @@ public static class DurableFile
     /// <summary>Renames over <paramref name="to"/> and makes the rename itself durable.</summary>
     public static void Rename(string from, string to)
     {
+        if (OperatingSystem.IsWindows())
+        {
+            WindowsFiles.MoveOver(from, to);
+            return;
+        }
         File.Move(from, to, overwrite: true);
         UnixFiles.SyncFolder(Path.GetDirectoryName(to)!);
     }

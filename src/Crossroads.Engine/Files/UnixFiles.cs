@@ -154,6 +154,10 @@ public static partial class UnixFiles
     /// </summary>
     public static Microsoft.Win32.SafeHandles.SafeFileHandle? TryLock(string path)
     {
+        if (OperatingSystem.IsWindows())
+        {
+            return WindowsFiles.TryLock(path);
+        }
         if (!OperatingSystem.IsLinux())
         {
             return new Microsoft.Win32.SafeHandles.SafeFileHandle(IntPtr.Zero, ownsHandle: false);

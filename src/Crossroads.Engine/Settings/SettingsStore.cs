@@ -33,6 +33,11 @@ public sealed class SettingsStore : IDisposable
 
     public static string DefaultPath()
     {
+        if (OperatingSystem.IsWindows())
+        {
+            // Roaming: a player's progress follows them to another machine of their domain.
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Crossroads", "settings.json");
+        }
         string? configHome = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
         // A relative XDG_CONFIG_HOME is invalid and must be ignored.
         if (string.IsNullOrEmpty(configHome) || !Path.IsPathRooted(configHome))

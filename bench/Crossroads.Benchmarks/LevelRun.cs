@@ -25,7 +25,7 @@ internal static class LevelRun
     {
         Measure(8, "three cars driving").Shutdown();
         var world = Measure(SignRules.First + 2, "the green car driving past its signs");
-        world.Settings.SetInt(Keys.level, 8);
+        world.Settings.SetInt(Keys.Level, 8);
         Restart(world);
         var ms = Restart(world);
         Console.WriteLine($"scene reload to the next level's first frame: {ms:F1} ms (level {managerscript.instance!.i})");
@@ -41,12 +41,12 @@ internal static class LevelRun
         for (var warm = 0; warm < 5; warm++)
         {
             PlayAndMeasure(world, finger, level, what, measure: false);
-            world.Settings.SetInt(Keys.level, level);
+            world.Settings.SetInt(Keys.Level, level);
             Restart(world);
             Thread.Sleep(150);
         }
         PlayAndMeasure(world, finger, level, what, measure: true);
-        world.Settings.SetInt(Keys.level, level);
+        world.Settings.SetInt(Keys.Level, level);
         return world;
     }
 
@@ -70,7 +70,7 @@ internal static class LevelRun
         if (measure)
         {
             Console.WriteLine($"level {level}, {what}{(driving ? "" : " (decided early)")}: {m}");
-            Console.WriteLine($"won {m.FramesToDecision} frames later; stored level now {world.Settings.GetInt(Keys.level)}");
+            Console.WriteLine($"won {m.FramesToDecision} frames later; stored level now {world.Settings.GetInt(Keys.Level)}");
         }
     }
 

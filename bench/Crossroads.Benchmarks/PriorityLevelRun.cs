@@ -60,7 +60,7 @@ internal static class PriorityLevelRun
         if (measure)
         {
             Console.WriteLine($"level 20, two cars driving and one held by two wait links{(held ? "" : " (not held at the end)")}: {m}");
-            Console.WriteLine($"{(director.panel_win.activeSelf ? "won" : "not won")} {m.FramesToDecision} frames later");
+            Console.WriteLine($"{(director.panel_win.ActiveSelf ? "won" : "not won")} {m.FramesToDecision} frames later");
         }
         world.Shutdown();
     }

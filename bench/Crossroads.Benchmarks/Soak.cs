@@ -166,7 +166,7 @@ public static class Soak
         private void Reload(int number)
         {
             // A returning player on this level; the scene is loaded afresh, as Retry and Next do.
-            settings.SetInt(Keys.level, number);
+            settings.SetInt(Keys.Level, number);
             world.LoadScene(GameScene.Index);
             Frame(false, Vector2.Zero);
         }
@@ -267,7 +267,7 @@ public static class Soak
             controls.Clear();
             foreach (var o in world.Scene.Objects)
             {
-                if (!o.IsTemplate && !o.IsDestroyed && o.activeInHierarchy && o.GetComponent<UiRect>() is { } rect
+                if (!o.IsTemplate && !o.IsDestroyed && o.ActiveInHierarchy && o.GetComponent<UiRect>() is { } rect
                     && (o.GetComponent<UiButton>() != null || o.GetComponent<UiSlider>() != null))
                 {
                     controls.Add(rect);
@@ -279,7 +279,7 @@ public static class Soak
                 return;
             }
             var control = controls[random.Next(controls.Count)];
-            tapped.Add(control.gameObject.name);
+            tapped.Add(control.GameObject.Name);
             var (min, size) = control.ScreenRect(Screen);
             var at = min + (size * new Vector2(random.NextSingle(), random.NextSingle()));
             taps++;
@@ -322,7 +322,7 @@ public static class Soak
             {
                 return null;
             }
-            var p = world.WorldToScreenPoint(car.position);
+            var p = world.WorldToScreenPoint(car.Position);
             return new Vector2(p.X, p.Y) + new Vector2(random.Next(-20, 20), random.Next(-20, 20));
         }
 
@@ -363,10 +363,10 @@ public static class Soak
                 {
                     continue;
                 }
-                var p = o.localPositionValue;
+                var p = o.LocalPositionValue;
                 if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z))
                 {
-                    throw Fault($"{o.name} stands at {p}");
+                    throw Fault($"{o.Name} stands at {p}");
                 }
             }
         }

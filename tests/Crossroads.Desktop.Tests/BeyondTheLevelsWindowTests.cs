@@ -29,7 +29,7 @@ public sealed class BeyondTheLevelsWindowTests : IDisposable
         using var s = SettingsStore.Open(path);
         SettingsPreset.ReturningPlayer(s, level);
         s.SetInt(Keys.music, 0);
-        s.SetInt(Keys.symbols, symbols);
+        s.SetInt(Keys.Symbols, symbols);
         return path;
     }
 
@@ -75,11 +75,11 @@ public sealed class BeyondTheLevelsWindowTests : IDisposable
         var d = world.Scene.FindAll<managerscript>().First();
         foreach (var car in new[] { d.car_bleu_o!, d.car_vert_o!, d.car_red_o! })
         {
-            var p = world.WorldToScreenPoint(car.GetComponent<movecar>()!.x.position);
+            var p = world.WorldToScreenPoint(car.GetComponent<movecar>()!.x.Position);
             var at = new Vector2(p.X, p.Y);
             var without = Count(plain, at, 6, Ink);
             var with = Count(shapes, at, 6, Ink);
-            Assert.True(with >= 20 && without <= 3, $"{car.name}: {without} dark pixels at its marker {at} without shapes, {with} with them");
+            Assert.True(with >= 20 && without <= 3, $"{car.Name}: {without} dark pixels at its marker {at} without shapes, {with} with them");
         }
         world.Shutdown();
     }

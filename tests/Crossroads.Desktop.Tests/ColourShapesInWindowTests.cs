@@ -35,7 +35,7 @@ public sealed class ColourShapesInWindowTests : IDisposable
         {
             SettingsPreset.ReturningPlayer(s, level);
             s.SetInt(Keys.music, 0);
-            s.SetInt(Keys.symbols, 1);
+            s.SetInt(Keys.Symbols, 1);
         }
         var shot = Path.Combine(folder, $"shot{level}.png");
         var run = GameProcess.Run(["--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settings, "--online"]);
@@ -48,7 +48,7 @@ public sealed class ColourShapesInWindowTests : IDisposable
     {
         var store = SettingsStore.InMemory();
         SettingsPreset.ReturningPlayer(store, level);
-        store.SetInt(Keys.symbols, 1);
+        store.SetInt(Keys.Symbols, 1);
         var world = new World(new WorldOptions { Settings = store, Network = Crossroads.Engine.Services.NetworkStatus.Forced(true) });
         GameScene.Start(world);
         for (var i = 0; i < Frames; i++)
@@ -59,7 +59,7 @@ public sealed class ColourShapesInWindowTests : IDisposable
     }
 
     private static GameObject Child(GameObject parent, string name) =>
-        Enumerable.Range(0, parent.childCount).Select(parent.GetChild).First(c => c.name == name);
+        Enumerable.Range(0, parent.ChildCount).Select(parent.GetChild).First(c => c.Name == name);
 
     private static bool Ink((byte R, byte G, byte B) c) => c.R < 45 && c.G < 45 && c.B < 50;
 
@@ -129,7 +129,7 @@ public sealed class ColourShapesInWindowTests : IDisposable
             {
                 var marker = d.CarOf(colour)!.GetComponent<movecar>()!.x;
                 var shapeInk = Child(Child(marker, "symbol_" + colour), "ink");
-                var (outline, figures) = Classify(image, world, shapeInk.position);
+                var (outline, figures) = Classify(image, world, shapeInk.Position);
                 Assert.True(outline == expected[colour], $"level {level}: the {colour} marker shows a {outline} ({figures}), not a {expected[colour]}");
             }
             world.Shutdown();

@@ -46,7 +46,7 @@ public sealed class PlayInWindowTests : IDisposable
 
     internal static Vector2 RingOnScreen(World world, Func<managerscript, Crossroads.Engine.Scene.GameObject?> car)
     {
-        var ring = car(DirectorOf(world))!.GetComponent<movecar>()!.curcule_debut.position;
+        var ring = car(DirectorOf(world))!.GetComponent<movecar>()!.curcule_debut.Position;
         var p = world.WorldToScreenPoint(ring);
         return new Vector2(p.X, p.Y);
     }
@@ -126,7 +126,7 @@ public sealed class PlayInWindowTests : IDisposable
         const int opening = 120;
         var world = Replay(1, opening);
         var from = RingOnScreen(world, d => d.car_vert_o);
-        var marker = DirectorOf(world).car_vert_o!.GetComponent<movecar>()!.x.position;
+        var marker = DirectorOf(world).car_vert_o!.GetComponent<movecar>()!.x.Position;
         var to3 = world.WorldToScreenPoint(marker);
         world.Shutdown();
         game.WaitForFrames(opening);

@@ -41,18 +41,18 @@ public sealed class PriorityInWindowTests : IDisposable
         SettingsPreset.WriteReturningPlayer(settings, 21);
         var world = Replay(21, opening);
         var director = DirectorOf(world);
-        var back = director.panel_h_play.Children.First(c => c.name == "button_back").GetComponent<UiRect>()!;
+        var back = director.panel_h_play.Children.First(c => c.Name == "button_back").GetComponent<UiRect>()!;
         var closePanel = Centre(world, back);
-        var waitButton = Centre(world, director.button_wait.GetComponentInChildren<UiButton>()!.gameObject.GetComponent<UiRect>()!);
+        var waitButton = Centre(world, director.button_wait.GetComponentInChildren<UiButton>()!.GameObject.GetComponent<UiRect>()!);
         var green = director.car_vert_o!.GetComponent<movecar>()!;
         var red = director.car_red_o!.GetComponent<movecar>()!;
-        var greenRing = OnScreen(world, green.curcule_debut.position);
-        var redRing = OnScreen(world, red.curcule_debut.position);
-        var greenExit = OnScreen(world, green.x.position);
-        var redExit = OnScreen(world, red.x.position);
+        var greenRing = OnScreen(world, green.curcule_debut.Position);
+        var redRing = OnScreen(world, red.curcule_debut.Position);
+        var greenExit = OnScreen(world, green.x.Position);
+        var redExit = OnScreen(world, red.x.Position);
         // Once the one use is spent the Wait button goes and the offer takes its corner.
         var offer = world.Scene.FindAll<Crossroads.Game.Frontend.Managerscri_deux>().First().ads_adverstimnt;
-        Assert.True(offer.activeInHierarchy, "the car offer shows online");
+        Assert.True(offer.ActiveInHierarchy, "the car offer shows online");
         director.button_wait.SetActive(false);
         world.Ui.Arrange(world.Scene);
         var (offerMin, offerSize) = offer.GetComponent<UiRect>()!.ScreenRect(world.ScreenSize);

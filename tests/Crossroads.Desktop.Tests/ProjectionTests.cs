@@ -32,10 +32,10 @@ public class ProjectionTests
     private static EngineCamera MakeCamera(World world, Vector3 position, Quaternion rotation, float fov)
     {
         var o = world.Scene.CreateObject("camera");
-        o.position = position;
-        o.rotation = rotation;
+        o.Position = position;
+        o.Rotation = rotation;
         var camera = o.AddComponent<EngineCamera>();
-        camera.fieldOfView = fov;
+        camera.FieldOfView = fov;
         return camera;
     }
 
@@ -73,7 +73,7 @@ public class ProjectionTests
         foreach (var p in Points)
         {
             var engine = camera.WorldToScreenPoint(p, screen);
-            if (engine.Z <= camera.nearClip)
+            if (engine.Z <= camera.NearClip)
             {
                 continue; // Behind the camera: neither draws it.
             }
@@ -106,17 +106,17 @@ public class ProjectionTests
         var (position, rotation) = CameraRigMotion.PlayPose(60f);
         var camera = MakeCamera(world, position, rotation, 60f);
         var parent = world.Scene.CreateObject("car");
-        parent.position = new Vector3(120, 8, -60);
-        parent.eulerAngles = new Vector3(0, 35, 0);
-        parent.localScaleValue = new Vector3(1.5f, 1, 1);
+        parent.Position = new Vector3(120, 8, -60);
+        parent.EulerAngles = new Vector3(0, 35, 0);
+        parent.LocalScaleValue = new Vector3(1.5f, 1, 1);
         var part = world.Scene.CreateObject("part", parent);
-        part.localPositionValue = new Vector3(10, 4, -6);
-        part.localRotationValue = EulerAngles.ToQuaternion(new Vector3(20, -50, 10));
+        part.LocalPositionValue = new Vector3(10, 4, -6);
+        part.LocalRotationValue = EulerAngles.ToQuaternion(new Vector3(20, -50, 10));
         var renderer = part.AddComponent<MeshRenderer>();
-        renderer.shape = shape;
-        renderer.size = new Vector3(30, 12, 46);
-        renderer.offset = new Vector3(2, 3, 4);
-        renderer.localEuler = new Vector3(0, 0, 30);
+        renderer.Shape = shape;
+        renderer.Size = new Vector3(30, 12, 46);
+        renderer.Offset = new Vector3(2, 3, 4);
+        renderer.LocalEuler = new Vector3(0, 0, 30);
 
         var mesh = ShapeGeometry.For(shape);
         var mirrored = mesh.Mirrored();

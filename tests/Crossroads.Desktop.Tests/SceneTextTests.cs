@@ -20,7 +20,7 @@ public class SceneTextTests
     public void Every_text_of_the_scene_can_be_drawn_with_the_loaded_font(int language)
     {
         var settings = SettingsStore.InMemory();
-        settings.SetInt(Keys.level, 1);
+        settings.SetInt(Keys.Level, 1);
         settings.SetInt(Keys.langue, language);
         var world = new World(new WorldOptions { Settings = settings });
         List<string> texts;
@@ -31,7 +31,7 @@ public class SceneTextTests
             {
                 world.Step(1f / 60f);
             }
-            texts = [.. world.Scene.Objects.Select(o => o.GetComponent<UiText>()).OfType<UiText>().Select(t => t.text)];
+            texts = [.. world.Scene.Objects.Select(o => o.GetComponent<UiText>()).OfType<UiText>().Select(t => t.Text)];
         }
         finally
         {

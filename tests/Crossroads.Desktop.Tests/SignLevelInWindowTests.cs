@@ -36,9 +36,9 @@ public sealed class SignLevelInWindowTests : IDisposable
         director.lose_police.SetActive(true);
         director.panel_pranciple.SetActive(false);
         world.Ui.Arrange(world.Scene);
-        var text = world.Scene.FindAll<Managerscri_deux>().First().info.gameObject;
+        var text = world.Scene.FindAll<Managerscri_deux>().First().info.GameObject;
         var lesson = text.Parent!;
-        lesson.GetComponent<UiRect>()!.offset = lesson.GetComponent<PanelSlide>()!.shownOffset;
+        lesson.GetComponent<UiRect>()!.Offset = lesson.GetComponent<PanelSlide>()!.ShownOffset;
         var rect = text.GetComponent<UiRect>()!.ScreenRect(Screen);
         world.Shutdown();
         return rect;
@@ -58,13 +58,13 @@ public sealed class SignLevelInWindowTests : IDisposable
         SettingsPreset.WriteReturningPlayer(settings, 13);
         var world = Replay(13, opening);
         var from = RingOnScreen(world, d => d.car_vert_o);
-        var to = OnScreen(world, DirectorOf(world).car_vert_o!.GetComponent<movecar>()!.x.position);
+        var to = OnScreen(world, DirectorOf(world).car_vert_o!.GetComponent<movecar>()!.x.Position);
         world.Shutdown();
         using (var game = RunningGame.Start(["--frames", "100000", "--screenshot", shot, "--settings", settings, "--online"], folder["play.rec"]))
         {
             game.WaitForFrames(opening);
             game.Drag(from, to);
-            game.WaitForStoredInt(settings, Keys.police_catch, 1);
+            game.WaitForStoredInt(settings, Keys.PoliceCatch, 1);
             // The camera flies to the placard and the lesson slides in (some four seconds of the game's time);
             // then the game is ended, which writes the picture of the state it ended in.
             game.WaitForFrames(game.PlayedFrames + 300);
@@ -75,7 +75,7 @@ public sealed class SignLevelInWindowTests : IDisposable
             var run = game.WaitForExit();
             Assert.True(run.ExitCode == 0, run.ToString());
         }
-        Assert.Equal(13, StoredInt(settings, Keys.level));
+        Assert.Equal(13, StoredInt(settings, Keys.Level));
 
         var image = PngImage.Load(shot);
         var red = 0;

@@ -20,20 +20,20 @@ public class StaticGeometryTests
     {
         var scene = new World().Scene;
         var root = scene.CreateObject("crossing");
-        root.isStatic = true;
-        root.localPositionValue = new Vector3(10, 0, -4);
-        root.localRotationValue = Quaternion.CreateFromYawPitchRoll(0.3f, 0f, 0f);
+        root.IsStatic = true;
+        root.LocalPositionValue = new Vector3(10, 0, -4);
+        root.LocalRotationValue = Quaternion.CreateFromYawPitchRoll(0.3f, 0f, 0f);
         return (scene, root);
     }
 
     private static MeshRenderer Add(SceneGraph scene, GameObject? parent, Shape shape, Material? material, Vector3 at)
     {
         var o = scene.CreateObject(shape.ToString(), parent);
-        o.localPositionValue = at;
+        o.LocalPositionValue = at;
         var r = o.AddComponent<MeshRenderer>();
-        r.shape = shape;
-        r.size = new Vector3(6, 2, 3);
-        r.sharedMaterial = material;
+        r.Shape = shape;
+        r.Size = new Vector3(6, 2, 3);
+        r.SharedMaterial = material;
         return r;
     }
 
@@ -45,12 +45,12 @@ public class StaticGeometryTests
     {
         var (scene, root) = StaticScene();
         var holder = scene.CreateObject("holder", root);
-        holder.localPositionValue = new Vector3(-30, 2, 55);
-        holder.localRotationValue = Quaternion.CreateFromYawPitchRoll(1.1f, 0.4f, -0.2f);
-        holder.localScaleValue = new Vector3(1.5f, 0.7f, 2f);
+        holder.LocalPositionValue = new Vector3(-30, 2, 55);
+        holder.LocalRotationValue = Quaternion.CreateFromYawPitchRoll(1.1f, 0.4f, -0.2f);
+        holder.LocalScaleValue = new Vector3(1.5f, 0.7f, 2f);
         var r = Add(scene, holder, shape, Plain, new Vector3(3, 1, -2));
-        r.offset = new Vector3(0.5f, 1, 0);
-        r.localEuler = new Vector3(10, 35, -5);
+        r.Offset = new Vector3(0.5f, 1, 0);
+        r.LocalEuler = new Vector3(10, 35, -5);
 
         var result = StaticGeometry.Build(scene.Objects);
 
@@ -87,10 +87,10 @@ public class StaticGeometryTests
         var bare = Add(scene, root, Shape.Cylinder, null, new Vector3(2, 0, 0));
         // A mirroring scale must not turn the shape inside out.
         var flipped = Add(scene, root, Shape.Cone, Plain, new Vector3(3, 0, 0));
-        flipped.gameObject.localScaleValue = new Vector3(-1, 1, 1);
+        flipped.GameObject.LocalScaleValue = new Vector3(-1, 1, 1);
         Add(scene, root, Shape.Box, new Material("glass", new EngineColor(1, 1, 1, 0.5f)), new Vector3(4, 0, 0));
         Add(scene, root, Shape.Disc, new Material("sign", EngineColor.White, "stop"), new Vector3(5, 0, 0));
-        Add(scene, root, Shape.Box, Plain, new Vector3(6, 0, 0)).enabled = false;
+        Add(scene, root, Shape.Box, Plain, new Vector3(6, 0, 0)).Enabled = false;
         var hidden = scene.CreateObject("hidden", root);
         hidden.SetActive(false);
         Add(scene, hidden, Shape.Box, Plain, new Vector3(7, 0, 0));
@@ -104,7 +104,7 @@ public class StaticGeometryTests
         AssertFacesOut(chunk);
         // A shape without a material is drawn in the fallback grey; both arrive lit as their upper faces are.
         Assert.Contains(LitShader.StaticColor(StaticGeometry.Fallback, 0f, Vector3.UnitY), chunk.Colors);
-        Assert.Contains(LitShader.StaticColor(RlColor.From(Plain.color), 0f, Vector3.UnitY), chunk.Colors);
+        Assert.Contains(LitShader.StaticColor(RlColor.From(Plain.Color), 0f, Vector3.UnitY), chunk.Colors);
     }
 
     [Fact]
@@ -133,11 +133,11 @@ public class StaticGeometryTests
     {
         var scene = new World().Scene;
         var root = scene.CreateObject("crossing");
-        root.isStatic = true;
+        root.IsStatic = true;
         var ground = Add(scene, root, Shape.Box, Plain, new Vector3(0, -1, 0));
-        ground.size = new Vector3(400, 2, 400);
+        ground.Size = new Vector3(400, 2, 400);
         var road = Add(scene, root, Shape.Box, Plain, new Vector3(0, 0.02f, 0));
-        road.size = new Vector3(100, 0.04f, 400);
+        road.Size = new Vector3(100, 0.04f, 400);
 
         var chunk = Assert.Single(StaticGeometry.Build(scene.Objects).Chunks);
 

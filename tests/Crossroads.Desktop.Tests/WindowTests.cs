@@ -74,24 +74,24 @@ public sealed class WindowTests : IDisposable
             // The middle of the junction is asphalt: grey, and not the sky the picture is cleared to.
             var junction = world.Scene.Find("junction");
             Assert.NotNull(junction);
-            var centre = camera.WorldToScreenPoint(junction.position, screen);
+            var centre = camera.WorldToScreenPoint(junction.Position, screen);
             var road = Around(image, centre, 3).ToList();
             Assert.True(road.Count(IsGrey) >= road.Count * 0.8, $"junction centre at {centre} is not road grey: {string.Join(' ', road.Take(5))}");
-            var sky = camera.background;
+            var sky = camera.Background;
             Assert.DoesNotContain(road, c => Math.Abs(c.R - sky.R * 255) < 6 && Math.Abs(c.G - sky.G * 255) < 6 && Math.Abs(c.B - sky.B * 255) < 6);
 
             // The level's car stands where the engine projects it: a body colour among the greys of the road.
             // (Cars the level does not use wait far off, under the ground.)
             var cars = world.Scene.Objects
-                .Where(o => o.tag == "car" && o.activeInHierarchy && o.position.Y > -5f)
-                .Select(o => (Car: o, At: camera.WorldToScreenPoint(o.position + new Vector3(0, 8, 0), screen)))
+                .Where(o => o.Tag == "car" && o.ActiveInHierarchy && o.Position.Y > -5f)
+                .Select(o => (Car: o, At: camera.WorldToScreenPoint(o.Position + new Vector3(0, 8, 0), screen)))
                 .Where(c => c.At.Z > 0 && c.At.X is > 0 and < 1280 && c.At.Y is > 0 and < 720)
                 .ToList();
             Assert.NotEmpty(cars);
             foreach (var (car, at) in cars)
             {
                 var best = Around(image, at, 7).Max(Saturation);
-                Assert.True(best > 70, $"{car.name} projects to {at}, but nothing there has a car's colour (best saturation {best})");
+                Assert.True(best > 70, $"{car.Name} projects to {at}, but nothing there has a car's colour (best saturation {best})");
             }
 
             // And the picture is a picture: many different colours, not one flat fill.

@@ -69,16 +69,16 @@ internal class Recorder : Component
 {
     public string label = "";
 
-    public World World => world;
+    public new World World => base.World;
 
     protected internal override void Awake() => Note("awake");
     protected internal override void Start() => Note("start");
     protected internal override void Update() => Note("update");
-    protected internal override void OnVolumeEnter(GameObject other) => Note("enter " + other.name);
-    protected internal override void OnVolumeExit(GameObject other) => Note("exit " + other.name);
+    protected internal override void OnVolumeEnter(GameObject other) => Note("enter " + other.Name);
+    protected internal override void OnVolumeExit(GameObject other) => Note("exit " + other.Name);
     protected internal override void OnDestroy() => Note("destroy");
 
-    protected void Note(string what) => Journal.For(world).Add(label.Length == 0 ? what : what + " " + label);
+    protected void Note(string what) => Journal.For(base.World).Add(label.Length == 0 ? what : what + " " + label);
 }
 
 internal static class Near

@@ -19,7 +19,7 @@ public sealed class CarTests
     }
 
     private static bool Wrecked(GameObject car) =>
-        car.GetChild(12).activeSelf && new[] { 5, 6, 9, 10, 11 }.All(i => !car.GetChild(i).activeSelf);
+        car.GetChild(12).ActiveSelf && new[] { 5, 6, 9, 10, 11 }.All(i => !car.GetChild(i).ActiveSelf);
 
     [Fact]
     public void Two_cars_meeting_head_on_both_stop_wreck_and_count_two_accidents()
@@ -60,12 +60,12 @@ public sealed class CarTests
         var yellow = game.Director.car_jaune_o!;
         game.DrawRoute(green, WestExit);
         Assert.True(game.RunUntil(() => GameHarness.InMarker(green), 600));
-        var ring = green.GetComponent<movecar>()!.curcule_debut.position;
+        var ring = green.GetComponent<movecar>()!.curcule_debut.Position;
 
         game.DrawRoute(yellow, new Vector3(-28, 0, -50), new Vector3(-28, 0, -284));
         // The release put the green car back on its ring, which also left (and reset) its marker.
         game.Frames(1);
-        Assert.True(Vector3.Distance(green.position, ring) < 10f);
+        Assert.True(Vector3.Distance(green.Position, ring) < 10f);
         Assert.False(GameHarness.InMarker(green));
         Assert.True(game.RunUntil(() => game.Director.i == 0, 900));
         Assert.Equal(5, game.Settings.GetInt("level"));
@@ -78,7 +78,7 @@ public sealed class CarTests
     {
         var game = Level(1);
         var green = game.Director.car_vert_o!.GetComponent<movecar>()!;
-        var ring = game.Screen(green.curcule_debut.position);
+        var ring = game.Screen(green.curcule_debut.Position);
         game.Press(ring + new Vector2(0, offset));
         Assert.Equal(starts ? 2 : 0, green.dont_invoke_rept);
         Assert.Equal(starts, green.start_drow);
@@ -89,7 +89,7 @@ public sealed class CarTests
     {
         var game = Level(1);
         var yellow = game.Director.car_jaune_o!.GetComponent<movecar>()!;
-        var projected = game.World.WorldToScreenPoint(yellow.curcule_debut.position);
+        var projected = game.World.WorldToScreenPoint(yellow.curcule_debut.Position);
         // Parked far under the ground, in a direction the camera looks: it lands inside the window.
         Assert.InRange(projected.X, 0, 1280);
         Assert.InRange(projected.Y, 0, 720);
@@ -97,7 +97,7 @@ public sealed class CarTests
         game.MoveTo(new Vector2(projected.X + 40, projected.Y));
         game.Release();
         Assert.Equal(0, yellow.dont_invoke_rept);
-        Assert.Equal(new Vector3(4000, -1000, 0), game.Director.car_jaune_o!.position);
+        Assert.Equal(new Vector3(4000, -1000, 0), game.Director.car_jaune_o!.Position);
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public sealed class CarTests
         // Lifted before any marker: the car still drives what was drawn and stops at its end.
         Assert.True(game.RunUntil(() => route.drive_fin, 600));
         Assert.Equal(0, route.currectNode);
-        Assert.True(Vector3.Distance(car.position, new Vector3(150, 0, 50)) < 30f);
+        Assert.True(Vector3.Distance(car.Position, new Vector3(150, 0, 50)) < 30f);
         Assert.False(GameHarness.InMarker(car));
     }
 
@@ -135,7 +135,7 @@ public sealed class CarTests
         Assert.True(game.RunUntil(() => route.drive_fin, 600));
         game.Press(new Vector2(640, 700));
         game.Release();
-        Assert.True(Vector3.Distance(car.position, route.curcule_debut.position) < 5f);
+        Assert.True(Vector3.Distance(car.Position, route.curcule_debut.Position) < 5f);
         Assert.False(route.drive_stop);
         Assert.True(game.RunUntil(() => route.drive_fin, 600));
     }
@@ -151,7 +151,7 @@ public sealed class CarTests
         game.DrawRoute(blue, new Vector3(85, 0, -120), new Vector3(-28, 0, -200), new Vector3(-28, 0, -284));
         Assert.True(game.RunUntil(() => blue.GetComponent<movecar>()!.drive_fin, 900));
         Assert.True(marker.get_position());
-        Assert.Equal("x_matriel_green (Instance)", greenMarker.GetComponent<Crossroads.Engine.Rendering.MeshRenderer>()!.material!.name);
+        Assert.Equal("x_matriel_green (Instance)", greenMarker.GetComponent<Crossroads.Engine.Rendering.MeshRenderer>()!.Material!.Name);
         Assert.Equal(0, game.Settings.GetInt("car_fin"));
     }
 
@@ -169,9 +169,9 @@ public sealed class CarTests
         foreach (var car in new[] { d.car_bleu_o!, d.car_vert_o!, d.car_red_o!, d.car_jaune_o! })
         {
             Assert.Equal(model, ModelOf(car));
-            Assert.EndsWith("(Clone)", car.name);
+            Assert.EndsWith("(Clone)", car.Name);
         }
-        Assert.Equal(new[] { "car_bleu(Clone)", "car_vert(Clone)", "car_red(Clone)", "car_jaune(Clone)" }, new[] { d.car_bleu_o!.name, d.car_vert_o!.name, d.car_red_o!.name, d.car_jaune_o!.name });
+        Assert.Equal(new[] { "car_bleu(Clone)", "car_vert(Clone)", "car_red(Clone)", "car_jaune(Clone)" }, new[] { d.car_bleu_o!.Name, d.car_vert_o!.Name, d.car_red_o!.Name, d.car_jaune_o!.Name });
         Assert.Same(d.car_bleu_o!.GetComponent<movecar>(), movecar.instance);
     }
 
@@ -192,7 +192,7 @@ public sealed class CarTests
         Assert.Equal(new[] { 1, 2 }, seen.Order());
     }
 
-    private static int ModelOf(GameObject car) => car.GetChild(4).name switch
+    private static int ModelOf(GameObject car) => car.GetChild(4).Name switch
     {
         "4_roof_rack" => 2,
         "4_stripe" => 3,
@@ -208,6 +208,6 @@ public sealed class CarTests
         Assert.True(game.RunUntil(() => game.Director.i == 0, 900));
         Assert.Equal(0, audio_sound.instance!.audio7.PlayCount);
         Assert.Equal(0, audio_sound.instance!.audio4.PlayCount);
-        Assert.False(audio_sound.instance!.audio3.isPlaying);
+        Assert.False(audio_sound.instance!.audio3.IsPlaying);
     }
 }

@@ -10,9 +10,9 @@ public sealed class ColourShapeTests
 {
     private static GameObject? Child(GameObject parent, string name)
     {
-        for (var i = 0; i < parent.childCount; i++)
+        for (var i = 0; i < parent.ChildCount; i++)
         {
-            if (parent.GetChild(i).name == name)
+            if (parent.GetChild(i).Name == name)
             {
                 return parent.GetChild(i);
             }
@@ -23,15 +23,15 @@ public sealed class ColourShapeTests
     /// <summary>Every dark shape under an object that is shown, in the scene's order.</summary>
     private static IEnumerable<GameObject> ShownInk(GameObject o)
     {
-        if (!o.activeInHierarchy)
+        if (!o.ActiveInHierarchy)
         {
             yield break;
         }
-        if (o.name == "ink")
+        if (o.Name == "ink")
         {
             yield return o;
         }
-        for (var i = 0; i < o.childCount; i++)
+        for (var i = 0; i < o.ChildCount; i++)
         {
             foreach (var ink in ShownInk(o.GetChild(i)))
             {
@@ -43,18 +43,18 @@ public sealed class ColourShapeTests
     /// <summary>What the player sees of a shape lying flat on the road, looked at from above.</summary>
     private static string Outline(GameObject ink)
     {
-        Assert.True(ink.up.Y > 0.99f, $"{ink.name} does not lie flat: up is {ink.up}");
+        Assert.True(ink.Up.Y > 0.99f, $"{ink.Name} does not lie flat: up is {ink.Up}");
         var r = ink.GetComponent<MeshRenderer>()!;
-        var yaw = MathF.Atan2(ink.forward.X, ink.forward.Z) * 180f / MathF.PI;
+        var yaw = MathF.Atan2(ink.Forward.X, ink.Forward.Z) * 180f / MathF.PI;
         // How far the shape is turned from the road's axes, 0 to 45 degrees.
         var turn = MathF.Abs(((yaw % 90f) + 135f) % 90f - 45f);
-        return r.shape switch
+        return r.Shape switch
         {
-            Shape.Cylinder when r.size.X == r.size.Z => "circle",
+            Shape.Cylinder when r.Size.X == r.Size.Z => "circle",
             Shape.Prism => "triangle",
-            Shape.Box when r.size.X == r.size.Z && turn < 1f => "square",
-            Shape.Box when r.size.X == r.size.Z && turn > 44f => "diamond",
-            _ => $"{r.shape} {r.size} turned {turn}",
+            Shape.Box when r.Size.X == r.Size.Z && turn < 1f => "square",
+            Shape.Box when r.Size.X == r.Size.Z && turn > 44f => "diamond",
+            _ => $"{r.Shape} {r.Size} turned {turn}",
         };
     }
 
@@ -66,7 +66,7 @@ public sealed class ColourShapeTests
     public void Each_colour_shows_its_own_shape_on_its_roof_its_ring_its_marker_and_its_wait_links(Colour colour, string outline)
     {
         // Level 10 places the yellow car; the others come from level 8.
-        var game = new GameHarness(colour == Colour.jaune ? 10 : 8, prepare: s => s.SetInt(Keys.symbols, 1));
+        var game = new GameHarness(colour == Colour.jaune ? 10 : 8, prepare: s => s.SetInt(Keys.Symbols, 1));
         game.Frames(2);
         var car = game.Director.CarOf(colour)!;
         var route = car.GetComponent<movecar>()!;

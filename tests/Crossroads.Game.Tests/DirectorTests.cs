@@ -17,8 +17,8 @@ public sealed class DirectorTests
         Assert.False(game.Director.execut_part);
         game.Frames(1);
         Assert.True(game.Director.execut_part);
-        Assert.EndsWith(stored.ToString(), game.Director.text_level.text);
-        Assert.Contains("S-2", game.Director.text_level.text);
+        Assert.EndsWith(stored.ToString(), game.Director.text_level.Text);
+        Assert.Contains("S-2", game.Director.text_level.Text);
     }
 
     [Theory]
@@ -46,7 +46,7 @@ public sealed class DirectorTests
         game.Frames(30);
         Assert.Equal(0, game.Director.i);
         Assert.Null(game.Director.car_vert_o);
-        Assert.Equal("S-1 Level : 0", game.Director.text_level.text);
+        Assert.Equal("S-1 Level : 0", game.Director.text_level.Text);
     }
 
     [Theory]
@@ -62,7 +62,7 @@ public sealed class DirectorTests
     {
         var game = new GameHarness(level, langue);
         game.Frames(1);
-        Assert.Equal(caption, game.Director.text_level.text);
+        Assert.Equal(caption, game.Director.text_level.Text);
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public sealed class DirectorTests
         var game = new GameHarness(level: null);
         game.Frames(1);
         var s = game.Settings;
-        Assert.True(game.Director.panel_langue.activeSelf);
+        Assert.True(game.Director.panel_langue.ActiveSelf);
         var ints = new (string, int)[]
         {
             ("level", 1), ("fire_car", 0), ("police_catch", 0), ("graphique", 1), ("coin", 1), ("car", 1), ("music", 1),
@@ -90,9 +90,9 @@ public sealed class DirectorTests
         game.Director.rest();
         Assert.Equal(1, game.Settings.GetInt("level"));
         Assert.Equal(0, game.Settings.GetInt("fire_car"));
-        Assert.True(game.Director.panel_langue.activeSelf);
+        Assert.True(game.Director.panel_langue.ActiveSelf);
         Assert.Equal(7, game.Director.i);
-        Assert.Equal("S-1 Level : 7", game.Director.text_level.text);
+        Assert.Equal("S-1 Level : 7", game.Director.text_level.Text);
     }
 
     [Theory]
@@ -105,8 +105,8 @@ public sealed class DirectorTests
         game.Frames(1);
         game.Director.mofar9a3et();
         Assert.Equal(after, game.Settings.GetInt("level"));
-        Assert.True(game.Director.panel_win.activeSelf);
-        Assert.Equal(4, game.World.Scene.Objects.Count(o => o.name == "particule_system_win(Clone)"));
+        Assert.True(game.Director.panel_win.ActiveSelf);
+        Assert.Equal(4, game.World.Scene.Objects.Count(o => o.Name == "particule_system_win(Clone)"));
     }
 
     [Theory]
@@ -134,7 +134,7 @@ public sealed class DirectorTests
         game.Director.f_lose();
         Assert.Equal(1, game.Settings.GetInt("police_catch"));
         Assert.Equal(online ? 2 : 1, game.Settings.GetInt("ads_m"));
-        Assert.Equal(paused, !audio_sound.instance!.audio3.isPlaying);
+        Assert.Equal(paused, !audio_sound.instance!.audio3.IsPlaying);
     }
 
     [Theory]
@@ -160,7 +160,7 @@ public sealed class DirectorTests
         var before = game.Director;
         var loads = game.World.SceneLoads;
         var next = game.World.Scene.Find("button_next")!;
-        Assert.True(next.activeInHierarchy);
+        Assert.True(next.ActiveInHierarchy);
         game.Frames(40);
         var (min, size) = next.GetComponent<Crossroads.Engine.UI.UiRect>()!.ScreenRect(game.World.ScreenSize);
         game.Press(min + size / 2);

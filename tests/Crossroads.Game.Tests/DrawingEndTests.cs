@@ -24,14 +24,14 @@ public sealed class DrawingEndTests
         game.Frames(60);
         var car = game.Director.car_vert_o!;
         var route = car.GetComponent<movecar>()!;
-        var marker = route.x.position with { Y = 0 };
+        var marker = route.x.Position with { Y = 0 };
         game.DrawRoute(car, finger);
 
         var end = route.position_point![^1];
         Assert.True(Vector3.Distance(end, marker) < 40f, $"the route runs on to {end}, past the marker at {marker}");
         Assert.True(game.RunUntil(() => route.drive_fin, 900), "the car never finished its route");
-        Assert.True(GameHarness.InMarker(car), $"the car stopped at {car.position}, outside its marker at {marker}");
+        Assert.True(GameHarness.InMarker(car), $"the car stopped at {car.Position}, outside its marker at {marker}");
         Assert.True(game.RunUntil(() => game.Director.i == 0, 60));
-        Assert.Equal(level + 1, game.Settings.GetInt(Keys.level));
+        Assert.Equal(level + 1, game.Settings.GetInt(Keys.Level));
     }
 }

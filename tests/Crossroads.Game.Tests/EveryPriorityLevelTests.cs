@@ -12,7 +12,7 @@ public sealed class EveryPriorityLevelTests
         var game = new GameHarness(level, langue);
         game.Frames(90);
         Assert.Equal(level, game.Director.i);
-        if (game.Director.panel_h_play.activeSelf)
+        if (game.Director.panel_h_play.ActiveSelf)
         {
             game.Director.click_return_parmter();
             game.Director.panel_Menu.SetActive(false);
@@ -42,12 +42,12 @@ public sealed class EveryPriorityLevelTests
         var cars = PriorityLevelTable.For(level).Cars;
         for (var k = 0; k < uses; k++)
         {
-            Assert.True(game.Director.button_wait.activeInHierarchy, $"the button went after {k} of {uses} uses");
+            Assert.True(game.Director.button_wait.ActiveInHierarchy, $"the button went after {k} of {uses} uses");
             // Each car in turn waits for the one placed before it.
             game.Link(new WaitLink(cars[(k + 1) % cars.Length].Car, cars[k % cars.Length].Car));
             game.Frames(2);
         }
-        Assert.False(game.Director.button_wait.activeSelf, $"the button stays after {uses} uses");
+        Assert.False(game.Director.button_wait.ActiveSelf, $"the button stays after {uses} uses");
     }
 
     /// <summary>
@@ -106,7 +106,7 @@ public sealed class EveryPriorityLevelTests
             game.DrawRoute(game.Director.CarOf(route.Colour)!, route.Corners);
         }
         Assert.True(game.RunUntil(() => game.Director.i == 0, 3000), $"level {level} was never decided");
-        Assert.True(game.Director.lose_police.activeSelf, $"level {level} was not lost");
-        Assert.Equal(lesson, Managerscri_deux.instance!.info.text);
+        Assert.True(game.Director.lose_police.ActiveSelf, $"level {level} was not lost");
+        Assert.Equal(lesson, Managerscri_deux.instance!.info.Text);
     }
 }

@@ -39,17 +39,17 @@ public sealed class FirstCarStopTests
                 break;
         }
 
-        Assert.True(game.RunUntil(() => game.Settings.GetInt(Keys.fire_car) > 0, 900), "no accident happened");
+        Assert.True(game.RunUntil(() => game.Settings.GetInt(Keys.FireCar) > 0, 900), "no accident happened");
         game.Frames(2);
-        Assert.Equal(accidents, game.Settings.GetInt(Keys.fire_car));
-        Assert.False(blue.GetChild(CarParts.Wreck).activeSelf, "the blue car took part in the accident");
+        Assert.Equal(accidents, game.Settings.GetInt(Keys.FireCar));
+        Assert.False(blue.GetChild(CarParts.Wreck).ActiveSelf, "the blue car took part in the accident");
         var route = blue.GetComponent<movecar>()!;
         Assert.True(route.drive_stop);
         // Halfway along its own route, and it goes no further.
-        var stoppedAt = blue.position;
-        Assert.True(Vector3.Distance(stoppedAt, route.curcule_debut.position) > 50f, $"the blue car never set off ({stoppedAt})");
+        var stoppedAt = blue.Position;
+        Assert.True(Vector3.Distance(stoppedAt, route.curcule_debut.Position) > 50f, $"the blue car never set off ({stoppedAt})");
         game.Frames(300);
-        Assert.Equal(stoppedAt, blue.position);
+        Assert.Equal(stoppedAt, blue.Position);
         Assert.False(GameHarness.InMarker(blue));
         Assert.Equal(8, d.i);
     }

@@ -35,7 +35,7 @@ public sealed class FrontendTests
         }
         game.Frames(5);
 
-        Assert.Equal(carsAfter, game.Settings.GetInt(Keys.car));
+        Assert.Equal(carsAfter, game.Settings.GetInt(Keys.Car));
     }
 
     [Theory]
@@ -46,14 +46,14 @@ public sealed class FrontendTests
         var game = new GameHarness(2, prepare: s => s.SetInt(Keys.graphique, graphique));
         game.Frames(2);
         var settings = Managerscri_deux.instance!;
-        var effectBefore = settings.post_porcessing.activeSelf;
+        var effectBefore = settings.post_porcessing.ActiveSelf;
 
         settings.Click_graphique();
-        Assert.NotEqual(effectBefore, settings.post_porcessing.activeSelf);
+        Assert.NotEqual(effectBefore, settings.post_porcessing.ActiveSelf);
         settings.Click_graphique();
 
         Assert.Equal(graphique, game.Settings.GetInt(Keys.graphique));
-        Assert.Equal(effectBefore, settings.post_porcessing.activeSelf);
+        Assert.Equal(effectBefore, settings.post_porcessing.ActiveSelf);
     }
 
     [Theory]
@@ -64,13 +64,13 @@ public sealed class FrontendTests
     {
         var game = new GameHarness(stored);
         game.Frames(2);
-        game.Settings.SetInt(Keys.level, stored);
+        game.Settings.SetInt(Keys.Level, stored);
         var settings = Managerscri_deux.instance!;
 
         settings.lose_pasue_ads();
         game.Frames(600);
 
         Assert.Equal(target, settings.ff, 4);
-        Assert.InRange(settings.circleimg.fillAmount, target, target + 0.0021f);
+        Assert.InRange(settings.circleimg.FillAmount, target, target + 0.0021f);
     }
 }

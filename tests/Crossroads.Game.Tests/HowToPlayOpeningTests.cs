@@ -21,7 +21,7 @@ public sealed class HowToPlayOpeningTests
             {
                 // Drawn, and set up on the next frame.
                 Assert.False(game.Director.execut_part);
-                game.Settings.SetInt(Shared.Keys.level, stored);
+                game.Settings.SetInt(Shared.Keys.Level, stored);
                 return game;
             }
         }
@@ -38,9 +38,9 @@ public sealed class HowToPlayOpeningTests
         game.Frames(3);
         Assert.Equal(23, game.Director.i);
         Assert.True(game.Director.execut_part);
-        Assert.Equal(opens, game.Director.panel_h_play.activeSelf);
+        Assert.Equal(opens, game.Director.panel_h_play.ActiveSelf);
         // The level is set up either way; the open panel only covers the play view's controls.
-        Assert.True(game.Director.button_wait.activeSelf);
-        Assert.Equal(!opens, game.Director.panel_pranciple.activeSelf);
+        Assert.True(game.Director.button_wait.ActiveSelf);
+        Assert.Equal(!opens, game.Director.panel_pranciple.ActiveSelf);
     }
 }

@@ -50,7 +50,7 @@ public sealed class InterfaceLayoutTests
             finger.FeedNext();
             g.Frames(1);
         }
-        Assert.True(g.Director.chouse_your_car_2.activeInHierarchy);
+        Assert.True(g.Director.chouse_your_car_2.ActiveInHierarchy);
     }
 
     /// <summary>Links and routes, then the level's ending; the menu, if asked, opened while the cars drive.</summary>
@@ -131,7 +131,7 @@ public sealed class InterfaceLayoutTests
         new("reset question over the menu", true, AdAvailability.Ready, g =>
         {
             OpenMenu(g);
-            g.World.Scene.Find(KeyControls.ResetQuestion)!.GetComponent<question_panel>()!.Ask();
+            g.World.Scene.Find(KeyControls.ResetQuestion)!.GetComponent<QuestionPanel>()!.Ask();
             g.Frames(2);
         }, MustSee: KeyControls.ResetQuestion + "_confirm"),
         new("quit question", true, AdAvailability.Ready, g =>
@@ -147,7 +147,7 @@ public sealed class InterfaceLayoutTests
         new("first run, quit question over the chooser", true, AdAvailability.Ready, g =>
         {
             Key(g, Engine.Input.Key.Escape);
-            Assert.True(g.World.Scene.Find(KeyControls.QuitQuestion)!.GetComponent<question_panel>()!.IsOpen);
+            Assert.True(g.World.Scene.Find(KeyControls.QuitQuestion)!.GetComponent<QuestionPanel>()!.IsOpen);
         }, AtLevel: null, MustSee: KeyControls.QuitQuestion + "_confirm"),
     ];
 
@@ -169,7 +169,7 @@ public sealed class InterfaceLayoutTests
             game.World.Ui.Arrange(game.World.Scene);
             var visible = Visible(game.World.Scene, size);
             var where = $"{name} at {size.X}x{size.Y}";
-            if (state.MustSee is { } must && !visible.Any(v => v.Object.name == must))
+            if (state.MustSee is { } must && !visible.Any(v => v.Object.Name == must))
             {
                 faults.Add($"{where}: {must} is not in view");
             }
@@ -177,7 +177,7 @@ public sealed class InterfaceLayoutTests
             {
                 if (v.Min.X < -0.5f || v.Min.Y < -0.5f || v.Max.X > size.X + 0.5f || v.Max.Y > size.Y + 0.5f)
                 {
-                    faults.Add($"{where}: {v.Object.name} {v} is partly outside the window");
+                    faults.Add($"{where}: {v.Object.Name} {v} is partly outside the window");
                 }
             }
             for (var a = 0; a < visible.Count; a++)
@@ -187,7 +187,7 @@ public sealed class InterfaceLayoutTests
                     var (p, q) = (visible[a], visible[b]);
                     if (!Related(p.Object, q.Object) && p.Overlaps(q))
                     {
-                        faults.Add($"{where}: {p.Object.name} {p} overlaps {q.Object.name} {q}");
+                        faults.Add($"{where}: {p.Object.Name} {p} overlaps {q.Object.Name} {q}");
                     }
                 }
             }
@@ -197,7 +197,7 @@ public sealed class InterfaceLayoutTests
                 {
                     if (visible.FirstOrDefault(v => v.Contains(at)) is { Object: not null } cover)
                     {
-                        faults.Add($"{where}: {cover.Object.name} covers {what} at {at}");
+                        faults.Add($"{where}: {cover.Object.Name} covers {what} at {at}");
                     }
                 }
             }
@@ -216,13 +216,13 @@ public sealed class InterfaceLayoutTests
         // A priority level is played through its hints, which stand over the crossing's top.
         if (level >= 20)
         {
-            if (game.Director.panel_h_play.activeSelf)
+            if (game.Director.panel_h_play.ActiveSelf)
             {
                 game.Director.click_return_parmter();
             }
             game.Director.Click_wait_button();
             game.Frames(2);
-            Assert.True(game.Director.chouse_your_car.activeInHierarchy);
+            Assert.True(game.Director.chouse_your_car.ActiveInHierarchy);
         }
         Assert.NotEmpty(CrossingPoints(game));
         var faults = new List<string>();
@@ -235,7 +235,7 @@ public sealed class InterfaceLayoutTests
             {
                 if (visible.FirstOrDefault(v => v.Contains(at)) is { Object: not null } cover)
                 {
-                    faults.Add($"level {level} at {size.X}x{size.Y}: {cover.Object.name} covers {what} at {at}");
+                    faults.Add($"level {level} at {size.X}x{size.Y}: {cover.Object.Name} covers {what} at {at}");
                 }
             }
         }
@@ -247,14 +247,14 @@ public sealed class InterfaceLayoutTests
     {
         foreach (var colour in new[] { Colour.bleu, Colour.vert, Colour.red, Colour.jaune })
         {
-            if (game.Director.CarOf(colour)?.GetComponent<movecar>() is { } car && car.curcule_debut.position.Y > -1f)
+            if (game.Director.CarOf(colour)?.GetComponent<movecar>() is { } car && car.curcule_debut.Position.Y > -1f)
             {
-                yield return ($"the {colour} ring", game.Screen(car.curcule_debut.position));
-                yield return ($"the {colour} marker", game.Screen(car.x.position));
+                yield return ($"the {colour} ring", game.Screen(car.curcule_debut.Position));
+                yield return ($"the {colour} marker", game.Screen(car.x.Position));
                 if (car.bool_creation_x)
                 {
-                    yield return ($"the {colour} second marker", game.Screen(car.x2!.position));
-                    yield return ($"the {colour} third marker", game.Screen(car.x3!.position));
+                    yield return ($"the {colour} second marker", game.Screen(car.x2!.Position));
+                    yield return ($"the {colour} third marker", game.Screen(car.x3!.Position));
                 }
             }
         }
@@ -305,15 +305,15 @@ public sealed class InterfaceLayoutTests
     }
 
     private static bool IsCover(Seen s, Vector2 size) =>
-        s.Object.GetComponent<UiImage>() is { coversScene: true } && s.Min.X <= 0.5f && s.Min.Y <= 0.5f && s.Max.X >= size.X - 0.5f && s.Max.Y >= size.Y - 0.5f;
+        s.Object.GetComponent<UiImage>() is { CoversScene: true } && s.Min.X <= 0.5f && s.Min.Y <= 0.5f && s.Max.X >= size.X - 0.5f && s.Max.Y >= size.Y - 0.5f;
 
     private static void Walk(GameObject o, Vector2 size, List<Seen> drawn, float alpha = 1f)
     {
-        if (!o.activeSelf || o.IsTemplate || o.IsDestroyed || IsGestureHint(o))
+        if (!o.ActiveSelf || o.IsTemplate || o.IsDestroyed || IsGestureHint(o))
         {
             return;
         }
-        alpha *= o.GetComponent<UiFade>()?.alpha ?? 1f;
+        alpha *= o.GetComponent<UiFade>()?.Alpha ?? 1f;
         if (o.GetComponent<UiRect>() is { } rect && alpha > UiSystem.VisibleAlpha && Draws(o))
         {
             var (min, sz) = rect.ScreenRect(size);
@@ -323,18 +323,18 @@ public sealed class InterfaceLayoutTests
                 drawn.Add(seen);
             }
         }
-        for (var i = 0; i < o.childCount; i++)
+        for (var i = 0; i < o.ChildCount; i++)
         {
             Walk(o.GetChild(i), size, drawn, alpha);
         }
     }
 
     /// <summary>The hand that shows a gesture moves over the rings and cars by design and takes no press.</summary>
-    private static bool IsGestureHint(GameObject o) => o.Parent?.name == "feedback" && o.name.StartsWith("hand", StringComparison.Ordinal);
+    private static bool IsGestureHint(GameObject o) => o.Parent?.Name == "feedback" && o.Name.StartsWith("hand", StringComparison.Ordinal);
 
     private static bool Draws(GameObject o) =>
-        o.GetComponent<UiImage>() is { enabled: true } image && (image.sprite?.tint.A ?? 1f) * image.color.A > 0.01f
-        || o.GetComponent<UiButton>() is { enabled: true }
-        || o.GetComponent<UiSlider>() is { enabled: true }
-        || o.GetComponent<UiText>() is { enabled: true, text.Length: > 0 };
+        o.GetComponent<UiImage>() is { Enabled: true } image && (image.Sprite?.tint.A ?? 1f) * image.Color.A > 0.01f
+        || o.GetComponent<UiButton>() is { Enabled: true }
+        || o.GetComponent<UiSlider>() is { Enabled: true }
+        || o.GetComponent<UiText>() is { Enabled: true, Text.Length: > 0 };
 }

@@ -27,7 +27,7 @@ public sealed class PaceAndKeysTests
     }
 
     private static (int Level, int CarFin, int FireCar, int Police) Stored(GameHarness game) =>
-        (game.Settings.GetInt(Keys.level), game.Settings.GetInt(Keys.car_fin), game.Settings.GetInt(Keys.fire_car), game.Settings.GetInt(Keys.police_catch));
+        (game.Settings.GetInt(Keys.Level), game.Settings.GetInt(Keys.CarFin), game.Settings.GetInt(Keys.FireCar), game.Settings.GetInt(Keys.PoliceCatch));
 
     /// <summary>Level 8's three crossing cars from their release, at 1x or 2x: frames until won, outcome, every car's place after each frame.</summary>
     private static (int Frames, (int, int, int, int) Outcome, List<Vector3[]> Trace) Drive(int stepsPerFrame)
@@ -43,10 +43,10 @@ public sealed class PaceAndKeysTests
         var cars = new[] { d.car_bleu_o!, d.car_vert_o!, d.car_red_o! };
         var trace = new List<Vector3[]>();
         var frames = 0;
-        while (game.Settings.GetInt(Keys.level) == 8 && frames < 3000)
+        while (game.Settings.GetInt(Keys.Level) == 8 && frames < 3000)
         {
             game.World.Advance(Step);
-            trace.Add(cars.Select(c => c.position).ToArray());
+            trace.Add(cars.Select(c => c.Position).ToArray());
             frames++;
         }
         return (frames, Stored(game), trace);
@@ -80,27 +80,27 @@ public sealed class PaceAndKeysTests
 
         KeyControls.Press(world, Key.Space);
         Assert.True(world.Paused);
-        Assert.True(pace_control.instance!.paused_label.activeSelf);
-        var before = (car.position, world.Clock.Frame, world.Clock.Time, world.Scheduler.PendingCount, game.Director.i);
+        Assert.True(PaceControl.instance!.PausedLabel.ActiveSelf);
+        var before = (car.Position, world.Clock.Frame, world.Clock.Time, world.Scheduler.PendingCount, game.Director.i);
         // A finger on the ring while paused draws nothing.
-        world.Input.Feed(true, game.Screen(game.Director.car_jaune_o!.position));
+        world.Input.Feed(true, game.Screen(game.Director.car_jaune_o!.Position));
         for (var k = 0; k < 600; k++)
         {
             world.Advance(Step);
         }
-        Assert.Equal(before, (car.position, world.Clock.Frame, world.Clock.Time, world.Scheduler.PendingCount, game.Director.i));
-        Assert.Equal(1, game.Settings.GetInt(Keys.level));
+        Assert.Equal(before, (car.Position, world.Clock.Frame, world.Clock.Time, world.Scheduler.PendingCount, game.Director.i));
+        Assert.Equal(1, game.Settings.GetInt(Keys.Level));
         world.Input.Feed(false, Vector2.Zero);
 
         // Esc steps out of the pause rather than out of the game.
         Assert.False(KeyControls.Press(world, Key.Escape));
         Assert.False(world.Paused);
-        Assert.False(pace_control.instance!.paused_label.activeSelf);
-        Assert.True(game.RunUntil(() => game.Settings.GetInt(Keys.level) == 2, 600));
+        Assert.False(PaceControl.instance!.PausedLabel.ActiveSelf);
+        Assert.True(game.RunUntil(() => game.Settings.GetInt(Keys.Level) == 2, 600));
         Assert.Equal((2, 1, 0, 0), Stored(game));
     }
 
-    private static question_panel Question(GameHarness game, string name) => game.World.Scene.Find(name)!.GetComponent<question_panel>()!;
+    private static QuestionPanel Question(GameHarness game, string name) => game.World.Scene.Find(name)!.GetComponent<QuestionPanel>()!;
 
     private static int MenuState(GameHarness game) => game.Director.panel_Menu.GetComponent<Animator>()!.GetInteger("varr");
 
@@ -127,8 +127,8 @@ public sealed class PaceAndKeysTests
         KeyControls.Press(world, Key.M);
         Managerscri_deux.instance!.click_how_play();
         Assert.False(KeyControls.Press(world, Key.Escape));
-        Assert.False(game.Director.panel_h_play.activeSelf);
-        Assert.True(game.Director.panel_Menu.activeSelf);
+        Assert.False(game.Director.panel_h_play.ActiveSelf);
+        Assert.True(game.Director.panel_Menu.ActiveSelf);
         Assert.False(KeyControls.Press(world, Key.Escape));
         Assert.Equal(0, MenuState(game));
         Assert.False(KeyControls.Press(world, Key.Escape));
@@ -138,12 +138,12 @@ public sealed class PaceAndKeysTests
         // F at 2x, R restarts: the new scene is back at 1x.
         KeyControls.Press(world, Key.F);
         Assert.Equal(2, world.StepsPerFrame);
-        Assert.Equal("Speed 2x", pace_control.instance!.speed_text.text);
+        Assert.Equal("Speed 2x", PaceControl.instance!.SpeedText.Text);
         KeyControls.Press(world, Key.R);
         game.Frames(2);
         Assert.Equal(loads + 1, world.SceneLoads);
         Assert.Equal(1, world.StepsPerFrame);
-        Assert.Equal("Speed 1x", pace_control.instance!.speed_text.text);
+        Assert.Equal("Speed 1x", PaceControl.instance!.SpeedText.Text);
     }
 
     [Fact]
@@ -152,7 +152,7 @@ public sealed class PaceAndKeysTests
         var game = new GameHarness(1);
         game.Frames(2);
         DrawSampleRoutes(game, 1);
-        Assert.True(game.RunUntil(() => game.Director.panel_win.activeInHierarchy, 600));
+        Assert.True(game.RunUntil(() => game.Director.panel_win.ActiveInHierarchy, 600));
         game.Frames(30);
         // The win panel is the level's ending, not a panel to step out of: Esc asks, and quits nothing.
         Assert.False(KeyControls.Press(game.World, Key.Escape));
@@ -173,8 +173,8 @@ public sealed class PaceAndKeysTests
         var game = new GameHarness(1, langue: langue);
         game.Frames(1);
         KeyControls.Press(game.World, Key.Space);
-        Assert.Equal(paused, pace_control.instance!.paused_text.text);
-        Assert.Equal(speed, pace_control.instance!.speed_text.text);
+        Assert.Equal(paused, PaceControl.instance!.PausedText.Text);
+        Assert.Equal(speed, PaceControl.instance!.SpeedText.Text);
         Assert.Equal(advert, PlayTexts.Advertisement(game.Settings));
         Assert.Equal(skip, PlayTexts.SkipIn(game.Settings, 3));
     }

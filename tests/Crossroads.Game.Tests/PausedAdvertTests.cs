@@ -51,10 +51,10 @@ public sealed class PausedAdvertTests
             Frame(game);
         }
         Assert.True(ads.IsShowing);
-        Assert.Equal(1, game.Settings.GetInt(Keys.car));
+        Assert.Equal(1, game.Settings.GetInt(Keys.Car));
 
         Frame(game, Key.Space);
-        Assert.True(FramesUntil(game, () => game.Settings.GetInt(Keys.car) == 2, 600), "the reward never came");
+        Assert.True(FramesUntil(game, () => game.Settings.GetInt(Keys.Car) == 2, 600), "the reward never came");
         Assert.False(ads.IsShowing);
     }
 }

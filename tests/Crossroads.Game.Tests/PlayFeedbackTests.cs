@@ -10,7 +10,7 @@ namespace Crossroads.Game.Tests;
 /// <summary>What the interface shows in answer to play: the hand that teaches the drag and the caption after a crash.</summary>
 public sealed class PlayFeedbackTests
 {
-    private static float HandAlpha(GameHarness game) => game.World.Scene.Find("hand")!.GetComponent<UiFade>()!.alpha;
+    private static float HandAlpha(GameHarness game) => game.World.Scene.Find("hand")!.GetComponent<UiFade>()!.Alpha;
 
     [Fact]
     public void On_level_1_the_hand_shows_the_drag_until_the_player_first_draws_and_then_never_again()
@@ -40,15 +40,15 @@ public sealed class PlayFeedbackTests
         game.Frames(60);
         var car = game.Director.CarOf(Colour.vert)!;
         // Off the road to the side, into the houses.
-        game.DrawRoute(car, car.position + Vector3.Cross(Vector3.UnitY, car.forward) * 150f);
-        Assert.True(game.RunUntil(() => car.GetChild(CarParts.Wreck).activeSelf, 600), "the car never crashed");
-        var shown = game.World.Scene.Find("crash_caption")!.GetComponent<crash_caption>()!;
+        game.DrawRoute(car, car.Position + Vector3.Cross(Vector3.UnitY, car.Forward) * 150f);
+        Assert.True(game.RunUntil(() => car.GetChild(CarParts.Wreck).ActiveSelf, 600), "the car never crashed");
+        var shown = game.World.Scene.Find("crash_caption")!.GetComponent<CrashCaption>()!;
         Assert.False(shown.Applies());
         Assert.True(game.RunUntil(shown.Applies, 120));
-        Assert.Equal(caption, shown.text.text);
+        Assert.Equal(caption, shown.Text.Text);
 
         game.Tap(game.Screen(new Vector3(0, 0, -150)));
-        Assert.False(car.GetChild(CarParts.Wreck).activeSelf);
+        Assert.False(car.GetChild(CarParts.Wreck).ActiveSelf);
         game.Frames(1);
         Assert.False(shown.Applies());
     }

@@ -46,10 +46,10 @@ public sealed class PressOnControlTests
         var game = new GameHarness(20, online: true);
         game.Frames(200);
         var director = game.Director;
-        Assert.True(director.panel_h_play.activeInHierarchy);
+        Assert.True(director.panel_h_play.ActiveInHierarchy);
         var blue = director.car_bleu_o!.GetComponent<movecar>()!;
-        var ring = game.Screen(blue.curcule_debut.position);
-        var back = director.panel_h_play.Children.First(c => c.name == "button_back");
+        var ring = game.Screen(blue.curcule_debut.Position);
+        var back = director.panel_h_play.Children.First(c => c.Name == "button_back");
         var from = press == Press.HowToPlayBackButton ? Centre(game, back) : ring;
         Assert.True(Vector2.Distance(from, ring) < 75f, "the press is within reach of the ring");
 
@@ -59,15 +59,15 @@ public sealed class PressOnControlTests
         }
         else
         {
-            Swipe(game, from, game.Screen(blue.x.position));
+            Swipe(game, from, game.Screen(blue.x.Position));
         }
         game.Frames(60);
 
-        Assert.Equal(press == Press.HowToPlayPanelOverARing, director.panel_h_play.activeInHierarchy);
+        Assert.Equal(press == Press.HowToPlayPanelOverARing, director.panel_h_play.ActiveInHierarchy);
         Assert.Equal(0, blue.dont_invoke_rept);
         Assert.False(blue.IsInvoking("dimarage_car"));
-        Assert.Equal(blue.curcule_debut.position.X, blue.gameObject.position.X, 0.01f);
-        Assert.Equal(blue.curcule_debut.position.Z, blue.gameObject.position.Z, 0.01f);
+        Assert.Equal(blue.curcule_debut.Position.X, blue.GameObject.Position.X, 0.01f);
+        Assert.Equal(blue.curcule_debut.Position.Z, blue.GameObject.Position.Z, 0.01f);
     }
 
     [Fact]
@@ -79,11 +79,11 @@ public sealed class PressOnControlTests
         game.Frames(2);
         KeyControls.Press(game.World, Engine.Input.Key.Escape);
         var green = game.Director.car_vert_o!;
-        game.Tap(game.Screen(green.position));
+        game.Tap(game.Screen(green.Position));
         game.Frames(2);
 
         Assert.Equal(0, green.GetComponent<wait_script>()!.etape);
-        Assert.True(game.Director.chouse_your_car.activeInHierarchy);
+        Assert.True(game.Director.chouse_your_car.ActiveInHierarchy);
     }
 
     [Fact]
@@ -95,15 +95,15 @@ public sealed class PressOnControlTests
         var car = game.Director.CarOf(route.Colour)!;
         game.DrawRoute(car, route.Corners);
         game.Frames(40);
-        var ring = car.GetComponent<movecar>()!.curcule_debut.position;
-        Assert.True(Vector3.Distance(car.position, ring) > 40f, "the car is on its way");
+        var ring = car.GetComponent<movecar>()!.curcule_debut.Position;
+        Assert.True(Vector3.Distance(car.Position, ring) > 40f, "the car is on its way");
 
-        var speed = pace_control.instance!.speed_text.gameObject.Parent!;
+        var speed = PaceControl.instance!.SpeedText.GameObject.Parent!;
         game.Press(Centre(game, speed));
         game.Release();
 
         Assert.Equal(2, game.World.StepsPerFrame);
-        Assert.True(Vector3.Distance(car.position with { Y = ring.Y }, ring) < 10f, $"the car is back at its ring: {car.position} {ring}");
+        Assert.True(Vector3.Distance(car.Position with { Y = ring.Y }, ring) < 10f, $"the car is back at its ring: {car.Position} {ring}");
         Assert.True(game.RunUntil(() => GameHarness.InMarker(car), 1200), "the car drives its route again");
     }
 }

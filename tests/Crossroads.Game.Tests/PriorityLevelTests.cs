@@ -17,7 +17,7 @@ public sealed class PriorityLevelTests
         game.Frames(90);
         Assert.Equal(level, game.Director.i);
         // The how-to-play panel may have opened by itself; the player closes it first.
-        if (game.Director.panel_h_play.activeSelf)
+        if (game.Director.panel_h_play.ActiveSelf)
         {
             game.Director.click_return_parmter();
             game.Director.panel_Menu.SetActive(false);
@@ -39,8 +39,8 @@ public sealed class PriorityLevelTests
     public void The_right_links_win(int level)
     {
         var game = Play(level, PriorityLevelPlays.Winning(level));
-        Assert.True(game.Director.panel_win.activeSelf, $"level {level} was not won");
-        Assert.Equal(level + 1, game.Settings.GetInt(Keys.level));
+        Assert.True(game.Director.panel_win.ActiveSelf, $"level {level} was not won");
+        Assert.Equal(level + 1, game.Settings.GetInt(Keys.Level));
     }
 
     [Theory]
@@ -48,7 +48,7 @@ public sealed class PriorityLevelTests
     public void A_wrong_order_loses(int level)
     {
         var game = Play(level, PriorityLevelPlays.Losing(level));
-        Assert.True(game.Director.lose_police.activeSelf, $"level {level} was not lost");
-        Assert.Equal(level, game.Settings.GetInt(Keys.level));
+        Assert.True(game.Director.lose_police.ActiveSelf, $"level {level} was not lost");
+        Assert.Equal(level, game.Settings.GetInt(Keys.Level));
     }
 }

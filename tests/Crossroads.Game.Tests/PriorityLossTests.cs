@@ -77,7 +77,7 @@ public sealed class PriorityLossTests
     {
         var game = new GameHarness(level, langue);
         game.Frames(90);
-        if (game.Director.panel_h_play.activeSelf)
+        if (game.Director.panel_h_play.ActiveSelf)
         {
             game.Director.click_return_parmter();
             game.Director.panel_Menu.SetActive(false);
@@ -89,13 +89,13 @@ public sealed class PriorityLossTests
         }
         Assert.True(game.RunUntil(() => game.Director.i == 0, 3000), $"level {level} was never decided");
 
-        Assert.True(game.Director.lose_police.activeSelf);
-        Assert.Equal(lesson, Managerscri_deux.instance!.info.text);
+        Assert.True(game.Director.lose_police.ActiveSelf);
+        Assert.Equal(lesson, Managerscri_deux.instance!.info.Text);
         var settings = Managerscri_deux.instance!;
         var (shown, pose) = placard == Placard.stop ? (settings.stop, Placards.Stop) : (settings.attention, Placards.Attention);
-        Assert.Equal(pose.Position, shown.position);
-        Assert.True(shown.activeInHierarchy, "the placard stands in the police view but is not shown");
-        Assert.Equal(1, game.Settings.GetInt(Keys.police_catch));
+        Assert.Equal(pose.Position, shown.Position);
+        Assert.True(shown.ActiveInHierarchy, "the placard stands in the police view but is not shown");
+        Assert.Equal(1, game.Settings.GetInt(Keys.PoliceCatch));
     }
 
     [Theory]
@@ -107,7 +107,7 @@ public sealed class PriorityLossTests
         game.Frames(90);
         var settings = Managerscri_deux.instance!;
         var held = placard == Placard.stop ? settings.stop : settings.attention;
-        Assert.False(held.activeSelf);
+        Assert.False(held.ActiveSelf);
         foreach (var link in PriorityLevelPlays.Losing(level))
         {
             game.Link(link);
@@ -118,7 +118,7 @@ public sealed class PriorityLossTests
         }
         Assert.True(game.RunUntil(() => game.Director.i == 0, 3000));
         game.Frames(1);
-        Assert.True(held.activeInHierarchy);
+        Assert.True(held.ActiveInHierarchy);
     }
 
     [Theory]
@@ -129,8 +129,8 @@ public sealed class PriorityLossTests
         var game = new GameHarness(30, prepare: s => s.SetInt(Keys.graphique, graphique));
         game.Frames(90);
         var diamond = Managerscri_deux.instance!.caree_moiyen;
-        Assert.True(diamond.activeSelf);
-        Assert.Equal(glowShown, diamond.GetChild(SignParts.CareeMoiyenDetail).activeSelf);
+        Assert.True(diamond.ActiveSelf);
+        Assert.Equal(glowShown, diamond.GetChild(SignParts.CareeMoiyenDetail).ActiveSelf);
         // Even a glow switched back on in between is hidden again once the diamond is posed.
         diamond.GetChild(SignParts.CareeMoiyenDetail).SetActive(true);
         foreach (var link in PriorityLevelPlays.Losing(30))
@@ -142,7 +142,7 @@ public sealed class PriorityLossTests
             game.DrawRoute(game.Director.CarOf(route.Colour)!, route.Corners);
         }
         Assert.True(game.RunUntil(() => game.Director.i == 0, 3000));
-        Assert.Equal(Placards.CareeMoiyen.Position, diamond.position);
-        Assert.Equal(graphique != 0, diamond.GetChild(SignParts.CareeMoiyenDetail).activeSelf);
+        Assert.Equal(Placards.CareeMoiyen.Position, diamond.Position);
+        Assert.Equal(graphique != 0, diamond.GetChild(SignParts.CareeMoiyenDetail).ActiveSelf);
     }
 }

@@ -21,7 +21,7 @@ public sealed class QuestionTests
 
     private static GameObject Named(GameHarness game, string name) => game.World.Scene.Find(name)!;
 
-    private static question_panel Question(GameHarness game, string name) => Named(game, name).GetComponent<question_panel>()!;
+    private static QuestionPanel Question(GameHarness game, string name) => Named(game, name).GetComponent<QuestionPanel>()!;
 
     private static void TapOn(GameHarness game, string name)
     {
@@ -32,7 +32,7 @@ public sealed class QuestionTests
     [Fact]
     public void The_reset_button_asks_and_only_the_erase_answer_wipes_the_progress()
     {
-        var game = new GameHarness(12, prepare: s => s.SetInt(Keys.fire_car, 4));
+        var game = new GameHarness(12, prepare: s => s.SetInt(Keys.FireCar, 4));
         game.Frames(200);
         KeyControls.Press(game.World, Key.M);
         game.Frames(40);
@@ -40,18 +40,18 @@ public sealed class QuestionTests
         TapOn(game, "button_reset");
         var reset = Question(game, KeyControls.ResetQuestion);
         Assert.True(reset.IsOpen);
-        Assert.StartsWith("Erase all progress?", reset.question.text);
-        Assert.Equal((12, 4), (game.Settings.GetInt(Keys.level), game.Settings.GetInt(Keys.fire_car)));
+        Assert.StartsWith("Erase all progress?", reset.Question.Text);
+        Assert.Equal((12, 4), (game.Settings.GetInt(Keys.Level), game.Settings.GetInt(Keys.FireCar)));
 
         TapOn(game, KeyControls.ResetQuestion + "_cancel");
         Assert.False(reset.IsOpen);
-        Assert.Equal((12, 4), (game.Settings.GetInt(Keys.level), game.Settings.GetInt(Keys.fire_car)));
+        Assert.Equal((12, 4), (game.Settings.GetInt(Keys.Level), game.Settings.GetInt(Keys.FireCar)));
 
         TapOn(game, "button_reset");
         TapOn(game, KeyControls.ResetQuestion + "_confirm");
         Assert.False(reset.IsOpen);
-        Assert.Equal((1, 0), (game.Settings.GetInt(Keys.level), game.Settings.GetInt(Keys.fire_car)));
-        Assert.True(game.Director.panel_langue.activeInHierarchy);
+        Assert.Equal((1, 0), (game.Settings.GetInt(Keys.Level), game.Settings.GetInt(Keys.FireCar)));
+        Assert.True(game.Director.panel_langue.ActiveInHierarchy);
     }
 
     [Fact]
@@ -84,8 +84,8 @@ public sealed class QuestionTests
         game.Frames(2);
         KeyControls.Press(game.World, Key.Escape);
         var quit = Question(game, KeyControls.QuitQuestion);
-        Assert.Equal(firstLine, quit.question.text.Split('\n')[0]);
-        Assert.Equal((confirm, cancel), (quit.confirm_label.text, quit.cancel_label.text));
+        Assert.Equal(firstLine, quit.Question.Text.Split('\n')[0]);
+        Assert.Equal((confirm, cancel), (quit.ConfirmLabel.Text, quit.CancelLabel.Text));
     }
 
     public enum Offer
@@ -106,7 +106,7 @@ public sealed class QuestionTests
         var game = new GameHarness(3, online: true, ads: offer == Offer.NeverReady ? AdAvailability.NeverReady : AdAvailability.Ready);
         game.Frames(200);
         var settings = Managerscri_deux.instance!;
-        var look = settings.ads_adverstimnt.GetComponent<offer_look>()!;
+        var look = settings.ads_adverstimnt.GetComponent<OfferLook>()!;
         switch (offer)
         {
             case Offer.NoLongerReady:
@@ -119,15 +119,15 @@ public sealed class QuestionTests
         }
         game.Frames(2);
 
-        Assert.Equal(opens, look.button.interactable && look.button.gameObject.activeInHierarchy);
-        Assert.Equal(!opens, look.waiting.activeInHierarchy);
-        Assert.Equal(offer == Offer.Playing ? "Advertisement" : "", look.playing.text);
+        Assert.Equal(opens, look.Button.Interactable && look.Button.GameObject.ActiveInHierarchy);
+        Assert.Equal(!opens, look.waiting.ActiveInHierarchy);
+        Assert.Equal(offer == Offer.Playing ? "Advertisement" : "", look.Playing.Text);
         if (offer == Offer.Playing)
         {
             return;
         }
         game.Tap(Centre(game, settings.ads_adverstimnt));
         game.Frames(2);
-        Assert.Equal(opens, game.Director.panel_ads.activeInHierarchy);
+        Assert.Equal(opens, game.Director.panel_ads.ActiveInHierarchy);
     }
 }

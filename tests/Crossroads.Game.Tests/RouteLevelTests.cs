@@ -28,9 +28,9 @@ public sealed class RouteLevelTests
 
         Assert.True(game.RunUntil(() => game.Director.i == 0, 1500), $"level {level} was not won");
         Assert.All(cars, car => Assert.True(GameHarness.InMarker(car)));
-        Assert.Equal(level + 1, game.Settings.GetInt(Keys.level));
-        Assert.True(game.Director.panel_win.activeSelf);
-        Assert.Equal(0, game.Settings.GetInt(Keys.fire_car));
-        Assert.True(game.Settings.GetInt(Keys.car_fin) >= cars.Length);
+        Assert.Equal(level + 1, game.Settings.GetInt(Keys.Level));
+        Assert.True(game.Director.panel_win.ActiveSelf);
+        Assert.Equal(0, game.Settings.GetInt(Keys.FireCar));
+        Assert.True(game.Settings.GetInt(Keys.CarFin) >= cars.Length);
     }
 }

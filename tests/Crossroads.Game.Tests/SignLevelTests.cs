@@ -97,11 +97,11 @@ public sealed class SignLevelTests
     /// <summary>Sets a car down on a marker, as if it had driven in; the trigger reports it on the next frame.</summary>
     private static void SetDown(GameHarness game, GameObject car, GameObject marker)
     {
-        car.position = marker.position with { Y = 0 };
+        car.Position = marker.Position with { Y = 0 };
         game.Frames(3);
     }
 
-    private static Material? Face(GameObject sign) => sign.GetComponent<MeshRenderer>()!.sharedMaterial;
+    private static Material? Face(GameObject sign) => sign.GetComponent<MeshRenderer>()!.SharedMaterial;
 
     [Theory]
     [MemberData(nameof(LevelsAndMarkers))]
@@ -116,22 +116,22 @@ public sealed class SignLevelTests
             SetDown(game, game.Director.car_vert_o!, Marker(game, first));
 
             Assert.Equal(0, game.Director.i);
-            Assert.Equal(forbidden ? level : level + 1, game.Settings.GetInt(Keys.level));
-            Assert.Equal(forbidden ? 1 : 0, game.Settings.GetInt(Keys.police_catch));
-            Assert.Equal(!forbidden, game.Director.panel_win.activeSelf);
-            Assert.Equal(forbidden, game.Director.lose_police.activeSelf);
+            Assert.Equal(forbidden ? level : level + 1, game.Settings.GetInt(Keys.Level));
+            Assert.Equal(forbidden ? 1 : 0, game.Settings.GetInt(Keys.PoliceCatch));
+            Assert.Equal(!forbidden, game.Director.panel_win.ActiveSelf);
+            Assert.Equal(forbidden, game.Director.lose_police.ActiveSelf);
             if (!forbidden)
             {
                 break;
             }
             var lesson = Lessons[level];
             var expected = langue switch { 1 => lesson.English, 2 => lesson.French, _ => lesson.Arabic };
-            Assert.Equal(expected, Managerscri_deux.instance!.info.text);
+            Assert.Equal(expected, Managerscri_deux.instance!.info.Text);
             // The placard is the level's own sign, turned to the police view with the face it was given.
-            Assert.True(stop.activeSelf);
+            Assert.True(stop.ActiveSelf);
             Assert.Same(face, Face(stop));
-            Assert.True(Vector3.Distance(Placards.Stop.Position, stop.position) < 0.01f);
-            Assert.Equal(3, game.World.MainCamera!.gameObject.GetComponent<Crossroads.Engine.Animation.Animator>()!.GetInteger("varr2"));
+            Assert.True(Vector3.Distance(Placards.Stop.Position, stop.Position) < 0.01f);
+            Assert.Equal(3, game.World.MainCamera!.GameObject.GetComponent<Crossroads.Engine.Animation.Animator>()!.GetInteger("varr2"));
         }
     }
 
@@ -142,13 +142,13 @@ public sealed class SignLevelTests
     {
         var game = SetUp(11);
         var bad = Marker(game, forbidden);
-        bad.position = Marker(game, allowed).position;
+        bad.Position = Marker(game, allowed).Position;
         game.Frames(1);
         SetDown(game, game.Director.car_vert_o!, bad);
         Assert.False(bad.GetComponent<x_script>()!.get_position());
         Assert.False(Marker(game, allowed).GetComponent<x_script>()!.get_position());
-        Assert.Equal(12, game.Settings.GetInt(Keys.level));
-        Assert.Equal(0, game.Settings.GetInt(Keys.police_catch));
+        Assert.Equal(12, game.Settings.GetInt(Keys.Level));
+        Assert.Equal(0, game.Settings.GetInt(Keys.PoliceCatch));
     }
 
     [Theory]
@@ -159,11 +159,11 @@ public sealed class SignLevelTests
         var game = SetUp(level);
         var car = game.Director.car_vert_o!;
         SetDown(game, car, Marker(game, first));
-        var (stored, catches, info) = (game.Settings.GetInt(Keys.level), game.Settings.GetInt(Keys.police_catch), Managerscri_deux.instance!.info.text);
+        var (stored, catches, info) = (game.Settings.GetInt(Keys.Level), game.Settings.GetInt(Keys.PoliceCatch), Managerscri_deux.instance!.info.Text);
         SetDown(game, car, Marker(game, then));
         Assert.False(Marker(game, then).GetComponent<x_script>()!.get_position());
         Assert.Equal(0, game.Director.i);
-        Assert.Equal((stored, catches, info), (game.Settings.GetInt(Keys.level), game.Settings.GetInt(Keys.police_catch), Managerscri_deux.instance!.info.text));
+        Assert.Equal((stored, catches, info), (game.Settings.GetInt(Keys.Level), game.Settings.GetInt(Keys.PoliceCatch), Managerscri_deux.instance!.info.Text));
     }
 
     [Fact]
@@ -200,14 +200,14 @@ public sealed class SignLevelTests
             }
             else
             {
-                Assert.False(s.stop_2.activeSelf);
+                Assert.False(s.stop_2.ActiveSelf);
             }
             foreach (var (sign, face, atSpot) in shown)
             {
-                Assert.True(sign.activeSelf, sign.name);
-                Assert.Equal(face, Face(sign)!.name);
-                Assert.Equal(atSpot, Vector3.Distance(managerscript.SignSpotPosition, sign.position) < 0.01f);
-                Assert.Equal(graphique == 1, sign.GetChild(SignParts.Detail).activeSelf);
+                Assert.True(sign.ActiveSelf, sign.Name);
+                Assert.Equal(face, Face(sign)!.Name);
+                Assert.Equal(atSpot, Vector3.Distance(managerscript.SignSpotPosition, sign.Position) < 0.01f);
+                Assert.Equal(graphique == 1, sign.GetChild(SignParts.Detail).ActiveSelf);
             }
         }
     }
@@ -226,11 +226,11 @@ public sealed class SignLevelTests
         game.Frames(150);
         game.DrawRoute(game.Director.car_vert_o!, route);
         Assert.True(game.RunUntil(() => game.Director.i == 0, 1500), $"level {level} was not decided");
-        Assert.Equal(won ? level + 1 : level, game.Settings.GetInt(Keys.level));
-        Assert.Equal(won ? 0 : 1, game.Settings.GetInt(Keys.police_catch));
-        Assert.Equal(0, game.Settings.GetInt(Keys.fire_car));
-        Assert.Equal(won, game.Director.panel_win.activeSelf);
-        Assert.Equal(!won, game.Director.lose_police.activeSelf);
+        Assert.Equal(won ? level + 1 : level, game.Settings.GetInt(Keys.Level));
+        Assert.Equal(won ? 0 : 1, game.Settings.GetInt(Keys.PoliceCatch));
+        Assert.Equal(0, game.Settings.GetInt(Keys.FireCar));
+        Assert.Equal(won, game.Director.panel_win.ActiveSelf);
+        Assert.Equal(!won, game.Director.lose_police.ActiveSelf);
     }
 
     [Theory]
@@ -243,7 +243,7 @@ public sealed class SignLevelTests
         Assert.Equal(played, game.Director.i);
         game.DrawRoute(game.Director.car_vert_o!, SignLevelRoutes.Winning(played));
         Assert.True(game.RunUntil(() => game.Director.i == 0, 1500));
-        Assert.Equal(after, game.Settings.GetInt(Keys.level));
+        Assert.Equal(after, game.Settings.GetInt(Keys.Level));
     }
 
     [Fact]
@@ -254,7 +254,7 @@ public sealed class SignLevelTests
         game.DrawRoute(game.Director.car_vert_o!, SignLevelRoutes.StraightOn);
         Assert.True(game.RunUntil(() => game.Director.i == 0, 1500));
         var repeat = game.World.Scene.Find("button_repeat")!;
-        Assert.True(repeat.activeInHierarchy);
+        Assert.True(repeat.ActiveInHierarchy);
         game.Frames(60);
         var (min, size) = repeat.GetComponent<Crossroads.Engine.UI.UiRect>()!.ScreenRect(game.World.ScreenSize);
         var loads = game.World.SceneLoads;
@@ -263,7 +263,7 @@ public sealed class SignLevelTests
         game.Frames(3);
         Assert.Equal(loads + 1, game.World.SceneLoads);
         Assert.Equal(13, game.Director.i);
-        Assert.True(Managerscri_deux.instance!.stop.activeSelf);
-        Assert.False(game.Director.lose_police.activeSelf);
+        Assert.True(Managerscri_deux.instance!.stop.ActiveSelf);
+        Assert.False(game.Director.lose_police.ActiveSelf);
     }
 }

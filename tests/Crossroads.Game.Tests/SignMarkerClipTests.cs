@@ -33,13 +33,13 @@ public sealed class SignMarkerClipTests
         Assert.True(Vector3.Distance(drive.position_point![^1], route[^1]) < 40f, $"the drawing ended at {drive.position_point[^1]}");
 
         Assert.True(game.RunUntil(() => game.Director.i == 0, 1500), $"level {level} was not decided");
-        Assert.True(game.Director.lose_police.activeSelf, "the level was not lost");
-        Assert.False(game.Director.panel_win.activeSelf);
-        Assert.Equal(level, game.Settings.GetInt(Keys.level));
-        Assert.Equal(1, game.Settings.GetInt(Keys.police_catch));
-        Assert.False(string.IsNullOrEmpty(Managerscri_deux.instance!.info.text));
+        Assert.True(game.Director.lose_police.ActiveSelf, "the level was not lost");
+        Assert.False(game.Director.panel_win.ActiveSelf);
+        Assert.Equal(level, game.Settings.GetInt(Keys.Level));
+        Assert.Equal(1, game.Settings.GetInt(Keys.PoliceCatch));
+        Assert.False(string.IsNullOrEmpty(Managerscri_deux.instance!.info.Text));
         // The car drives on to the end of its route, into the allowed exit's marker; the decision stands.
         Assert.True(game.RunUntil(() => drive.drive_fin, 900));
-        Assert.Equal(level, game.Settings.GetInt(Keys.level));
+        Assert.Equal(level, game.Settings.GetInt(Keys.Level));
     }
 }

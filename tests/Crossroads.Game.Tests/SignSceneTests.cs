@@ -16,7 +16,7 @@ public sealed class SignSceneTests
 
     /// <summary>The renderer that carries a sign's face: the triangle's is its child 0, the others' their own.</summary>
     private static MeshRenderer Face(GameObject sign) =>
-        (sign.name == "attention" ? sign.GetChild(SignParts.AttentionFace) : sign).GetComponent<MeshRenderer>()!;
+        (sign.Name == "attention" ? sign.GetChild(SignParts.AttentionFace) : sign).GetComponent<MeshRenderer>()!;
 
     private static Vector3 FaceCentre(GameObject sign) => Face(sign).ShapeMatrix().Translation;
 
@@ -35,12 +35,12 @@ public sealed class SignSceneTests
             Placard.attention => (settings.attention, Placards.Attention),
             _ => (settings.caree_moiyen, Placards.CareeMoiyen),
         };
-        sign.position = pose.Position;
-        sign.eulerAngles = pose.Rotation;
+        sign.Position = pose.Position;
+        sign.EulerAngles = pose.Rotation;
         var camera = game.World.MainCamera!;
-        var (at, turn) = CameraRigMotion.PolicePose(camera.fieldOfView);
-        camera.gameObject.position = at;
-        camera.gameObject.rotation = turn;
+        var (at, turn) = CameraRigMotion.PolicePose(camera.FieldOfView);
+        camera.GameObject.Position = at;
+        camera.GameObject.Rotation = turn;
 
         var face = game.World.WorldToScreenPoint(FaceCentre(sign));
 
@@ -58,7 +58,7 @@ public sealed class SignSceneTests
         game.Frames(200);
         var sign = game.World.Scene.Find(name)!;
         var face = FaceCentre(sign);
-        var camera = game.World.MainCamera!.gameObject;
+        var camera = game.World.MainCamera!.GameObject;
 
         var onScreen = game.World.WorldToScreenPoint(face);
         // The face shows its -z side: that side must look back at the camera.
@@ -66,6 +66,6 @@ public sealed class SignSceneTests
 
         Assert.InRange(onScreen.X, 0f, 1280f);
         Assert.InRange(onScreen.Y, 0f, 720f);
-        Assert.True(Vector3.Dot(front, Vector3.Normalize(camera.position - face)) > 0.5f, $"{name} is seen edge-on or from behind");
+        Assert.True(Vector3.Dot(front, Vector3.Normalize(camera.Position - face)) > 0.5f, $"{name} is seen edge-on or from behind");
     }
 }

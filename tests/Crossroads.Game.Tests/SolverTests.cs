@@ -49,6 +49,6 @@ public sealed class SolverTests
         var replay = Replay.Run(recording, SettingsStore.InMemory());
 
         Assert.True(replay.Matches, string.Join(", ", replay.Differences));
-        Assert.Equal(level + 1, replay.Stored[Keys.level]);
+        Assert.Equal(level + 1, replay.Stored[Keys.Level]);
     }
 }

@@ -16,9 +16,9 @@ public sealed class SymbolsAndReplayTests
 {
     private static GameObject? Child(GameObject? parent, string name)
     {
-        for (var i = 0; parent != null && i < parent.childCount; i++)
+        for (var i = 0; parent != null && i < parent.ChildCount; i++)
         {
-            if (parent.GetChild(i).name == name)
+            if (parent.GetChild(i).Name == name)
             {
                 return parent.GetChild(i);
             }
@@ -30,7 +30,7 @@ public sealed class SymbolsAndReplayTests
     private static (bool Roof, bool Ring, bool Marker, bool Stray) Shown(GameObject car, string own)
     {
         var route = car.GetComponent<movecar>()!;
-        bool Active(GameObject? o) => o?.activeSelf == true;
+        bool Active(GameObject? o) => o?.ActiveSelf == true;
         var stray = new[] { "symbol_bleu", "symbol_vert", "symbol_red", "symbol_jaune" }.Where(n => n != own)
             .Any(n => Active(Child(route.curcule_debut, n)) || Active(Child(route.x, n)));
         return (Active(Child(car, "15_symbol")), Active(Child(route.curcule_debut, own)), Active(Child(route.x, own)), stray);
@@ -43,9 +43,9 @@ public sealed class SymbolsAndReplayTests
         game.Frames(2);
         Assert.Equal((false, false, false, false), Shown(game.Director.car_red_o!, "symbol_red"));
 
-        game.World.Scene.FindAll<symbols_label>().Single().click_symbols();
+        game.World.Scene.FindAll<SymbolsLabel>().Single().ClickSymbols();
         game.Frames(1);
-        Assert.Equal(1, game.Settings.GetInt(Keys.symbols));
+        Assert.Equal(1, game.Settings.GetInt(Keys.Symbols));
         Assert.Equal((true, true, true, false), Shown(game.Director.car_red_o!, "symbol_red"));
         Assert.Equal((true, true, true, false), Shown(game.Director.car_bleu_o!, "symbol_bleu"));
 
@@ -53,7 +53,7 @@ public sealed class SymbolsAndReplayTests
         game.Frames(3);
         Assert.Equal((true, true, true, false), Shown(game.Director.car_vert_o!, "symbol_vert"));
 
-        game.World.Scene.FindAll<symbols_label>().Single().click_symbols();
+        game.World.Scene.FindAll<SymbolsLabel>().Single().ClickSymbols();
         game.Frames(1);
         Assert.Equal((false, false, false, false), Shown(game.Director.car_vert_o!, "symbol_vert"));
     }
@@ -61,9 +61,9 @@ public sealed class SymbolsAndReplayTests
     [Fact]
     public void A_wait_link_starts_with_the_waiting_cars_shape()
     {
-        var game = new GameHarness(20, prepare: s => s.SetInt(Keys.symbols, 1));
+        var game = new GameHarness(20, prepare: s => s.SetInt(Keys.Symbols, 1));
         game.Frames(90);
-        if (game.Director.panel_h_play.activeSelf)
+        if (game.Director.panel_h_play.ActiveSelf)
         {
             game.Director.click_return_parmter();
             game.Director.panel_Menu.SetActive(false);
@@ -72,13 +72,13 @@ public sealed class SymbolsAndReplayTests
         game.Frames(1);
         var green = game.Director.car_vert_o!;
         var shape = Child(green, "16_link_symbol_1")!;
-        Assert.True(shape.activeSelf);
-        Assert.False(Child(green, "16_link_symbol_2")!.activeSelf);
+        Assert.True(shape.ActiveSelf);
+        Assert.False(Child(green, "16_link_symbol_2")!.ActiveSelf);
         var start = green.GetComponent<Crossroads.Game.Waiting.wait_script>()!.line!.GetPosition(0);
-        Assert.True(System.Numerics.Vector3.Distance(start - new System.Numerics.Vector3(0, 1, 0), shape.position) < 0.01f, $"{shape.position} for a line from {start}");
+        Assert.True(System.Numerics.Vector3.Distance(start - new System.Numerics.Vector3(0, 1, 0), shape.Position) < 0.01f, $"{shape.Position} for a line from {start}");
         // The shape is the waiting car's own: the green triangle.
-        Assert.Equal(Crossroads.Engine.Rendering.Shape.Prism, shape.GetChild(0).GetComponent<Crossroads.Engine.Rendering.MeshRenderer>()!.shape);
-        Assert.False(Child(game.Director.car_red_o!, "16_link_symbol_1")!.activeSelf);
+        Assert.Equal(Crossroads.Engine.Rendering.Shape.Prism, shape.GetChild(0).GetComponent<Crossroads.Engine.Rendering.MeshRenderer>()!.Shape);
+        Assert.False(Child(game.Director.car_red_o!, "16_link_symbol_1")!.ActiveSelf);
     }
 
     /// <summary>A player winning level 8 at 2x with a restart on the way, written down frame by frame as the window does it.</summary>
@@ -87,7 +87,7 @@ public sealed class SymbolsAndReplayTests
         GameHarness.ShutDownRunning();
         var settings = SettingsStore.InMemory();
         SettingsPreset.ReturningPlayer(settings, 8);
-        settings.SetInt(Keys.car, 4);
+        settings.SetInt(Keys.Car, 4);
         var recorder = new Recorder(Replay.Begin(settings, seed, online: true, AdAvailability.Ready));
         var world = Replay.CreateWorld(recorder.Recording, settings);
         var screen = Recording.ReferenceSize;
@@ -115,7 +115,7 @@ public sealed class SymbolsAndReplayTests
             Frame();
         }
         Frame(Key.F);
-        for (var k = 0; k < 900 && settings.GetInt(Keys.level) == 8; k++)
+        for (var k = 0; k < 900 && settings.GetInt(Keys.Level) == 8; k++)
         {
             Frame();
         }

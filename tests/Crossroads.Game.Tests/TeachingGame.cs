@@ -92,14 +92,14 @@ internal sealed class TeachingGame : IDisposable
     public void Play(Play play)
     {
         Frames(150);
-        if (Director.panel_h_play.activeInHierarchy)
+        if (Director.panel_h_play.ActiveInHierarchy)
         {
             // The first priority levels open how to play by themselves; a player closes it first.
-            Click(Director.panel_h_play.Children.First(c => c.name == "button_back"));
+            Click(Director.panel_h_play.Children.First(c => c.Name == "button_back"));
         }
         PlayFingers.Feed(World, Director, play, (down, at) => Frame(down, at));
-        var accidents = Settings.GetInt(Keys.fire_car);
-        RunUntil(() => Director.i == 0 || Settings.GetInt(Keys.fire_car) > accidents, 2400);
+        var accidents = Settings.GetInt(Keys.FireCar);
+        RunUntil(() => Director.i == 0 || Settings.GetInt(Keys.FireCar) > accidents, 2400);
     }
 
     /// <summary>A tap in the middle of a visible control, as a player's click.</summary>
@@ -112,7 +112,7 @@ internal sealed class TeachingGame : IDisposable
         Frame(false, at);
     }
 
-    public GameObject Find(string name) => World.Scene.Objects.First(o => o.name == name);
+    public GameObject Find(string name) => World.Scene.Objects.First(o => o.Name == name);
 
     public void Dispose() => World.Shutdown();
 }

@@ -47,7 +47,7 @@ public sealed class TeachingTests : IDisposable
         Assert.NotNull(game.Session.Finder.WaitFor(13));
         game.Frames(2);
         var button = game.Find("button_show_me");
-        Assert.True(button.activeInHierarchy, "Show me is offered after two failed tries");
+        Assert.True(button.ActiveInHierarchy, "Show me is offered after two failed tries");
 
         var before = settings.Snapshot();
         var onDisk = File.ReadAllBytes(path);
@@ -56,7 +56,7 @@ public sealed class TeachingTests : IDisposable
         var wonInDemo = false;
         var demoEnded = game.RunUntil(() =>
         {
-            wonInDemo |= game.Session.Demo != null && game.Director.i == 0 && game.Director.panel_win.activeSelf;
+            wonInDemo |= game.Session.Demo != null && game.Director.i == 0 && game.Director.panel_win.ActiveSelf;
             return game.Session.Demo == null;
         }, 6000);
 
@@ -68,7 +68,7 @@ public sealed class TeachingTests : IDisposable
         game.Frames(2);
         Assert.Equal(13, game.Director.i);
         Assert.True(game.Director.execut_part, "the level is given back from its start");
-        Assert.Equal(13, settings.GetInt(Keys.level));
+        Assert.Equal(13, settings.GetInt(Keys.Level));
     }
 
     [Theory]
@@ -85,7 +85,7 @@ public sealed class TeachingTests : IDisposable
         game.Frames(260);
         Assert.NotNull(game.Session.Demo);
 
-        var ring = game.World.WorldToScreenPoint(game.Director.car_vert_o!.GetComponent<movecar>()!.curcule_debut.position);
+        var ring = game.World.WorldToScreenPoint(game.Director.car_vert_o!.GetComponent<movecar>()!.curcule_debut.Position);
         var at = new System.Numerics.Vector2(ring.X, ring.Y);
         if (escape)
         {
@@ -103,7 +103,7 @@ public sealed class TeachingTests : IDisposable
         Assert.Equal(DrawingState.None, game.Director.car_vert_o!.GetComponent<movecar>()!.dont_invoke_rept);
         Assert.Equal(2, RuleCounts.Wrong(settings, 23));
         Assert.Equal(0, RuleCounts.Right(settings, 23));
-        Assert.Equal(23, settings.GetInt(Keys.level));
+        Assert.Equal(23, settings.GetInt(Keys.Level));
     }
 
     [Fact]
@@ -140,7 +140,7 @@ public sealed class TeachingTests : IDisposable
 
         game.Play(win);
         Assert.Equal(1, RuleCounts.Right(settings, 5));
-        Assert.Equal(6, settings.GetInt(Keys.level));
+        Assert.Equal(6, settings.GetInt(Keys.Level));
     }
 
     [Fact]
@@ -149,23 +149,23 @@ public sealed class TeachingTests : IDisposable
         using var settings = Player(null, 14);
         using var game = new TeachingGame(settings);
         game.Frames(2);
-        var book = game.World.Scene.FindAll<rules_book>().Single();
-        book.open();
+        var book = game.World.Scene.FindAll<RulesBook>().Single();
+        book.Open();
         var locked = RuleBook.Rules.ToList().FindIndex(r => r.Level == 15);
-        book.select(locked);
-        book.practise();
+        book.Select(locked);
+        book.Practise();
         game.Frames(3);
         Assert.Equal(14, game.Director.i);
 
-        book = game.World.Scene.FindAll<rules_book>().Single();
-        book.open();
-        book.select(RuleBook.Rules.ToList().FindIndex(r => r.Level == 12));
-        book.practise();
+        book = game.World.Scene.FindAll<RulesBook>().Single();
+        book.Open();
+        book.Select(RuleBook.Rules.ToList().FindIndex(r => r.Level == 12));
+        book.Practise();
         game.Frames(3);
         Assert.Equal(12, game.Director.i);
         game.Play(TeachingGame.Solve(12).Winning!.Value.Play);
 
-        Assert.Equal(14, settings.GetInt(Keys.level));
+        Assert.Equal(14, settings.GetInt(Keys.Level));
         Assert.Equal(1, RuleCounts.Right(settings, 12));
         game.Director.repeat();
         game.Frames(3);
@@ -200,10 +200,10 @@ public sealed class TeachingTests : IDisposable
             var game = new GameHarness(rule.Level);
             game.Frames(2);
             var shown = new[] { "stop", "stop_2", "attention", "caree_moiyen" }
-                .Select(n => game.World.Scene.Objects.First(o => o.name == n))
-                .Where(o => o.activeInHierarchy)
+                .Select(n => game.World.Scene.Objects.First(o => o.Name == n))
+                .Where(o => o.ActiveInHierarchy)
                 .SelectMany(o => new[] { o }.Concat(o.Children))
-                .Select(o => o.GetComponent<MeshRenderer>()?.sharedMaterial?.pattern)
+                .Select(o => o.GetComponent<MeshRenderer>()?.SharedMaterial?.Pattern)
                 .Where(p => p != null && !p.EndsWith("_plate", StringComparison.Ordinal))
                 .Order()
                 .ToArray();

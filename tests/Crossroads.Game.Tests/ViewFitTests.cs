@@ -46,8 +46,8 @@ public sealed class ViewFitTests
             Assert.True(xs.Max(p => p.X) > width * 0.94f, $"the east arm ends at x {xs.Max(p => p.X)}");
             // A car is some 1/16 of the window's width long: the whole width is the play field.
             var car = game.Director.CarOf(Colour.vert)!;
-            var front = game.Screen(car.position + car.forward * 24f);
-            var rear = game.Screen(car.position - car.forward * 24f);
+            var front = game.Screen(car.Position + car.Forward * 24f);
+            var rear = game.Screen(car.Position - car.Forward * 24f);
             Assert.True(Vector2.Distance(front, rear) >= width / 16f, $"a car is {Vector2.Distance(front, rear)} px long");
         }
     }
@@ -63,6 +63,6 @@ public sealed class ViewFitTests
             game.DrawRoute(game.Director.CarOf(route.Colour)!, route.Corners);
         }
         Assert.True(game.RunUntil(() => game.Director.i == 0, 1500), $"level 8 was not won in a {width}x{height} window");
-        Assert.Equal(9, game.Settings.GetInt(Keys.level));
+        Assert.Equal(9, game.Settings.GetInt(Keys.Level));
     }
 }

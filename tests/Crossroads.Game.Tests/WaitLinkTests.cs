@@ -18,7 +18,7 @@ public sealed class WaitLinkTests
     {
         var game = new GameHarness(level);
         game.Frames(90);
-        if (game.Director.panel_h_play.activeSelf)
+        if (game.Director.panel_h_play.ActiveSelf)
         {
             game.Director.click_return_parmter();
             game.Director.panel_Menu.SetActive(false);
@@ -88,7 +88,7 @@ public sealed class WaitLinkTests
         game.Tap(game.Screen(new Vector3(150, 0, -200)));
         Assert.Equal(1, Links(game, Green).etape);
         Assert.Null(Links(game, Green).s_idee_line1);
-        Assert.True(game.Director.chouse_your_car_2.activeSelf);
+        Assert.True(game.Director.chouse_your_car_2.ActiveSelf);
         TapCar(game, Red);
         Assert.Equal("car_vert(Clone)car_red(Clone)", Links(game, Green).s_idee_line1);
     }
@@ -98,8 +98,8 @@ public sealed class WaitLinkTests
     {
         var game = Level(20);
         // Blue comes before red among the green car's candidates; put both beside the tap point.
-        Car(game, Blue).position = new Vector3(40, 0, -150);
-        Car(game, Red).position = new Vector3(70, 0, -150);
+        Car(game, Blue).Position = new Vector3(40, 0, -150);
+        Car(game, Red).Position = new Vector3(70, 0, -150);
         TapWait(game);
         TapCar(game, Green);
         game.Tap(game.Screen(new Vector3(62, 0, -150)));
@@ -115,39 +115,39 @@ public sealed class WaitLinkTests
         {
             game.DrawRoute(Car(game, route.Colour), route.Corners);
         }
-        var ring = Route(game, Green).curcule_debut.position;
+        var ring = Route(game, Green).curcule_debut.Position;
         Assert.True(game.RunUntil(() => Route(game, Red).drive_fin, 900));
-        Assert.Equal(ring, Car(game, Green).position);
+        Assert.Equal(ring, Car(game, Green).Position);
         game.Frames(30);
-        Assert.NotEqual(ring, Car(game, Green).position);
+        Assert.NotEqual(ring, Car(game, Green).Position);
         Assert.False(Route(game, Green).drive_stop);
 
         // A tap anywhere replays both routes from their rings: green waits for red again.
         game.Tap(game.Screen(new Vector3(200, 0, -250)));
         game.Frames(40);
         Assert.False(Route(game, Red).drive_fin);
-        Assert.Equal(ring, Car(game, Green).position);
+        Assert.Equal(ring, Car(game, Green).Position);
         Assert.True(Route(game, Green).drive_stop);
         Assert.True(game.RunUntil(() => game.Director.i == 0, 1500));
-        Assert.True(game.Director.panel_win.activeSelf);
+        Assert.True(game.Director.panel_win.ActiveSelf);
     }
 
     [Fact]
     public void With_one_use_the_button_goes_once_the_link_is_made()
     {
         var game = Level(21);
-        Assert.True(game.Director.button_wait.activeInHierarchy);
+        Assert.True(game.Director.button_wait.ActiveInHierarchy);
         Assert.Equal(1, game.Director.int_click_button_wait);
         TapWait(game);
-        Assert.True(game.Director.chouse_your_car.activeSelf);
-        Assert.False(game.Director.chouse_your_car_2.activeSelf);
+        Assert.True(game.Director.chouse_your_car.ActiveSelf);
+        Assert.False(game.Director.chouse_your_car_2.ActiveSelf);
         TapCar(game, Green);
         Assert.Equal(0, game.Director.int_click_button_wait);
-        Assert.False(game.Director.chouse_your_car.activeSelf);
-        Assert.True(game.Director.chouse_your_car_2.activeSelf);
-        Assert.True(game.Director.button_wait.activeSelf);
+        Assert.False(game.Director.chouse_your_car.ActiveSelf);
+        Assert.True(game.Director.chouse_your_car_2.ActiveSelf);
+        Assert.True(game.Director.button_wait.ActiveSelf);
         TapCar(game, Red);
-        Assert.False(game.Director.button_wait.activeSelf);
+        Assert.False(game.Director.button_wait.ActiveSelf);
     }
 
     [Fact]
@@ -157,11 +157,11 @@ public sealed class WaitLinkTests
         Assert.Equal(2, game.Director.int_click_button_wait);
         game.Link(new WaitLink(Green, Red));
         Assert.Equal(1, game.Director.int_click_button_wait);
-        Assert.False(game.Director.chouse_your_car.activeSelf || game.Director.chouse_your_car_2.activeSelf);
-        Assert.True(game.Director.button_wait.activeSelf);
+        Assert.False(game.Director.chouse_your_car.ActiveSelf || game.Director.chouse_your_car_2.ActiveSelf);
+        Assert.True(game.Director.button_wait.ActiveSelf);
         game.Link(new WaitLink(Green, Blue));
         Assert.Equal(0, game.Director.int_click_button_wait);
-        Assert.False(game.Director.button_wait.activeSelf);
+        Assert.False(game.Director.button_wait.ActiveSelf);
     }
 
     [Fact]
@@ -172,9 +172,9 @@ public sealed class WaitLinkTests
         game.Frames(20);
         var red = Car(game, Red);
         TapWait(game);
-        var stoppedAt = red.position;
+        var stoppedAt = red.Position;
         game.Frames(30);
-        Assert.Equal(stoppedAt, red.position);
+        Assert.Equal(stoppedAt, red.Position);
         // A drag from the green ring draws nothing while the selection runs.
         game.DrawRoute(Car(game, Green), PriorityLevelPlays.Routes(21)[0].Corners);
         Assert.Equal(DrawingState.None, Route(game, Green).dont_invoke_rept);
@@ -196,10 +196,10 @@ public sealed class WaitLinkTests
             game.DrawRoute(Car(game, route.Colour), route.Corners);
         }
         Assert.True(game.RunUntil(() => game.Director.i == 0, 3000));
-        Assert.True(game.Director.panel_win.activeSelf);
+        Assert.True(game.Director.panel_win.ActiveSelf);
     }
 
-    private static bool Marked(GameHarness game, Colour c) => Car(game, c).GetComponent<wait_mark>()!.mark.activeInHierarchy;
+    private static bool Marked(GameHarness game, Colour c) => Car(game, c).GetComponent<WaitMark>()!.Mark.ActiveInHierarchy;
 
     [Theory]
     [InlineData(Colour.vert, Colour.red)]

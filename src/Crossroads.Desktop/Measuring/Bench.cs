@@ -263,7 +263,7 @@ internal static class Bench
         /// </summary>
         public PriorityCost Priority()
         {
-            world.Settings.SetInt(Keys.level, PriorityLevel);
+            world.Settings.SetInt(Keys.Level, PriorityLevel);
             var previous = managerscript.instance!;
             previous.repeat();
             // The level's how-to-play panel holds its start until the player closes it.

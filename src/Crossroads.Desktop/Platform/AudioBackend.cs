@@ -77,7 +77,7 @@ internal sealed class AudioBackend : IDisposable
             var components = objects[i].Components;
             for (var k = 0; k < components.Count; k++)
             {
-                if (components[k] is AudioSource { IsDestroyed: false, clip.Samples.Length: > 0 } source)
+                if (components[k] is AudioSource { IsDestroyed: false, Clip.Samples.Length: > 0 } source)
                 {
                     Follow(source);
                 }
@@ -114,7 +114,7 @@ internal sealed class AudioBackend : IDisposable
 
     private void Follow(AudioSource source)
     {
-        var clip = source.clip!;
+        var clip = source.Clip!;
         var baseSound = SoundFor(clip);
         if (!voices.TryGetValue(source, out var voice) || voice.Clip != clip)
         {
@@ -123,32 +123,32 @@ internal sealed class AudioBackend : IDisposable
             voices[source] = voice;
         }
         voice.Stamp = stamp;
-        if (voice.Volume != source.volume)
+        if (voice.Volume != source.Volume)
         {
-            voice.Volume = source.volume;
-            Raylib.SetSoundVolume(voice.Sound, Math.Clamp(source.volume, 0f, 1f));
+            voice.Volume = source.Volume;
+            Raylib.SetSoundVolume(voice.Sound, Math.Clamp(source.Volume, 0f, 1f));
         }
         if (voice.PlayCount != source.PlayCount)
         {
             voice.PlayCount = source.PlayCount;
-            if (source.isPlaying)
+            if (source.IsPlaying)
             {
                 Raylib.PlaySound(voice.Sound);
             }
         }
-        else if (source.isPaused && !voice.Paused)
+        else if (source.IsPaused && !voice.Paused)
         {
             Raylib.PauseSound(voice.Sound);
         }
-        else if (!source.isPaused && voice.Paused && source.isPlaying)
+        else if (!source.IsPaused && voice.Paused && source.IsPlaying)
         {
             Raylib.ResumeSound(voice.Sound);
         }
-        else if (source.isPlaying && source.loop && !Raylib.IsSoundPlaying(voice.Sound))
+        else if (source.IsPlaying && source.Loop && !Raylib.IsSoundPlaying(voice.Sound))
         {
             Raylib.PlaySound(voice.Sound);
         }
-        voice.Paused = source.isPaused;
+        voice.Paused = source.IsPaused;
     }
 
     private unsafe Sound SoundFor(AudioClip clip)

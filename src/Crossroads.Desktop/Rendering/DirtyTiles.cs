@@ -87,7 +87,7 @@ internal sealed class DirtyTiles
         for (var i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o.activeInHierarchy && !o.IsDestroyed && o.GetComponent<UiRect>() is { } rect
+            if (o.ActiveInHierarchy && !o.IsDestroyed && o.GetComponent<UiRect>() is { } rect
                 && (o.GetComponent<UiImage>() != null || o.GetComponent<UiText>() != null || o.GetComponent<UiButton>() != null || o.GetComponent<UiSlider>() != null))
             {
                 var (min, size) = rect.ScreenRect(screen);

@@ -34,15 +34,15 @@ internal static class PictureSignature
             h.Add(view.Target);
             h.Add(view.Up);
             h.Add(view.FovY);
-            h.Add(camera.nearClip);
-            h.Add(camera.farClip);
-            h.Add(camera.background);
+            h.Add(camera.NearClip);
+            h.Add(camera.FarClip);
+            h.Add(camera.Background);
         }
         var objects = world.Scene.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (!o.activeInHierarchy || o.IsDestroyed)
+            if (!o.ActiveInHierarchy || o.IsDestroyed)
             {
                 continue;
             }
@@ -52,55 +52,55 @@ internal static class PictureSignature
             {
                 switch (components[k])
                 {
-                    case MeshRenderer { enabled: true, IsDestroyed: false } r:
-                        h.Add((int)r.shape);
+                    case MeshRenderer { Enabled: true, IsDestroyed: false } r:
+                        h.Add((int)r.Shape);
                         h.Add(r.ShapeMatrix());
-                        h.Add(r.drawnMaterial);
-                        timed |= r.drawnMaterial?.pattern == "marker";
+                        h.Add(r.DrawnMaterial);
+                        timed |= r.DrawnMaterial?.Pattern == "marker";
                         break;
-                    case PolylineRenderer { enabled: true } line:
-                        h.Add(line.width);
-                        h.Add(line.sharedMaterial);
+                    case PolylineRenderer { Enabled: true } line:
+                        h.Add(line.Width);
+                        h.Add(line.SharedMaterial);
                         foreach (var p in line.Points)
                         {
                             h.Add(p);
                         }
                         break;
-                    case ParticleEmitter { enabled: true }:
+                    case ParticleEmitter { Enabled: true }:
                         timed = true;
                         break;
-                    case PostEffect { enabled: true } effect:
-                        h.Add((int)effect.kind);
-                        h.Add(effect.strength);
+                    case PostEffect { Enabled: true } effect:
+                        h.Add((int)effect.Kind);
+                        h.Add(effect.Strength);
                         break;
                     case UiRect rect:
-                        h.Add(rect.anchor);
-                        h.Add(rect.pivot);
-                        h.Add(rect.offset);
-                        h.Add(rect.size);
-                        h.Add(rect.stretch ? 1 : 0);
+                        h.Add(rect.Anchor);
+                        h.Add(rect.Pivot);
+                        h.Add(rect.Offset);
+                        h.Add(rect.Size);
+                        h.Add(rect.Stretch ? 1 : 0);
                         break;
                     case UiText text:
-                        h.Add(text.text.GetHashCode(StringComparison.Ordinal));
-                        h.Add(text.text.Length);
-                        h.Add(text.fontSize);
-                        h.Add(text.color);
-                        h.Add((int)text.align);
-                        h.Add(text.shadow ? 1 : 0);
+                        h.Add(text.Text.GetHashCode(StringComparison.Ordinal));
+                        h.Add(text.Text.Length);
+                        h.Add(text.FontSize);
+                        h.Add(text.Color);
+                        h.Add((int)text.Align);
+                        h.Add(text.Shadow ? 1 : 0);
                         break;
                     case UiImage image:
-                        h.Add(image.sprite?.GetHashCode() ?? 0);
-                        h.Add(image.color);
-                        h.Add((int)image.fillMethod);
-                        h.Add(image.cornerRadius);
-                        h.Add(image.fillAmount);
+                        h.Add(image.Sprite?.GetHashCode() ?? 0);
+                        h.Add(image.Color);
+                        h.Add((int)image.FillMethod);
+                        h.Add(image.CornerRadius);
+                        h.Add(image.FillAmount);
                         break;
                     case UiButton button:
-                        h.Add(button.color);
-                        h.Add(button.interactable ? 1 : 0);
+                        h.Add(button.Color);
+                        h.Add(button.Interactable ? 1 : 0);
                         break;
                     case UiSlider slider:
-                        h.Add(slider.normalizedValue);
+                        h.Add(slider.NormalizedValue);
                         break;
                 }
             }

@@ -19,22 +19,22 @@ internal readonly record struct PostSettings(float Bloom, float Blur)
         for (var i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (!o.activeInHierarchy)
+            if (!o.ActiveInHierarchy)
             {
                 continue;
             }
             var effect = o.GetComponent<PostEffect>();
-            if (effect is not { enabled: true } || effect.strength <= 0f)
+            if (effect is not { Enabled: true } || effect.Strength <= 0f)
             {
                 continue;
             }
-            if (effect.kind == PostEffectKind.MenuBlur)
+            if (effect.Kind == PostEffectKind.MenuBlur)
             {
-                blur = MathF.Max(blur, effect.strength);
+                blur = MathF.Max(blur, effect.Strength);
             }
             else
             {
-                bloom = MathF.Max(bloom, effect.strength);
+                bloom = MathF.Max(bloom, effect.Strength);
             }
         }
         return new PostSettings(Math.Clamp(bloom, 0f, 2f), Math.Clamp(blur, 0f, 1f));

@@ -17,7 +17,7 @@ internal sealed class PressLook
 
     public void Update(UiButton? pressed, float dt)
     {
-        if (pressed != null && pressed.interactable)
+        if (pressed != null && pressed.Interactable)
         {
             button = pressed;
             amount = 1f;

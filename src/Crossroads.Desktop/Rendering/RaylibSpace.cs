@@ -29,9 +29,9 @@ internal static class RaylibSpace
     /// </summary>
     public static Camera3D CameraFor(EngineCamera camera, Vector3 offset = default, Vector2? screen = null)
     {
-        var o = camera.gameObject;
-        var rotation = o.rotation;
-        var position = o.position + offset;
+        var o = camera.GameObject;
+        var rotation = o.Rotation;
+        var position = o.Position + offset;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         // The picture opens up in a narrow window exactly as the engine's touch projection does.

@@ -81,8 +81,8 @@ internal sealed class SceneRenderer : IDisposable
         var offset = Vector3.Zero;
         if (amount > 0f)
         {
-            var o = camera.gameObject;
-            offset = (o.right * MathF.Sin(now * 91f) + o.up * MathF.Cos(now * 77f)) * amount * ShakeScale;
+            var o = camera.GameObject;
+            offset = (o.Right * MathF.Sin(now * 91f) + o.Up * MathF.Cos(now * 77f)) * amount * ShakeScale;
         }
         return RaylibSpace.CameraFor(camera, offset);
     }
@@ -98,7 +98,7 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(new Color(20, 24, 30, 255));
             return;
         }
-        var sky = camera.background;
+        var sky = camera.Background;
         var clear = RlColor.From(sky with { A = 1f });
         var view = CameraFor(world, camera);
         cameraPosition = view.Position;
@@ -108,13 +108,13 @@ internal sealed class SceneRenderer : IDisposable
         litCutout.BeginFrame(view.Position, fog);
         litMerged.BeginFrame(view.Position, fog);
         statics.Update(world);
-        var near = MathF.Max(camera.nearClip, MinNearPlane);
-        Rlgl.SetClipPlanes(near, camera.farClip);
+        var near = MathF.Max(camera.NearClip, MinNearPlane);
+        Rlgl.SetClipPlanes(near, camera.FarClip);
         // Where the crossing can be laid the target is the window's size; rlgl's own idea of the target's
         // size is left behind by pictures drawn off-screen elsewhere (sign faces).
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
-        var key = new StaticLayer.Key(view, near, camera.farClip, clear, statics.Version, width, height);
+        var key = new StaticLayer.Key(view, near, camera.FarClip, clear, statics.Version, width, height);
         var objects = world.Scene.Objects;
         Collect(objects, camera, view, near, dirty, width, height);
         // The crossing's picture, with its depth, is laid down first; the shapes that move are drawn over it.
@@ -136,7 +136,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         for (var i = 0; i < opaqueCount; i++)
         {
-            if (statics.Merging && StaticGeometry.IsStatic(opaque[i].Renderer.gameObject))
+            if (statics.Merging && StaticGeometry.IsStatic(opaque[i].Renderer.GameObject))
             {
                 // Until its merge lands the crossing is drawn from the uploaded unit shapes: moving its
                 // thousands of vertices on the CPU would slow the first frame for a picture of one frame.
@@ -146,7 +146,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 // The back of a sign is bare metal in the face's colour, a shade darker.
                 var m = opaque[i].Material!;
-                moving.AddDiscBack(opaque[i].World, RlColor.Shade(RlColor.From(m.color), -0.45f), Math.Clamp(Emission(m), 0f, 1f), mergedMaterial);
+                moving.AddDiscBack(opaque[i].World, RlColor.Shade(RlColor.From(m.Color), -0.45f), Math.Clamp(Emission(m), 0f, 1f), mergedMaterial);
             }
             else
             {
@@ -194,12 +194,12 @@ internal sealed class SceneRenderer : IDisposable
         var marks = new Marks(dirty, view, near, width, height);
         opaqueCount = 0;
         seeThroughCount = 0;
-        var eye = camera.gameObject.position;
-        var forward = camera.gameObject.forward;
+        var eye = camera.GameObject.Position;
+        var forward = camera.GameObject.Forward;
         for (var i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (!o.activeInHierarchy)
+            if (!o.ActiveInHierarchy)
             {
                 continue;
             }
@@ -208,28 +208,28 @@ internal sealed class SceneRenderer : IDisposable
             {
                 if (dirty != null)
                 {
-                    if (components[k] is ParticleEmitter { enabled: true })
+                    if (components[k] is ParticleEmitter { Enabled: true })
                     {
                         // Sparks fly where they will.
                         dirty.MarkAll();
                     }
-                    else if (components[k] is PolylineRenderer { enabled: true, positionCount: >= 2 } line)
+                    else if (components[k] is PolylineRenderer { Enabled: true, PositionCount: >= 2 } line)
                     {
-                        marks.Line(line.Points, line.width * 0.5f);
+                        marks.Line(line.Points, line.Width * 0.5f);
                     }
                 }
-                if (components[k] is not MeshRenderer { enabled: true, IsDestroyed: false } r || statics.Contains(r))
+                if (components[k] is not MeshRenderer { Enabled: true, IsDestroyed: false } r || statics.Contains(r))
                 {
                     continue;
                 }
-                var m = r.drawnMaterial;
+                var m = r.DrawnMaterial;
                 var matrix = r.ShapeMatrix();
                 var centre = matrix.Translation;
                 var depth = Vector3.Dot(centre - eye, forward);
                 // Every unit shape lies within the cube of side 1 round its centre.
                 var radius = 0.5f * MathF.Sqrt(Row(matrix.M11, matrix.M12, matrix.M13) + Row(matrix.M21, matrix.M22, matrix.M23) + Row(matrix.M31, matrix.M32, matrix.M33));
                 marks.Sphere(RaylibSpace.Mirror(centre), radius);
-                if (m == null || m.color.A >= 0.999f)
+                if (m == null || m.Color.A >= 0.999f)
                 {
                     Add(ref opaque, ref opaqueKeys, ref opaqueCount, new DrawItem(r, m, matrix), depth + radius);
                 }
@@ -319,14 +319,14 @@ internal sealed class SceneRenderer : IDisposable
     private void Gather(in DrawItem item)
     {
         var m = item.Material;
-        var color = m != null ? RlColor.From(m.color) : StaticGeometry.Fallback;
-        moving.Add(item.Renderer.shape, item.World, color, Math.Clamp(Emission(m), 0f, 1f), mergedMaterial);
+        var color = m != null ? RlColor.From(m.Color) : StaticGeometry.Fallback;
+        moving.Add(item.Renderer.Shape, item.World, color, Math.Clamp(Emission(m), 0f, 1f), mergedMaterial);
     }
 
     private float Emission(Crossroads.Engine.Rendering.Material? m)
     {
-        var emission = m?.emission ?? 0f;
-        if (m?.pattern == "marker")
+        var emission = m?.Emission ?? 0f;
+        if (m?.Pattern == "marker")
         {
             // Markers still to be reached breathe a little, so the eye finds them.
             emission = Math.Clamp(emission + 0.2f * MathF.Sin((float)time * 4f), 0f, 1f);
@@ -341,12 +341,12 @@ internal sealed class SceneRenderer : IDisposable
     private unsafe bool DrawSign(in DrawItem item)
     {
         var m = item.Material;
-        if (item.Renderer.shape != Shape.Disc || m?.pattern is not { } pattern || signs.For(pattern) is not { } face)
+        if (item.Renderer.Shape != Shape.Disc || m?.Pattern is not { } pattern || signs.For(pattern) is not { } face)
         {
             return false;
         }
         var transform = RaylibSpace.ModelMatrix(item.World);
-        var color = RlColor.From(m.color);
+        var color = RlColor.From(m.Color);
         var emission = Emission(m);
         // Sign faces are retro-reflective: they read clearly whichever way the sun falls.
         litCutout.SetEmission(MathF.Max(emission, 0.45f));
@@ -362,15 +362,15 @@ internal sealed class SceneRenderer : IDisposable
         var r = item.Renderer;
         var m = item.Material;
         var transform = RaylibSpace.ModelMatrix(item.World);
-        var color = m != null ? RlColor.From(m.color) : StaticGeometry.Fallback;
+        var color = m != null ? RlColor.From(m.Color) : StaticGeometry.Fallback;
         var emission = Emission(m);
         if (DrawSign(item))
         {
             Draw(meshes.DiscBack, RlColor.Shade(color, -0.45f), emission, transform);
             return;
         }
-        Draw(meshes[r.shape], color, emission, transform);
-        if (r.shape == Shape.Disc)
+        Draw(meshes[r.Shape], color, emission, transform);
+        if (r.Shape == Shape.Disc)
         {
             Draw(meshes.DiscBack, color, emission, transform);
         }
@@ -398,12 +398,12 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (!o.activeInHierarchy)
+            if (!o.ActiveInHierarchy)
             {
                 continue;
             }
             var emitter = o.GetComponent<ParticleEmitter>();
-            if (emitter is not { enabled: true } || emitter.look != look)
+            if (emitter is not { Enabled: true } || emitter.Look != look)
             {
                 continue;
             }
@@ -414,7 +414,7 @@ internal sealed class SceneRenderer : IDisposable
                 Rlgl.DisableDepthMask();
                 Raylib.BeginBlendMode(look == ParticleLook.Smoke ? BlendMode.Alpha : BlendMode.Additive);
             }
-            for (var s = 0; s < emitter.count; s++)
+            for (var s = 0; s < emitter.Count; s++)
             {
                 if (!emitter.Spark(s, time, out var position, out var c, out var particleSize))
                 {
@@ -425,7 +425,7 @@ internal sealed class SceneRenderer : IDisposable
                 var distance = Vector3.Distance(at, cameraPosition);
                 var size = look == ParticleLook.Smoke
                     ? particleSize
-                    : MathF.Max(emitter.sparkSize * 4f, 10f * distance / pixelsPerUnitAtOne);
+                    : MathF.Max(emitter.SparkSize * 4f, 10f * distance / pixelsPerUnitAtOne);
                 Raylib.DrawBillboard(view, look == ParticleLook.Smoke ? puff : spark, at, size, RlColor.From(c));
             }
         }
@@ -486,20 +486,20 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (!o.activeInHierarchy)
+            if (!o.ActiveInHierarchy)
             {
                 continue;
             }
             var line = o.GetComponent<PolylineRenderer>();
-            if (line is not { enabled: true } || line.positionCount < 2)
+            if (line is not { Enabled: true } || line.PositionCount < 2)
             {
                 continue;
             }
-            var m = line.sharedMaterial;
-            var color = m != null ? RlColor.Shade(RlColor.From(m.color), m.emission * 0.2f) : Color.White;
-            Ribbon(line.Points, line.width * 0.5f, color);
+            var m = line.SharedMaterial;
+            var color = m != null ? RlColor.Shade(RlColor.From(m.Color), m.Emission * 0.2f) : Color.White;
+            Ribbon(line.Points, line.Width * 0.5f, color);
             var points = line.Points;
-            LineEndMarks.Draw(RaylibSpace.Mirror(points[0]), RaylibSpace.Mirror(points[^1]), line.ends, line.endInset, color, cameraPosition);
+            LineEndMarks.Draw(RaylibSpace.Mirror(points[0]), RaylibSpace.Mirror(points[^1]), line.Ends, line.EndInset, color, cameraPosition);
         }
     }
 

@@ -48,7 +48,7 @@ internal static class StaticGeometry
     {
         for (var p = o; p != null; p = p.Parent)
         {
-            if (p.isStatic)
+            if (p.IsStatic)
             {
                 return true;
             }
@@ -58,7 +58,7 @@ internal static class StaticGeometry
 
     /// <summary>A surface the merged mesh can draw: plain colour, opaque, no picture on it.</summary>
     public static bool CanMerge(MeshRenderer r) =>
-        r is { enabled: true, IsDestroyed: false } && r.drawnMaterial is null or { pattern: null, color.A: >= 0.999f };
+        r is { Enabled: true, IsDestroyed: false } && r.DrawnMaterial is null or { Pattern: null, Color.A: >= 0.999f };
 
     /// <summary>What the merge needs of one shape, read from the scene on the thread that owns it.</summary>
     public readonly record struct Part(MeshRenderer Renderer, Shape Shape, Matrix4x4 World, Color Color, float Glow, float Radius, FlatTops.Level? Level);
@@ -85,7 +85,7 @@ internal static class StaticGeometry
         var parts = new List<Part>();
         foreach (var o in objects)
         {
-            if (!o.activeInHierarchy || !IsStatic(o))
+            if (!o.ActiveInHierarchy || !IsStatic(o))
             {
                 continue;
             }
@@ -94,10 +94,10 @@ internal static class StaticGeometry
                 if (c is MeshRenderer r && CanMerge(r))
                 {
                     var m = r.ShapeMatrix();
-                    var material = r.drawnMaterial;
-                    var color = material != null ? RlColor.From(material.color) : Fallback;
-                    var glow = Math.Clamp(material?.emission ?? 0f, 0f, 1f);
-                    parts.Add(new Part(r, r.shape, m, color, glow, Radius(m), r.shape == Shape.Box ? FlatTops.LevelOf(m) : null));
+                    var material = r.DrawnMaterial;
+                    var color = material != null ? RlColor.From(material.Color) : Fallback;
+                    var glow = Math.Clamp(material?.Emission ?? 0f, 0f, 1f);
+                    parts.Add(new Part(r, r.Shape, m, color, glow, Radius(m), r.Shape == Shape.Box ? FlatTops.LevelOf(m) : null));
                 }
             }
         }

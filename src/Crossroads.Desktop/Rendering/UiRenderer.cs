@@ -52,7 +52,7 @@ internal sealed class UiRenderer
         for (var i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o.GetComponent<UiRect>() != null && o.Parent?.GetComponent<UiRect>() == null && o.activeInHierarchy)
+            if (o.GetComponent<UiRect>() != null && o.Parent?.GetComponent<UiRect>() == null && o.ActiveInHierarchy)
             {
                 alpha = 1f;
                 DrawTree(o, screen, scale, Squeeze.None);
@@ -63,14 +63,14 @@ internal sealed class UiRenderer
     private void DrawTree(GameObject o, Vector2 screen, float scale, Squeeze squeeze)
     {
         var rect = o.GetComponent<UiRect>();
-        if (rect == null || !o.activeSelf || o.IsDestroyed)
+        if (rect == null || !o.ActiveSelf || o.IsDestroyed)
         {
             return;
         }
         var outerAlpha = alpha;
         if (o.GetComponent<UiFade>() is { } fade)
         {
-            alpha *= fade.alpha;
+            alpha *= fade.Alpha;
         }
         if (alpha <= 0.004f)
         {
@@ -91,25 +91,25 @@ internal sealed class UiRenderer
             squeeze = new Squeeze(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), 1f - 0.07f * sunk, lip);
             r = squeeze.Apply(new Rectangle(min.X, min.Y, size.X, size.Y));
         }
-        if (image != null && image.enabled)
+        if (image != null && image.Enabled)
         {
-            DrawImage(image, r, shade, sunk, button is { interactable: false });
+            DrawImage(image, r, shade, sunk, button is { Interactable: false });
         }
-        else if (button != null && button.enabled)
+        else if (button != null && button.Enabled)
         {
             DrawButton(button, r, shade, sunk);
         }
         var slider = o.GetComponent<UiSlider>();
-        if (slider != null && slider.enabled)
+        if (slider != null && slider.Enabled)
         {
             DrawSlider(slider, r, ReferenceEquals(slider, pressedControl));
         }
         var text = o.GetComponent<UiText>();
-        if (text != null && text.enabled && text.text.Length > 0)
+        if (text != null && text.Enabled && text.Text.Length > 0)
         {
             DrawText(text, r, scale * rect.ScaleInHierarchy());
         }
-        for (var i = 0; i < o.childCount; i++)
+        for (var i = 0; i < o.ChildCount; i++)
         {
             DrawTree(o.GetChild(i), screen, scale, squeeze);
         }
@@ -132,7 +132,7 @@ internal sealed class UiRenderer
 
     private float ButtonShade(UiButton button, Rectangle r)
     {
-        if (!button.interactable || !pointerLive || !Raylib.CheckCollisionPointRec(pointer, r))
+        if (!button.Interactable || !pointerLive || !Raylib.CheckCollisionPointRec(pointer, r))
         {
             return 0f;
         }
@@ -143,7 +143,7 @@ internal sealed class UiRenderer
 
     private void DrawImage(UiImage image, Rectangle r, float shade, float pressed, bool disabled)
     {
-        var tint = image.sprite != null ? RlColor.Multiply(image.color, image.sprite.tint) : image.color;
+        var tint = image.Sprite != null ? RlColor.Multiply(image.Color, image.Sprite.tint) : image.Color;
         if (tint.A * alpha <= 0.001f)
         {
             return;
@@ -153,10 +153,10 @@ internal sealed class UiRenderer
         {
             color = RlColor.WithAlpha(RlColor.Shade(color, -0.35f), 0.6f);
         }
-        var name = image.sprite?.name;
+        var name = image.Sprite?.name;
         if (name == "ring")
         {
-            ProgressRing(r, image.fillMethod == FillMethod.None ? 1f : image.fillAmount, color);
+            ProgressRing(r, image.FillMethod == FillMethod.None ? 1f : image.FillAmount, color);
             return;
         }
         if (name != null && SpriteArt.TryDraw(name, r, color))
@@ -173,20 +173,20 @@ internal sealed class UiRenderer
             }
             return;
         }
-        switch (image.fillMethod)
+        switch (image.FillMethod)
         {
             case FillMethod.Radial:
                 var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-                Raylib.DrawCircleSector(centre, MathF.Min(r.Width, r.Height) / 2, -90, -90 + 360 * image.fillAmount, 64, color);
+                Raylib.DrawCircleSector(centre, MathF.Min(r.Width, r.Height) / 2, -90, -90 + 360 * image.FillAmount, 64, color);
                 break;
             case FillMethod.Horizontal:
-                if (image.fillAmount > 0)
+                if (image.FillAmount > 0)
                 {
-                    Rounded(new Rectangle(r.X, r.Y, r.Width * image.fillAmount, r.Height), image.cornerRadius, color);
+                    Rounded(new Rectangle(r.X, r.Y, r.Width * image.FillAmount, r.Height), image.CornerRadius, color);
                 }
                 break;
             default:
-                Rounded(r, image.cornerRadius, color);
+                Rounded(r, image.CornerRadius, color);
                 break;
         }
     }
@@ -219,8 +219,8 @@ internal sealed class UiRenderer
 
     private void DrawButton(UiButton button, Rectangle r, float shade, float pressed)
     {
-        var color = RlColor.WithAlpha(Shaded(RlColor.From(button.color), shade, pressed), alpha);
-        if (!button.interactable)
+        var color = RlColor.WithAlpha(Shaded(RlColor.From(button.Color), shade, pressed), alpha);
+        if (!button.Interactable)
         {
             color = RlColor.WithAlpha(RlColor.Shade(color, -0.35f), 0.6f);
         }
@@ -233,7 +233,7 @@ internal sealed class UiRenderer
     private void DrawSlider(UiSlider slider, Rectangle r, bool held)
     {
         // The knob sits where a touch sets the value: across the whole rectangle.
-        var t = Math.Clamp(slider.normalizedValue, 0f, 1f);
+        var t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
         var knob = r.Height * 0.45f;
         var trackHeight = MathF.Max(4f, r.Height * 0.28f);
         var left = r.X;
@@ -259,20 +259,20 @@ internal sealed class UiRenderer
 
     private void DrawText(UiText text, Rectangle r, float scale)
     {
-        var size = MathF.Max(1f, text.fontSize * scale);
-        var block = LayoutFor(text.text, size, r);
-        if (text.optional && !Readable(block, r))
+        var size = MathF.Max(1f, text.FontSize * scale);
+        var block = LayoutFor(text.Text, size, r);
+        if (text.Optional && !Readable(block, r))
         {
             // Too small to read where it must fit: better left out than drawn as a grey smudge.
             return;
         }
-        var color = RlColor.WithAlpha(RlColor.From(text.color), alpha);
-        var shadow = RlColor.WithAlpha(new Color(0, 0, 0, 255), 0.45f * text.color.A * alpha);
+        var color = RlColor.WithAlpha(RlColor.From(text.Color), alpha);
+        var shadow = RlColor.WithAlpha(new Color(0, 0, 0, 255), 0.45f * text.Color.A * alpha);
         var y = r.Y + (r.Height - block.Height) / 2;
         foreach (var line in block.Lines)
         {
             var lineHeight = line.FontSize * TextLayout.LineSpacing;
-            var x = text.align switch
+            var x = text.Align switch
             {
                 TextAlign.Left => r.X,
                 TextAlign.Right => r.X + r.Width - line.Width,
@@ -281,7 +281,7 @@ internal sealed class UiRenderer
             var at = new Vector2(MathF.Round(x), MathF.Round(y + (lineHeight - line.FontSize) / 2));
             if (line.Text.Length > 0)
             {
-                if (text.shadow)
+                if (text.Shadow)
                 {
                     var d = MathF.Max(1f, line.FontSize * 0.06f);
                     Raylib.DrawTextEx(font, line.Text, at + new Vector2(d, d), line.FontSize, 0f, shadow);

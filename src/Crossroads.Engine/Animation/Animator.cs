@@ -8,9 +8,9 @@ public sealed class Animator : Component
     private Dictionary<string, int> values = new();
 
     /// <summary>Values the scene starts with; each load begins from these.</summary>
-    public Dictionary<string, int> initial = new();
+    public Dictionary<string, int> Initial = new();
 
-    public int GetInteger(string name) => values.TryGetValue(name, out var v) ? v : initial.GetValueOrDefault(name);
+    public int GetInteger(string name) => values.TryGetValue(name, out var v) ? v : Initial.GetValueOrDefault(name);
 
     public void SetInteger(string name, int value) => values[name] = value;
 
@@ -18,6 +18,6 @@ public sealed class Animator : Component
     {
         var t = (Animator)target;
         t.values = new Dictionary<string, int>(values);
-        t.initial = new Dictionary<string, int>(initial);
+        t.Initial = new Dictionary<string, int>(Initial);
     }
 }

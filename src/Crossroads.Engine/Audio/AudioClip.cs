@@ -5,13 +5,13 @@ public sealed class AudioClip
 {
     public AudioClip(string name, float[] samples, int sampleRate)
     {
-        this.name = name;
+        this.Name = name;
         Samples = samples;
         SampleRate = sampleRate;
     }
 
-    public string name { get; }
+    public string Name { get; }
     public float[] Samples { get; }
     public int SampleRate { get; }
-    public float length => Samples.Length / (float)SampleRate;
+    public float Length => Samples.Length / (float)SampleRate;
 }

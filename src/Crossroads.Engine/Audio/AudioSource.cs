@@ -2,23 +2,23 @@ using Crossroads.Engine.Scene;
 
 namespace Crossroads.Engine.Audio;
 
-/// <summary>Plays one clip. The window's audio backend follows <see cref="PlayCount"/> and <see cref="isPlaying"/>.</summary>
+/// <summary>Plays one clip. The window's audio backend follows <see cref="PlayCount"/> and <see cref="IsPlaying"/>.</summary>
 public sealed class AudioSource : Component
 {
-    public AudioClip? clip;
-    public bool loop;
-    public bool playOnAwake;
-    public float volume = 1f;
+    public AudioClip? Clip;
+    public bool Loop;
+    public bool PlayOnAwake;
+    public float Volume = 1f;
 
-    public bool isPlaying { get; private set; }
-    public bool isPaused { get; private set; }
+    public bool IsPlaying { get; private set; }
+    public bool IsPaused { get; private set; }
     /// <summary>Grows with every Play, so the backend can tell a restart from a sound that goes on.</summary>
     public int PlayCount { get; private set; }
-    public float time { get; private set; }
+    public float Time { get; private set; }
 
     protected internal override void Awake()
     {
-        if (playOnAwake)
+        if (PlayOnAwake)
         {
             Play();
         }
@@ -26,46 +26,46 @@ public sealed class AudioSource : Component
 
     public void Play()
     {
-        isPlaying = clip != null;
-        isPaused = false;
-        time = 0f;
+        IsPlaying = Clip != null;
+        IsPaused = false;
+        Time = 0f;
         PlayCount++;
     }
 
     public void Pause()
     {
-        if (isPlaying)
+        if (IsPlaying)
         {
-            isPaused = true;
+            IsPaused = true;
         }
-        isPlaying = false;
+        IsPlaying = false;
     }
 
     public void UnPause()
     {
-        if (isPaused)
+        if (IsPaused)
         {
-            isPaused = false;
-            isPlaying = true;
+            IsPaused = false;
+            IsPlaying = true;
         }
     }
 
     protected internal override void Update()
     {
-        if (!isPlaying || clip == null)
+        if (!IsPlaying || Clip == null)
         {
             return;
         }
-        time += world.Clock.deltaTime;
-        if (time >= clip.length)
+        Time += World.Clock.DeltaTime;
+        if (Time >= Clip.Length)
         {
-            if (loop)
+            if (Loop)
             {
-                time %= Math.Max(clip.length, 1e-3f);
+                Time %= Math.Max(Clip.Length, 1e-3f);
             }
             else
             {
-                isPlaying = false;
+                IsPlaying = false;
             }
         }
     }

@@ -6,13 +6,13 @@ public sealed class FrameClock
     public const float MaxStep = 0.1f;
 
     public double Time { get; private set; }
-    public float deltaTime { get; private set; }
+    public float DeltaTime { get; private set; }
     public long Frame { get; private set; }
 
     internal void Advance(float measured)
     {
-        deltaTime = Math.Clamp(measured, 0f, MaxStep);
-        Time += deltaTime;
+        DeltaTime = Math.Clamp(measured, 0f, MaxStep);
+        Time += DeltaTime;
         Frame++;
     }
 }

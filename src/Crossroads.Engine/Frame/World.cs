@@ -101,7 +101,7 @@ public sealed class World
             for (var i = 0; i < list.Count; i++)
             {
                 var c = list[i];
-                if (!c.IsDestroyed && c.gameObject.activeInHierarchy)
+                if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy)
                 {
                     return c;
                 }
@@ -173,7 +173,7 @@ public sealed class World
     {
         Clock.Advance(measuredDeltaTime);
         Vibration.Now = (float)Clock.Time;
-        Ads.Tick(Clock.deltaTime);
+        Ads.Tick(Clock.DeltaTime);
         Input.Blocked = Ads.IsShowing;
         Input.BeginFrame();
         Ui.Process(Scene, Input);
@@ -183,9 +183,9 @@ public sealed class World
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.started && c.awoken && !c.IsDestroyed && c.enabled && c.gameObject.activeInHierarchy)
+            if (!c.Started && c.Awoken && !c.IsDestroyed && c.Enabled && c.GameObject.ActiveInHierarchy)
             {
-                c.started = true;
+                c.Started = true;
                 c.Start();
             }
         }
@@ -193,7 +193,7 @@ public sealed class World
         for (var i = 0; i < count && i < list.Count; i++)
         {
             var c = list[i];
-            if (c.started && !c.IsDestroyed && c.enabled && c.gameObject.activeInHierarchy)
+            if (c.Started && !c.IsDestroyed && c.Enabled && c.GameObject.ActiveInHierarchy)
             {
                 c.Update();
             }
@@ -216,7 +216,7 @@ public sealed class World
         var op = pendingLoad;
         pendingLoad = null;
         LoadScene(op.SceneIndex);
-        op.isDone = true;
+        op.IsDone = true;
     }
 
     // ---- helpers the behaviours use ----

@@ -26,18 +26,18 @@ public sealed class TouchInput
     private bool pendingDown;
     private Vector2 pendingPosition;
 
-    public int touchCount { get; private set; }
-    public Touch current { get; private set; }
+    public int TouchCount { get; private set; }
+    public Touch Current { get; private set; }
     /// <summary>
     /// The current touch began on a visible control or panel: from its start to its end it belongs to the
     /// interface, and the scene underneath treats it as no press, move or selection of its own (its end
     /// still ends a touch). Set by the interface before the frame's components run.
     /// </summary>
-    public bool onControl { get; internal set; }
+    public bool OnControl { get; internal set; }
     /// <summary>Set while something covers the game (a video): the game sees no touch.</summary>
     public bool Blocked { get; set; }
 
-    public Touch GetTouch(int index) => index == 0 && touchCount > 0 ? current : throw new ArgumentOutOfRangeException(nameof(index));
+    public Touch GetTouch(int index) => index == 0 && TouchCount > 0 ? Current : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>Pointer state for the coming frame, from the window or a test.</summary>
     public void Feed(bool down, Vector2 at)
@@ -56,7 +56,7 @@ public sealed class TouchInput
         position = pendingPosition;
         if (Blocked)
         {
-            touchCount = 0;
+            TouchCount = 0;
             isDown = false;
             return;
         }
@@ -65,17 +65,17 @@ public sealed class TouchInput
             var phase = !wasDown ? TouchPhase.Began
                 : Vector2.DistanceSquared(position, lastPosition) > 0.25f ? TouchPhase.Moved
                 : TouchPhase.Stationary;
-            touchCount = 1;
-            current = new Touch(phase, position);
+            TouchCount = 1;
+            Current = new Touch(phase, position);
         }
         else if (wasDown)
         {
-            touchCount = 1;
-            current = new Touch(TouchPhase.Ended, position);
+            TouchCount = 1;
+            Current = new Touch(TouchPhase.Ended, position);
         }
         else
         {
-            touchCount = 0;
+            TouchCount = 0;
         }
     }
 }

@@ -6,5 +6,5 @@ public sealed class SceneLoadOperation
     internal SceneLoadOperation(int sceneIndex) => SceneIndex = sceneIndex;
 
     public int SceneIndex { get; }
-    public bool isDone { get; internal set; }
+    public bool IsDone { get; internal set; }
 }

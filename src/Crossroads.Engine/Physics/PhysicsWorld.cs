@@ -36,11 +36,11 @@ public sealed class PhysicsWorld
         for (var i = 0; i < list.Count; i++)
         {
             var v = list[i];
-            if (!v.IsDestroyed && v.enabled && v.gameObject.activeInHierarchy)
+            if (!v.IsDestroyed && v.Enabled && v.GameObject.ActiveInHierarchy)
             {
                 active.Add(v);
                 boxes.Add(v.WorldBox());
-                moving.Add(MovesByItself(v.gameObject));
+                moving.Add(MovesByItself(v.GameObject));
             }
         }
     }
@@ -54,7 +54,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < active.Count; i++)
         {
             var a = active[i];
-            if (!a.reportsContacts)
+            if (!a.ReportsContacts)
             {
                 continue;
             }
@@ -62,7 +62,7 @@ public sealed class PhysicsWorld
             for (var j = i + 1; j < active.Count; j++)
             {
                 var b = active[j];
-                if (!b.reportsContacts || (!moving[i] && !moving[j]) || a.gameObject == b.gameObject)
+                if (!b.ReportsContacts || (!moving[i] && !moving[j]) || a.GameObject == b.GameObject)
                 {
                     continue;
                 }
@@ -77,8 +77,8 @@ public sealed class PhysicsWorld
                 if (!previous.Contains(key))
                 {
                     pairs[key] = (a, b);
-                    Notify(a.gameObject, b.gameObject, enter: true);
-                    Notify(b.gameObject, a.gameObject, enter: true);
+                    Notify(a.GameObject, b.GameObject, enter: true);
+                    Notify(b.GameObject, a.GameObject, enter: true);
                 }
             }
         }
@@ -94,8 +94,8 @@ public sealed class PhysicsWorld
         {
             if (pairs.Remove(key, out var p) && Alive(p.A) && Alive(p.B))
             {
-                Notify(p.A.gameObject, p.B.gameObject, enter: false);
-                Notify(p.B.gameObject, p.A.gameObject, enter: false);
+                Notify(p.A.GameObject, p.B.GameObject, enter: false);
+                Notify(p.B.GameObject, p.A.GameObject, enter: false);
             }
         }
     }
@@ -113,12 +113,12 @@ public sealed class PhysicsWorld
         return false;
     }
 
-    private static bool Alive(Volume v) => !v.IsDestroyed && v.gameObject.activeInHierarchy;
+    private static bool Alive(Volume v) => !v.IsDestroyed && v.GameObject.ActiveInHierarchy;
 
     private static long Key(Volume a, Volume b)
     {
-        var x = a.gameObject.Id;
-        var y = b.gameObject.Id;
+        var x = a.GameObject.Id;
+        var y = b.GameObject.Id;
         var lo = Math.Min(x, y);
         var hi = Math.Max(x, y);
         return ((long)lo << 32) | (uint)hi;
@@ -130,7 +130,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.IsDestroyed || !c.enabled)
+            if (c.IsDestroyed || !c.Enabled)
             {
                 continue;
             }
@@ -162,7 +162,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < list.Count; i++)
         {
             var v = list[i];
-            if (v.IsDestroyed || !v.enabled || !v.raycastTarget || !v.gameObject.activeInHierarchy)
+            if (v.IsDestroyed || !v.Enabled || !v.RaycastTarget || !v.GameObject.ActiveInHierarchy)
             {
                 continue;
             }
@@ -178,7 +178,7 @@ public sealed class PhysicsWorld
             if (box.Raycast(ray.Origin, dir, out var d) && d < best)
             {
                 best = d;
-                hit = new RaycastHit(ray.Origin + dir * d, d, v.gameObject);
+                hit = new RaycastHit(ray.Origin + dir * d, d, v.GameObject);
             }
         }
         return best < float.MaxValue;

@@ -10,17 +10,17 @@ namespace Crossroads.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
-    public float fieldOfView = 60f;
-    public float nearClip = 1f;
-    public float farClip = 20000f;
-    public Color background = new(0.55f, 0.72f, 0.86f);
+    public float FieldOfView = 60f;
+    public float NearClip = 1f;
+    public float FarClip = 20000f;
+    public Color Background = new(0.55f, 0.72f, 0.86f);
 
     /// <summary>Camera-space coordinates (right, up, forward) of a world point.</summary>
     public Vector3 ToCameraSpace(Vector3 world)
     {
-        var o = gameObject;
-        var d = world - o.position;
-        var q = o.rotation;
+        var o = GameObject;
+        var d = world - o.Position;
+        var q = o.Rotation;
         return new Vector3(
             Vector3.Dot(d, Vector3.Transform(Vector3.UnitX, q)),
             Vector3.Dot(d, Vector3.Transform(Vector3.UnitY, q)),
@@ -31,11 +31,11 @@ public sealed class Camera : Component
     public const float ReferenceAspect = 16f / 9f;
 
     /// <summary>
-    /// The vertical field of view drawn in a window of this size: <see cref="fieldOfView"/> in every shape.
+    /// The vertical field of view drawn in a window of this size: <see cref="FieldOfView"/> in every shape.
     /// A narrower window sees less to the sides; the camera's rig stands further back to frame what it
     /// must show (see the game's camera rig), so the view never opens into an extreme wide angle.
     /// </summary>
-    public float VerticalFieldOfView(Vector2 screenSize) => fieldOfView;
+    public float VerticalFieldOfView(Vector2 screenSize) => FieldOfView;
 
     /// <summary>1 / tan(half the vertical view) for this window.</summary>
     private float FocalScale(Vector2 screenSize) => 1f / MathF.Tan(VerticalFieldOfView(screenSize) * MathF.PI / 360f);
@@ -55,13 +55,13 @@ public sealed class Camera : Component
 
     public Ray ScreenPointToRay(Vector2 screen, Vector2 screenSize)
     {
-        var o = gameObject;
-        var q = o.rotation;
+        var o = GameObject;
+        var q = o.Rotation;
         var halfH = screenSize.Y * 0.5f;
         var f = FocalScale(screenSize);
         var x = (screen.X - screenSize.X * 0.5f) / halfH / f;
         var y = (halfH - screen.Y) / halfH / f;
         var dir = Vector3.Transform(Vector3.UnitZ, q) + Vector3.Transform(Vector3.UnitX, q) * x + Vector3.Transform(Vector3.UnitY, q) * y;
-        return new Ray(o.position, Vector3.Normalize(dir));
+        return new Ray(o.Position, Vector3.Normalize(dir));
     }
 }

@@ -5,25 +5,25 @@ public sealed class Material
 {
     public Material(string name, Color color, string? pattern = null, float emission = 0f)
     {
-        this.name = name;
-        this.color = color;
-        this.pattern = pattern;
-        this.emission = emission;
+        this.Name = name;
+        this.Color = color;
+        this.Pattern = pattern;
+        this.Emission = emission;
         // Made with the material rather than on first asking: a renderer asked for its material in the
         // middle of play (a car reaching a marker) then allocates nothing.
         if (!name.EndsWith(InstanceSuffix, StringComparison.Ordinal))
         {
-            instanceCopy = new Material(name + InstanceSuffix, color, pattern, emission) { source = this };
+            instanceCopy = new Material(name + InstanceSuffix, color, pattern, emission) { Source = this };
         }
     }
 
-    public string name { get; }
-    public Color color { get; }
+    public string Name { get; }
+    public Color Color { get; }
     /// <summary>A face drawn on top of the colour ("no_right_turn", "stop", ...); null for a plain surface.</summary>
-    public string? pattern { get; }
-    public float emission { get; }
+    public string? Pattern { get; }
+    public float Emission { get; }
     /// <summary>The shared material this one was copied from; null for a shared one.</summary>
-    public Material? source { get; private init; }
+    public Material? Source { get; private init; }
 
     private const string InstanceSuffix = " (Instance)";
 
@@ -35,5 +35,5 @@ public sealed class Material
     /// </summary>
     public Material Instantiate() => instanceCopy ?? this;
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }

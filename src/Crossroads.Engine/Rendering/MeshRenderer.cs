@@ -22,41 +22,41 @@ public enum Shape
 /// <summary>Draws one simple shape with a material. Asked for its material, it answers with its own instance.</summary>
 public sealed class MeshRenderer : Component
 {
-    public Shape shape = Shape.Box;
-    public Vector3 size = Vector3.One;
-    public Vector3 offset;
-    public Vector3 localEuler;
-    public Material? sharedMaterial;
+    public Shape Shape = Shape.Box;
+    public Vector3 Size = Vector3.One;
+    public Vector3 Offset;
+    public Vector3 LocalEuler;
+    public Material? SharedMaterial;
     private Material? instance;
 
     /// <summary>The renderer's own material; its name ends in " (Instance)" exactly once.</summary>
-    public Material? material
+    public Material? Material
     {
         get
         {
-            if (sharedMaterial == null)
+            if (SharedMaterial == null)
             {
                 return null;
             }
-            if (instance == null || instance.source != sharedMaterial && instance != sharedMaterial)
+            if (instance == null || instance.Source != SharedMaterial && instance != SharedMaterial)
             {
-                instance = sharedMaterial.Instantiate();
+                instance = SharedMaterial.Instantiate();
             }
             return instance;
         }
         set
         {
-            sharedMaterial = value;
+            SharedMaterial = value;
             instance = null;
         }
     }
 
     /// <summary>The material's colour as drawn (the instance keeps the shared look).</summary>
-    public Material? drawnMaterial => sharedMaterial;
+    public Material? DrawnMaterial => SharedMaterial;
 
     public Matrix4x4 ShapeMatrix()
     {
-        var local = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(EulerAngles.ToQuaternion(localEuler)) * Matrix4x4.CreateTranslation(offset);
-        return local * gameObject.WorldMatrix;
+        var local = Matrix4x4.CreateScale(Size) * Matrix4x4.CreateFromQuaternion(EulerAngles.ToQuaternion(LocalEuler)) * Matrix4x4.CreateTranslation(Offset);
+        return local * GameObject.WorldMatrix;
     }
 }

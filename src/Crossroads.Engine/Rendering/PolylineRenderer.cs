@@ -17,22 +17,22 @@ public enum LineEnds
 /// <summary>A line through points in world space, drawn over the scene so it is never hidden by the road.</summary>
 public sealed class PolylineRenderer : Component
 {
-    public float width = 6f;
-    public LineEnds ends;
+    public float Width = 6f;
+    public LineEnds Ends;
     /// <summary>How far, in world units, the end marks stand in from the line's ends (clear of what stands there).</summary>
-    public float endInset;
-    public Material? sharedMaterial;
+    public float EndInset;
+    public Material? SharedMaterial;
     private Vector3[] points = new Vector3[2];
     private int count = 2;
 
-    public Material? material
+    public Material? Material
     {
-        get => sharedMaterial?.Instantiate();
-        set => sharedMaterial = value;
+        get => SharedMaterial?.Instantiate();
+        set => SharedMaterial = value;
     }
 
     /// <summary>Raising the count keeps the old points; new ones start at the origin.</summary>
-    public int positionCount
+    public int PositionCount
     {
         get => count;
         set

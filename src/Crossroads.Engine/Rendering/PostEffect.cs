@@ -13,6 +13,6 @@ public enum PostEffectKind
 /// <summary>A full-screen effect applied while its object is active.</summary>
 public sealed class PostEffect : Component
 {
-    public PostEffectKind kind = PostEffectKind.BloomVignette;
-    public float strength = 1f;
+    public PostEffectKind Kind = PostEffectKind.BloomVignette;
+    public float Strength = 1f;
 }

@@ -19,14 +19,14 @@ public abstract class Component
         | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
         | DynamicallyAccessedMemberTypes.PublicParameterlessConstructor;
 
-    public GameObject gameObject { get; internal set; } = null!;
-    public bool enabled { get; set; } = true;
+    public GameObject GameObject { get; internal set; } = null!;
+    public bool Enabled { get; set; } = true;
     public bool IsDestroyed { get; internal set; }
-    internal bool awoken;
-    internal bool started;
+    internal bool Awoken;
+    internal bool Started;
 
     /// <summary>The running engine: input, time, settings, devices, physics, scene loading.</summary>
-    protected World world => gameObject.Scene.World;
+    protected World World => GameObject.Scene.World;
 
     /// <summary>A reference counts only while it names a component that still exists.</summary>
     public static bool IsAlive(Component? c) => c != null && !c.IsDestroyed;
@@ -42,13 +42,13 @@ public abstract class Component
     protected internal virtual void CopyStateTo(Component target, CloneMap map) { }
 
     // ---- scheduler by method name ----
-    public void Invoke(string methodName, float delay) => world.Scheduler.Schedule(this, methodName, delay, -1f);
-    public void InvokeRepeating(string methodName, float delay, float rate) => world.Scheduler.Schedule(this, methodName, delay, rate);
-    public bool IsInvoking(string methodName) => world.Scheduler.IsPending(this, methodName);
-    public bool IsInvoking() => world.Scheduler.IsPending(this, null);
-    public void CancelInvoke(string methodName) => world.Scheduler.Cancel(this, methodName);
-    public void CancelInvoke() => world.Scheduler.Cancel(this, null);
+    public void Invoke(string methodName, float delay) => World.Scheduler.Schedule(this, methodName, delay, -1f);
+    public void InvokeRepeating(string methodName, float delay, float rate) => World.Scheduler.Schedule(this, methodName, delay, rate);
+    public bool IsInvoking(string methodName) => World.Scheduler.IsPending(this, methodName);
+    public bool IsInvoking() => World.Scheduler.IsPending(this, null);
+    public void CancelInvoke(string methodName) => World.Scheduler.Cancel(this, methodName);
+    public void CancelInvoke() => World.Scheduler.Cancel(this, null);
 
     // ---- resumable routines ----
-    public void StartCoroutine(IEnumerator routine) => world.Routines.Start(this, routine);
+    public void StartCoroutine(IEnumerator routine) => World.Routines.Start(this, routine);
 }

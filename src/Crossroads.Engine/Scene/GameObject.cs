@@ -22,34 +22,34 @@ public sealed class GameObject
     internal GameObject(SceneGraph scene, string name, bool isTemplate)
     {
         Scene = scene;
-        this.name = name;
+        this.Name = name;
         IsTemplate = isTemplate;
         Id = scene.NextObjectId();
     }
 
-    public string name;
-    public string tag = "Untagged";
+    public string Name;
+    public string Tag = "Untagged";
 
     /// <summary>
     /// Promised by the scene: this object and its children never move, turn, change material or switch
     /// on or off after the scene is built, so the window may merge their shapes into one batch.
     /// </summary>
-    public bool isStatic;
+    public bool IsStatic;
 
     public SceneGraph Scene { get; }
     public int Id { get; }
     public bool IsTemplate { get; internal set; }
     public bool IsDestroyed { get; internal set; }
-    public bool activeSelf { get; private set; } = true;
+    public bool ActiveSelf { get; private set; } = true;
 
     /// <summary>Active only while it and every parent are active; templates never are.</summary>
-    public bool activeInHierarchy
+    public bool ActiveInHierarchy
     {
         get
         {
             for (var o = this; o != null; o = o.parent)
             {
-                if (!o.activeSelf || o.IsTemplate || o.IsDestroyed)
+                if (!o.ActiveSelf || o.IsTemplate || o.IsDestroyed)
                 {
                     return false;
                 }
@@ -75,32 +75,32 @@ public sealed class GameObject
     }
 
     public GameObject? Parent => parent;
-    public int childCount => children.Count;
+    public int ChildCount => children.Count;
     public IReadOnlyList<GameObject> Children => children;
     public IReadOnlyList<Component> Components => components;
 
     public GameObject GetChild(int index) => children[index];
 
-    public void SetActive(bool value) => activeSelf = value;
+    public void SetActive(bool value) => ActiveSelf = value;
 
     public void SetParent(GameObject? newParent, bool keepWorld = false)
     {
-        var worldPos = position;
-        var worldRot = rotation;
+        var worldPos = Position;
+        var worldRot = Rotation;
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
         Moved();
         if (keepWorld)
         {
-            position = worldPos;
-            rotation = worldRot;
+            Position = worldPos;
+            Rotation = worldRot;
         }
     }
 
     // ---- transform ----
 
-    public Vector3 localPositionValue
+    public Vector3 LocalPositionValue
     {
         get => localPosition;
         set
@@ -110,7 +110,7 @@ public sealed class GameObject
         }
     }
 
-    public Quaternion localRotationValue
+    public Quaternion LocalRotationValue
     {
         get => localRotation;
         set
@@ -120,7 +120,7 @@ public sealed class GameObject
         }
     }
 
-    public Vector3 localScaleValue
+    public Vector3 LocalScaleValue
     {
         get => localScale;
         set
@@ -130,7 +130,7 @@ public sealed class GameObject
         }
     }
 
-    public Vector3 position
+    public Vector3 Position
     {
         get => parent == null ? localPosition : Vector3.Transform(localPosition, parent.WorldMatrix);
         set
@@ -148,7 +148,7 @@ public sealed class GameObject
         }
     }
 
-    public Quaternion rotation
+    public Quaternion Rotation
     {
         get
         {
@@ -161,7 +161,7 @@ public sealed class GameObject
         }
         set
         {
-            localRotation = parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(parent.rotation));
+            localRotation = parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(parent.Rotation));
             hasEulerHint = false;
             Moved();
         }
@@ -199,26 +199,26 @@ public sealed class GameObject
     }
 
     /// <summary>World rotation as Euler angles in degrees (z, then x, then y, all about world axes).</summary>
-    public Vector3 eulerAngles
+    public Vector3 EulerAngles
     {
         get
         {
-            var q = rotation;
+            var q = Rotation;
             // Give back the angles the caller set while nothing has turned the object since, so reads are stable.
-            return hasEulerHint && q == eulerHintRotation ? eulerHint : EulerAngles.FromQuaternion(q);
+            return hasEulerHint && q == eulerHintRotation ? eulerHint : Engine.Scene.EulerAngles.FromQuaternion(q);
         }
         set
         {
-            rotation = EulerAngles.ToQuaternion(value);
+            Rotation = Engine.Scene.EulerAngles.ToQuaternion(value);
             eulerHint = value;
-            eulerHintRotation = rotation;
+            eulerHintRotation = Rotation;
             hasEulerHint = true;
         }
     }
 
-    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
-    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
-    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
     /// <summary>Scale and rotation and translation, in row-vector form (v * M).</summary>
     public Matrix4x4 WorldMatrix
@@ -230,7 +230,7 @@ public sealed class GameObject
         }
     }
 
-    public Vector3 lossyScale
+    public Vector3 LossyScale
     {
         get
         {
@@ -242,16 +242,16 @@ public sealed class GameObject
     /// <summary>Turn so that forward points at the target, keeping world up as up where possible.</summary>
     public void LookAt(Vector3 target)
     {
-        var dir = target - position;
+        var dir = target - Position;
         if (dir.LengthSquared() < 1e-12f)
         {
             return;
         }
-        rotation = EulerAngles.LookRotation(Vector3.Normalize(dir), Vector3.UnitY);
+        Rotation = Engine.Scene.EulerAngles.LookRotation(Vector3.Normalize(dir), Vector3.UnitY);
     }
 
     /// <summary>Move along the object's own forward axis.</summary>
-    public void TranslateForward(float distance) => position += forward * distance;
+    public void TranslateForward(float distance) => Position += Forward * distance;
 
     // ---- components ----
 
@@ -264,7 +264,7 @@ public sealed class GameObject
 
     internal void Attach(Component c, bool awakeNow)
     {
-        c.gameObject = this;
+        c.GameObject = this;
         components.Add(c);
         Scene.Register(c, awakeNow);
     }
@@ -277,9 +277,9 @@ public sealed class GameObject
         eulerHint = source.eulerHint;
         eulerHintRotation = source.eulerHintRotation;
         hasEulerHint = source.hasEulerHint;
-        activeSelf = source.activeSelf;
-        tag = source.tag;
-        isStatic = source.isStatic;
+        ActiveSelf = source.ActiveSelf;
+        Tag = source.Tag;
+        IsStatic = source.IsStatic;
         Moved();
     }
 
@@ -313,5 +313,5 @@ public sealed class GameObject
         return null;
     }
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }

@@ -32,7 +32,7 @@ internal static class ObjectCloner
     private static GameObject CopyTree(SceneGraph scene, GameObject src, GameObject? parent, CloneMap map,
         List<(Component, Component)> pairs, bool isRoot)
     {
-        var copy = scene.AdoptClone(isRoot ? src.name + "(Clone)" : src.name, isTemplate: false);
+        var copy = scene.AdoptClone(isRoot ? src.Name + "(Clone)" : src.Name, isTemplate: false);
         copy.CopyTransformFrom(src);
         copy.SetParent(parent);
         map.Add(src, copy);
@@ -43,7 +43,7 @@ internal static class ObjectCloner
                 continue;
             }
             var cc = (Component)Activator.CreateInstance(c.GetType())!;
-            cc.enabled = c.enabled;
+            cc.Enabled = c.Enabled;
             copy.Attach(cc, awakeNow: false);
             map.Add(c, cc);
             pairs.Add((c, cc));

@@ -69,9 +69,9 @@ public sealed class SceneGraph
                 layouts.Add(layout);
                 break;
         }
-        if (awakeNow && !building && !c.awoken && !c.gameObject.InTemplate)
+        if (awakeNow && !building && !c.Awoken && !c.GameObject.InTemplate)
         {
-            c.awoken = true;
+            c.Awoken = true;
             c.Awake();
         }
     }
@@ -83,9 +83,9 @@ public sealed class SceneGraph
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.awoken && !c.IsDestroyed && !c.gameObject.InTemplate)
+            if (!c.Awoken && !c.IsDestroyed && !c.GameObject.InTemplate)
             {
-                c.awoken = true;
+                c.Awoken = true;
                 c.Awake();
             }
         }
@@ -95,8 +95,8 @@ public sealed class SceneGraph
     public GameObject Instantiate(GameObject source, Vector3 position, Quaternion rotation)
     {
         var copy = ObjectCloner.Clone(this, source);
-        copy.position = position;
-        copy.rotation = rotation;
+        copy.Position = position;
+        copy.Rotation = rotation;
         AwakeTree(copy);
         return copy;
     }
@@ -104,8 +104,8 @@ public sealed class SceneGraph
     public GameObject Instantiate(GameObject source, Vector3 position, Vector3 eulerAngles)
     {
         var copy = ObjectCloner.Clone(this, source);
-        copy.position = position;
-        copy.eulerAngles = eulerAngles;
+        copy.Position = position;
+        copy.EulerAngles = eulerAngles;
         AwakeTree(copy);
         return copy;
     }
@@ -116,9 +116,9 @@ public sealed class SceneGraph
         var copy = ObjectCloner.Clone(this, source);
         if (source.Parent != null)
         {
-            copy.position = source.position;
-            copy.rotation = source.rotation;
-            copy.localScaleValue = source.lossyScale;
+            copy.Position = source.Position;
+            copy.Rotation = source.Rotation;
+            copy.LocalScaleValue = source.LossyScale;
         }
         AwakeTree(copy);
         return copy;
@@ -132,13 +132,13 @@ public sealed class SceneGraph
         }
         foreach (var c in root.Components)
         {
-            if (!c.awoken)
+            if (!c.Awoken)
             {
-                c.awoken = true;
+                c.Awoken = true;
                 c.Awake();
             }
         }
-        for (var i = 0; i < root.childCount; i++)
+        for (var i = 0; i < root.ChildCount; i++)
         {
             AwakeTree(root.GetChild(i));
         }
@@ -155,7 +155,7 @@ public sealed class SceneGraph
     {
         foreach (var o in objects)
         {
-            if (o.name == name && !o.IsDestroyed && !o.IsTemplate)
+            if (o.Name == name && !o.IsDestroyed && !o.IsTemplate)
             {
                 return o;
             }
@@ -177,7 +177,7 @@ public sealed class SceneGraph
     /// <summary>Removes one object and its children from the scene; their components count as absent from now on.</summary>
     public void Destroy(GameObject o)
     {
-        for (var i = o.childCount - 1; i >= 0; i--)
+        for (var i = o.ChildCount - 1; i >= 0; i--)
         {
             Destroy(o.GetChild(i));
         }

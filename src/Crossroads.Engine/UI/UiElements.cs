@@ -13,13 +13,13 @@ public enum TextAlign
 /// <summary>A text field. Strings are drawn as a plain left-to-right run of code points; "\n" breaks a line.</summary>
 public sealed class UiText : Component
 {
-    public string text = "";
-    public float fontSize = 28f;
-    public Color color = Color.White;
-    public TextAlign align = TextAlign.Center;
-    public bool shadow = true;
+    public string Text = "";
+    public float FontSize = 28f;
+    public Color Color = Color.White;
+    public TextAlign Align = TextAlign.Center;
+    public bool Shadow = true;
     /// <summary>A text the picture can do without: where it cannot be drawn readable inside its rectangle, it is left out.</summary>
-    public bool optional;
+    public bool Optional;
 }
 
 /// <summary>A picture the window paints by name (rounded panels, rings, car pictures).</summary>
@@ -35,15 +35,15 @@ public enum FillMethod
 /// <summary>An image, or a panel's background; the fill amount is kept within 0..1.</summary>
 public sealed class UiImage : Component
 {
-    public Sprite? sprite;
-    public Color color = Color.White;
-    public FillMethod fillMethod = FillMethod.None;
-    public float cornerRadius = 0.2f;
+    public Sprite? Sprite;
+    public Color Color = Color.White;
+    public FillMethod FillMethod = FillMethod.None;
+    public float CornerRadius = 0.2f;
     /// <summary>A panel the player sees as solid: a press on it belongs to the interface, not to the scene under it.</summary>
-    public bool coversScene;
+    public bool CoversScene;
     private float fill = 1f;
 
-    public float fillAmount
+    public float FillAmount
     {
         get => fill;
         set => fill = Math.Clamp(value, 0f, 1f);
@@ -53,15 +53,15 @@ public sealed class UiImage : Component
 /// <summary>A control that calls one operation when a touch that began on it ends on it.</summary>
 public sealed class UiButton : Component
 {
-    public Action? onClick;
-    public Color color = new(0.15f, 0.5f, 0.9f);
-    public bool interactable = true;
+    public Action? OnClick;
+    public Color Color = new(0.15f, 0.5f, 0.9f);
+    public bool Interactable = true;
 
     public void Click()
     {
-        if (interactable)
+        if (Interactable)
         {
-            onClick?.Invoke();
+            OnClick?.Invoke();
         }
     }
 }
@@ -69,26 +69,26 @@ public sealed class UiButton : Component
 /// <summary>A horizontal slider with a float value in a range; calls its operation when the value changes.</summary>
 public sealed class UiSlider : Component
 {
-    public float minValue;
-    public float maxValue = 1f;
-    public Action? onValueChanged;
+    public float MinValue;
+    public float MaxValue = 1f;
+    public Action? OnValueChanged;
     private float current;
 
-    public float value
+    public float Value
     {
         get => current;
-        set => current = Math.Clamp(value, minValue, maxValue);
+        set => current = Math.Clamp(value, MinValue, MaxValue);
     }
 
-    public float normalizedValue => maxValue > minValue ? (current - minValue) / (maxValue - minValue) : 0f;
+    public float NormalizedValue => MaxValue > MinValue ? (current - MinValue) / (MaxValue - MinValue) : 0f;
 
     internal void DragTo(float normalized)
     {
-        var v = minValue + Math.Clamp(normalized, 0f, 1f) * (maxValue - minValue);
+        var v = MinValue + Math.Clamp(normalized, 0f, 1f) * (MaxValue - MinValue);
         if (Math.Abs(v - current) > 1e-6f)
         {
-            value = v;
-            onValueChanged?.Invoke();
+            Value = v;
+            OnValueChanged?.Invoke();
         }
     }
 }
@@ -101,7 +101,7 @@ public sealed class UiFade : Component
 {
     private float value = 1f;
 
-    public float alpha
+    public float Alpha
     {
         get => value;
         set => this.value = Math.Clamp(value, 0f, 1f);

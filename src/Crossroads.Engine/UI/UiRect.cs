@@ -11,17 +11,17 @@ public sealed class UiRect : Component
 {
     public static readonly Vector2 ReferenceSize = new(1280, 720);
 
-    public Vector2 anchor = new(0.5f, 0.5f);
-    public Vector2 pivot = new(0.5f, 0.5f);
-    public Vector2 offset;
-    public Vector2 size = new(100, 40);
+    public Vector2 Anchor = new(0.5f, 0.5f);
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 Offset;
+    public Vector2 Size = new(100, 40);
     /// <summary>Stretch to the parent's rectangle (panels), ignoring anchor and size.</summary>
-    public bool stretch;
+    public bool Stretch;
     /// <summary>
     /// Scales this element and everything inside it (a panel fitted into a smaller space): its size and its
     /// children's offsets, sizes and texts. Its own offset stays in its parent's units.
     /// </summary>
-    public float scale = 1f;
+    public float Scale = 1f;
 
     /// <summary>The rectangle in reference pixels in the reference-sized window: x, y of the top-left corner, width, height.</summary>
     public (Vector2 Min, Vector2 Size) ReferenceRect() => ReferenceRect(ReferenceSize);
@@ -41,12 +41,12 @@ public sealed class UiRect : Component
     /// <summary>The product of this element's and its parents' scales: what its texts are drawn at.</summary>
     public float ScaleInHierarchy()
     {
-        var k = scale;
-        for (var p = gameObject.Parent; p != null; p = p.Parent)
+        var k = Scale;
+        for (var p = GameObject.Parent; p != null; p = p.Parent)
         {
             if (p.GetComponent<UiRect>() is { } r)
             {
-                k *= r.scale;
+                k *= r.Scale;
             }
         }
         return k;
@@ -54,7 +54,7 @@ public sealed class UiRect : Component
 
     private (Vector2 Min, Vector2 Size, float Scale) Resolve(Vector2 screen)
     {
-        var parent = gameObject.Parent?.GetComponent<UiRect>();
+        var parent = GameObject.Parent?.GetComponent<UiRect>();
         Vector2 pMin, pSize;
         var pScale = 1f;
         if (parent != null)
@@ -65,14 +65,14 @@ public sealed class UiRect : Component
         {
             (pMin, pSize) = Window(screen);
         }
-        var k = pScale * scale;
-        if (stretch)
+        var k = pScale * Scale;
+        if (Stretch)
         {
-            return (pMin + offset * pScale, pSize - 2 * offset * pScale, k);
+            return (pMin + Offset * pScale, pSize - 2 * Offset * pScale, k);
         }
-        var anchorPoint = pMin + pSize * anchor + offset * pScale;
-        var sized = size * k;
-        return (anchorPoint - sized * pivot, sized, k);
+        var anchorPoint = pMin + pSize * Anchor + Offset * pScale;
+        var sized = Size * k;
+        return (anchorPoint - sized * Pivot, sized, k);
     }
 
     /// <summary>The whole window in reference pixels: the reference area centred in it, with the margins around.</summary>

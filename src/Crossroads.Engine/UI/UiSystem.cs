@@ -6,7 +6,7 @@ namespace Crossroads.Engine.UI;
 
 /// <summary>
 /// Presses on controls. A press that lands on a visible control, or on a panel that covers the scene,
-/// belongs to the interface: the touch is marked <see cref="TouchInput.onControl"/> from its start to its
+/// belongs to the interface: the touch is marked <see cref="TouchInput.OnControl"/> from its start to its
 /// end, so the scene underneath does not take it for a press of its own; its end still ends a touch.
 /// A button fires when a touch that began on it ends on it; a slider follows the finger.
 /// </summary>
@@ -21,20 +21,20 @@ public sealed class UiSystem
 
     internal void Process(SceneGraph scene, TouchInput input)
     {
-        if (input.touchCount == 0)
+        if (input.TouchCount == 0)
         {
             pressed = null;
-            input.onControl = false;
+            input.OnControl = false;
             return;
         }
-        var t = input.current;
+        var t = input.Current;
         switch (t.phase)
         {
             case TouchPhase.Began:
                 Arrange(scene);
                 var target = TopmostTarget(scene, t.position);
                 pressed = target is UiButton or UiSlider ? target : null;
-                input.onControl = target != null;
+                input.OnControl = target != null;
                 DragSlider(t.position);
                 break;
             case TouchPhase.Moved:
@@ -42,7 +42,7 @@ public sealed class UiSystem
                 DragSlider(t.position);
                 break;
             case TouchPhase.Ended:
-                if (pressed is UiButton b && IsLive(b) && b.gameObject.GetComponent<UiRect>()!.Contains(t.position, ScreenSize))
+                if (pressed is UiButton b && IsLive(b) && b.GameObject.GetComponent<UiRect>()!.Contains(t.position, ScreenSize))
                 {
                     pressed = null;
                     b.Click();
@@ -63,20 +63,20 @@ public sealed class UiSystem
         for (var i = 0; i < layouts.Count; i++)
         {
             var l = layouts[i];
-            if (!l.IsDestroyed && l.enabled && l.gameObject.activeInHierarchy)
+            if (!l.IsDestroyed && l.Enabled && l.GameObject.ActiveInHierarchy)
             {
                 l.Arrange(window);
             }
         }
     }
 
-    private static bool IsLive(Component c) => !c.IsDestroyed && c.gameObject.activeInHierarchy;
+    private static bool IsLive(Component c) => !c.IsDestroyed && c.GameObject.ActiveInHierarchy;
 
     private void DragSlider(Vector2 at)
     {
         if (pressed is UiSlider s && IsLive(s))
         {
-            var (min, size) = s.gameObject.GetComponent<UiRect>()!.ScreenRect(ScreenSize);
+            var (min, size) = s.GameObject.GetComponent<UiRect>()!.ScreenRect(ScreenSize);
             s.DragTo((at.X - min.X) / MathF.Max(1f, size.X));
         }
     }
@@ -90,7 +90,7 @@ public sealed class UiSystem
 
     /// <summary>
     /// The last control or covering image drawn under the point, as it is the one on top: a button, a
-    /// slider, or a <see cref="UiImage.coversScene"/> image (a panel, whose press does nothing).
+    /// slider, or a <see cref="UiImage.CoversScene"/> image (a panel, whose press does nothing).
     /// </summary>
     public Component? TopmostTarget(SceneGraph scene, Vector2 at)
     {
@@ -109,26 +109,26 @@ public sealed class UiSystem
 
     private void Visit(GameObject o, Vector2 at, ref Component? found, float alpha = 1f)
     {
-        if (!o.activeSelf || o.IsTemplate || o.IsDestroyed)
+        if (!o.ActiveSelf || o.IsTemplate || o.IsDestroyed)
         {
             return;
         }
-        alpha *= o.GetComponent<UiFade>()?.alpha ?? 1f;
+        alpha *= o.GetComponent<UiFade>()?.Alpha ?? 1f;
         var rect = o.GetComponent<UiRect>();
         if (rect != null && rect.Contains(at, ScreenSize))
         {
             var control = (Component?)o.GetComponent<UiButton>() ?? o.GetComponent<UiSlider>();
-            if (control != null && control.enabled)
+            if (control != null && control.Enabled)
             {
                 found = control;
             }
             // A panel faded out of sight covers nothing: the finger reaches what the player sees under it.
-            else if (alpha > VisibleAlpha && o.GetComponent<UiImage>() is { enabled: true, coversScene: true } cover)
+            else if (alpha > VisibleAlpha && o.GetComponent<UiImage>() is { Enabled: true, CoversScene: true } cover)
             {
                 found = cover;
             }
         }
-        for (var i = 0; i < o.childCount; i++)
+        for (var i = 0; i < o.ChildCount; i++)
         {
             Visit(o.GetChild(i), at, ref found, alpha);
         }

@@ -23,13 +23,13 @@ public sealed record PlacedCar(Colour Colour, GameObject Car, Vector3 Start, Vec
                 continue;
             }
             var route = car.GetComponent<movecar>()!;
-            if (route.curcule_debut.position.Y < ParkedBelow)
+            if (route.curcule_debut.Position.Y < ParkedBelow)
             {
                 continue;
             }
             var markers = route.bool_creation_x ? new[] { route.x, route.x2!, route.x3! } : new[] { route.x };
-            var forward = car.forward with { Y = 0 };
-            placed.Add(new PlacedCar(colour, car, route.curcule_debut.position with { Y = 0 }, Vector3.Normalize(forward), markers));
+            var forward = car.Forward with { Y = 0 };
+            placed.Add(new PlacedCar(colour, car, route.curcule_debut.Position with { Y = 0 }, Vector3.Normalize(forward), markers));
         }
         return placed.ToArray();
     }

@@ -53,7 +53,7 @@ public sealed class PlayRunner : IDisposable
         var settings = SettingsStore.InMemory();
         SettingsPreset.ReturningPlayer(settings, level);
         prepare?.Invoke(settings);
-        settings.SetInt(Keys.level, level);
+        settings.SetInt(Keys.Level, level);
         settings.SetInt(Keys.music, 0);
         recorder = new Recorder(Replay.Begin(settings, seed, online: false, AdAvailability.NeverReady));
         world = Replay.CreateWorld(recorder.Recording, settings);
@@ -71,17 +71,17 @@ public sealed class PlayRunner : IDisposable
     {
         var director = SetUp(play.Level);
         var settings = world!.Settings;
-        var caught = settings.GetInt(Keys.police_catch);
+        var caught = settings.GetInt(Keys.PoliceCatch);
         PlayFingers.Feed(world, director, play, Frame);
         var frames = 0;
-        while (frames < DriveFrames && director.i != 0 && settings.GetInt(Keys.fire_car) == 0)
+        while (frames < DriveFrames && director.i != 0 && settings.GetInt(Keys.FireCar) == 0)
         {
             Frame(false, pointer);
             frames++;
         }
-        var outcome = settings.GetInt(Keys.fire_car) > 0 ? Outcome.Accident
+        var outcome = settings.GetInt(Keys.FireCar) > 0 ? Outcome.Accident
             : director.i != 0 ? Outcome.Undecided
-            : settings.GetInt(Keys.police_catch) > caught ? Outcome.Violation
+            : settings.GetInt(Keys.PoliceCatch) > caught ? Outcome.Violation
             : Outcome.Won;
         return new Result(play, outcome, frames);
     }
@@ -106,11 +106,11 @@ public sealed class PlayRunner : IDisposable
     /// <summary>The how-to-play panel opens by itself on the first priority levels; a player closes it first.</summary>
     private void CloseHowToPlay(managerscript director)
     {
-        if (!director.panel_h_play.activeInHierarchy)
+        if (!director.panel_h_play.ActiveInHierarchy)
         {
             return;
         }
-        var back = director.panel_h_play.Children.FirstOrDefault(c => c.name == "button_back");
+        var back = director.panel_h_play.Children.FirstOrDefault(c => c.Name == "button_back");
         if (back?.GetComponent<UiRect>() is { } rect)
         {
             var (min, size) = rect.ScreenRect(world!.ScreenSize);

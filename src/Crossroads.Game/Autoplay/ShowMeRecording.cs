@@ -71,13 +71,13 @@ public static class ShowMeRecording
             {
                 Idle(150);
                 var director = managerscript.instance!;
-                if (director.panel_h_play.activeInHierarchy)
+                if (director.panel_h_play.ActiveInHierarchy)
                 {
-                    Click(director.panel_h_play.Children.First(c => c.name == "button_back"));
+                    Click(director.panel_h_play.Children.First(c => c.Name == "button_back"));
                 }
                 PlayFingers.Feed(world, director, losing, (down, at) => Frame(down, at));
-                var accidents = settings.GetInt(Keys.fire_car);
-                for (var k = 0; k < 2400 && director.i != 0 && settings.GetInt(Keys.fire_car) == accidents; k++)
+                var accidents = settings.GetInt(Keys.FireCar);
+                for (var k = 0; k < 2400 && director.i != 0 && settings.GetInt(Keys.FireCar) == accidents; k++)
                 {
                     Frame(false, pointer);
                 }
@@ -89,7 +89,7 @@ public static class ShowMeRecording
             Try();
             TeachingSession.Of(world).Finder.WaitFor(level);
             Idle(SearchFrames);
-            Click(world.Scene.Objects.First(o => o.name == "button_show_me"));
+            Click(world.Scene.Objects.First(o => o.Name == "button_show_me"));
             var session = TeachingSession.Of(world);
             for (var k = 0; k < 6000 && session.Demo is { } demo; k++)
             {

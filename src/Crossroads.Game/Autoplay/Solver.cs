@@ -32,7 +32,7 @@ public sealed class Solver : IDisposable
         tried = 0;
         var director = runner.SetUp(level);
         var cars = PlacedCar.InLevel(director);
-        var uses = director.button_wait.activeInHierarchy ? director.int_click_button_wait : 0;
+        var uses = director.button_wait.ActiveInHierarchy ? director.int_click_button_wait : 0;
         Result? winning = null, losing = null;
         if (cars.Length == 0)
         {
@@ -44,7 +44,7 @@ public sealed class Solver : IDisposable
             var car = cars.Single(c => c.Markers.Length > 1);
             foreach (var marker in car.Markers)
             {
-                var result = Drive(level, Array.Empty<WaitLink>(), cars.Select(c => c == car ? (c, marker.position) : (c, c.Markers[0].position)).ToArray());
+                var result = Drive(level, Array.Empty<WaitLink>(), cars.Select(c => c == car ? (c, marker.Position) : (c, c.Markers[0].Position)).ToArray());
                 Keep(result, ref winning, ref losing);
                 if (winOnly && winning != null)
                 {
@@ -56,7 +56,7 @@ public sealed class Solver : IDisposable
         {
             foreach (var links in LinkSequences(cars, uses))
             {
-                var result = Drive(level, links, cars.Select(c => (c, c.Markers[0].position)).ToArray());
+                var result = Drive(level, links, cars.Select(c => (c, c.Markers[0].Position)).ToArray());
                 Keep(result, ref winning, ref losing);
                 if (winning != null && (losing != null || winOnly))
                 {
@@ -66,7 +66,7 @@ public sealed class Solver : IDisposable
         }
         else
         {
-            winning = Drive(level, Array.Empty<WaitLink>(), cars.Select(c => (c, c.Markers[0].position)).ToArray());
+            winning = Drive(level, Array.Empty<WaitLink>(), cars.Select(c => (c, c.Markers[0].Position)).ToArray());
             if (winning.Value.Outcome != Outcome.Won)
             {
                 winning = null;

@@ -9,24 +9,24 @@ public sealed class carscript : Component
 {
     protected override void OnVolumeEnter(GameObject other)
     {
-        if (other.tag == Tags.bara)
+        if (other.Tag == Tags.Bara)
         {
             StopFirstCar();
-            gameObject.GetComponent<movecar>()?.stop_car();
-            ShowWreck(gameObject);
+            GameObject.GetComponent<movecar>()?.stop_car();
+            ShowWreck(GameObject);
             camera_canvans.instance?.accident();
-            world.Vibration.Vibrate(Vibrations.Accident);
+            World.Vibration.Vibrate(Vibrations.Accident);
             audio_sound.instance?.sound_2();
             CountAccident();
         }
-        if (other.tag == Tags.car)
+        if (other.Tag == Tags.Car)
         {
             StopFirstCar();
             other.GetComponent<movecar>()?.stop_car();
             ShowWreck(other);
             camera_canvans.instance?.accident();
             audio_sound.instance?.sound_2();
-            world.Vibration.Vibrate(Vibrations.Accident);
+            World.Vibration.Vibrate(Vibrations.Accident);
             CountAccident();
         }
     }
@@ -49,5 +49,5 @@ public sealed class carscript : Component
         }
     }
 
-    private void CountAccident() => world.Settings.SetInt(Keys.fire_car, world.Settings.GetInt(Keys.fire_car) + 1);
+    private void CountAccident() => World.Settings.SetInt(Keys.FireCar, World.Settings.GetInt(Keys.FireCar) + 1);
 }

@@ -33,11 +33,11 @@ public sealed partial class movecar
         drive();
     }
 
-    private void Appleysteer() => gameObject.LookAt(position_point![currectNode]);
+    private void Appleysteer() => GameObject.LookAt(position_point![currectNode]);
 
     private void Checkwaypointdistance()
     {
-        if (Vector3.Distance(gameObject.position, position_point![currectNode]) < WaypointReach)
+        if (Vector3.Distance(GameObject.Position, position_point![currectNode]) < WaypointReach)
         {
             if (currectNode == position_point.Count - 1)
             {
@@ -52,5 +52,5 @@ public sealed partial class movecar
         }
     }
 
-    private void drive() => gameObject.TranslateForward(world.Clock.deltaTime * vitess);
+    private void drive() => GameObject.TranslateForward(World.Clock.DeltaTime * vitess);
 }

@@ -47,7 +47,7 @@ public sealed partial class movecar : Component
 
     protected override void Awake()
     {
-        var scene = gameObject.Scene;
+        var scene = GameObject.Scene;
         line = scene.Instantiate(mm_line).GetComponent<PolylineRenderer>()!;
         x = scene.Instantiate(x);
         curcule_debut = scene.Instantiate(curcule_debut);
@@ -56,15 +56,15 @@ public sealed partial class movecar : Component
             instance = this;
         }
         bool_creation_x = false;
-        waitLinks = gameObject.GetComponent<IWaitSlots>();
+        waitLinks = GameObject.GetComponent<IWaitSlots>();
     }
 
     /// <summary>Two more markers, copies of the current one, for levels that offer several exits.</summary>
     public void x_creation()
     {
-        var scene = gameObject.Scene;
-        x2 = scene.Instantiate(x, x.position, x.rotation);
-        x3 = scene.Instantiate(x, x.position, x.rotation);
+        var scene = GameObject.Scene;
+        x2 = scene.Instantiate(x, x.Position, x.Rotation);
+        x3 = scene.Instantiate(x, x.Position, x.Rotation);
         bool_creation_x = true;
     }
 
@@ -74,8 +74,8 @@ public sealed partial class movecar : Component
 
     protected override void Update()
     {
-        var input = world.Input;
-        if (input.touchCount == 0)
+        var input = World.Input;
+        if (input.TouchCount == 0)
         {
             return;
         }
@@ -90,7 +90,7 @@ public sealed partial class movecar : Component
             return;
         }
         // A press on a control is the control's: it draws nothing here, but its end still ends a touch.
-        if (input.onControl && touch.phase != TouchPhase.Ended)
+        if (input.OnControl && touch.phase != TouchPhase.Ended)
         {
             return;
         }
@@ -112,7 +112,7 @@ public sealed partial class movecar : Component
     /// A ring parked under the road or behind the camera can still project onto the screen; the finger
     /// cannot touch what it cannot see, or a parked car would set off through the ground.
     /// </summary>
-    private bool Hidden(Vector3 projectedRing) => projectedRing.Z <= 0f || curcule_debut.position.Y < ParkedBelow;
+    private bool Hidden(Vector3 projectedRing) => projectedRing.Z <= 0f || curcule_debut.Position.Y < ParkedBelow;
 
     private const float ParkedBelow = -1f;
 
@@ -120,25 +120,25 @@ public sealed partial class movecar : Component
 
     private void TouchBegan(Vector2 at)
     {
-        var ring = world.WorldToScreenPoint(curcule_debut.position);
+        var ring = World.WorldToScreenPoint(curcule_debut.Position);
         wesel = 0;
         if (!(ScreenDistance(at, ring) < RingReachPixels) || Hidden(ring))
         {
             return;
         }
         dont_invoke_rept = DrawingState.Drawing;
-        gameObject.position = curcule_debut.position;
+        GameObject.Position = curcule_debut.Position;
         start_drow = true;
         countrander = 0;
         drive_stop = false;
-        line.positionCount = 2;
-        if (!world.Raycast(at, out var hit))
+        line.PositionCount = 2;
+        if (!World.Raycast(at, out var hit))
         {
             return;
         }
         last_position = new Vector3(hit.point.X, LineHeight, hit.point.Z);
         audio_sound.instance?.sound_12();
-        world.Vibration.Vibrate(Vibrations.RingTouched);
+        World.Vibration.Vibrate(Vibrations.RingTouched);
         line.SetPosition(0, last_position);
         line.SetPosition(1, last_position);
         countrander = 2;
@@ -155,7 +155,7 @@ public sealed partial class movecar : Component
         {
             CancelInvoke();
         }
-        if (!world.Raycast(at, out var hit))
+        if (!World.Raycast(at, out var hit))
         {
             return;
         }
@@ -180,22 +180,22 @@ public sealed partial class movecar : Component
         // Also in the frame that reached a marker, so the last segment reaches into it.
         if (Vector3.Distance(last_position, hit.point) > PointSpacing)
         {
-            if (line.positionCount < countrander + 2)
+            if (line.PositionCount < countrander + 2)
             {
-                line.positionCount += 2;
+                line.PositionCount += 2;
             }
             var next = new Vector3(hit.point.X, LineHeight, hit.point.Z);
             line.SetPosition(countrander, last_position);
             line.SetPosition(countrander + 1, next);
             countrander += 2;
-            world.Vibration.Vibrate(Vibrations.LineGrows);
+            World.Vibration.Vibrate(Vibrations.LineGrows);
             last_position = next;
         }
     }
 
     private Vector2 Project(GameObject marker)
     {
-        var p = world.WorldToScreenPoint(marker.position);
+        var p = World.WorldToScreenPoint(marker.Position);
         return new Vector2(p.X, p.Y);
     }
 
@@ -207,7 +207,7 @@ public sealed partial class movecar : Component
 
     private void TouchEnded()
     {
-        var car = gameObject;
+        var car = GameObject;
         car.GetChild(CarParts.Wreck).SetActive(false);
         foreach (var part in CarParts.Intact)
         {
@@ -220,7 +220,7 @@ public sealed partial class movecar : Component
             // A touch that drew another car: replay this car's route from its ring.
             currectNode = 0;
             drive_stop = false;
-            car.position = curcule_debut.position;
+            car.Position = curcule_debut.Position;
         }
         if (dont_invoke_rept == DrawingState.Drawing && (start_drow || wesel == 1))
         {

@@ -20,15 +20,15 @@ public sealed class x_script : Component
 
     public bool get_position() => moh;
 
-    private MeshRenderer Renderer => gameObject.GetComponent<MeshRenderer>()!;
+    private MeshRenderer Renderer => GameObject.GetComponent<MeshRenderer>()!;
 
     protected override void OnVolumeEnter(GameObject other)
     {
-        if (other.tag != Tags.car)
+        if (other.Tag != Tags.Car)
         {
             return;
         }
-        var current = Renderer.material?.name;
+        var current = Renderer.Material?.Name;
         if (Matches(other, current, "car_red(Clone)", "x_matriel_red (Instance)"))
         {
             MarkReached(material_red, x_material_red);
@@ -48,16 +48,16 @@ public sealed class x_script : Component
     }
 
     private static bool Matches(GameObject car, string? materialName, string carName, string markerName) =>
-        car.name == carName && materialName == markerName;
+        car.Name == carName && materialName == markerName;
 
     private void MarkReached(Material plain, Material marker)
     {
-        Renderer.material = plain;
+        Renderer.Material = plain;
         moh = false;
         M = marker;
         audio_sound.instance?.sound_7();
-        world.Settings.SetInt(Keys.car_fin, world.Settings.GetInt(Keys.car_fin) + 1);
-        world.Vibration.Vibrate(Vibrations.MarkerReached);
+        World.Settings.SetInt(Keys.CarFin, World.Settings.GetInt(Keys.CarFin) + 1);
+        World.Vibration.Vibrate(Vibrations.MarkerReached);
     }
 
     protected override void OnVolumeExit(GameObject other)
@@ -66,7 +66,7 @@ public sealed class x_script : Component
         {
             return;
         }
-        Renderer.material = M;
+        Renderer.Material = M;
         moh = true;
     }
 }

@@ -32,13 +32,13 @@ public sealed partial class managerscript
     private void creation_car()
     {
         int blue, green, red, yellow;
-        var unlocked = world.Settings.GetInt(Keys.car);
+        var unlocked = World.Settings.GetInt(Keys.Car);
         if (unlocked > 3)
         {
-            blue = world.Random.Range(1, 3);
-            green = world.Random.Range(1, 3);
-            red = world.Random.Range(1, 3);
-            yellow = world.Random.Range(1, 3);
+            blue = World.Random.Range(1, 3);
+            green = World.Random.Range(1, 3);
+            red = World.Random.Range(1, 3);
+            yellow = World.Random.Range(1, 3);
         }
         else
         {
@@ -64,13 +64,13 @@ public sealed partial class managerscript
 
     private GameObject Spawn(GameObject template, Parking p, Material lineMaterial, Material markerMaterial)
     {
-        var car = gameObject.Scene.Instantiate(template, p.Car, p.CarRotation);
+        var car = GameObject.Scene.Instantiate(template, p.Car, p.CarRotation);
         var route = car.GetComponent<movecar>()!;
-        route.line.material = lineMaterial;
-        route.x.position = p.Marker;
-        route.x.eulerAngles = p.MarkerRotation;
-        route.curcule_debut.position = p.Ring;
-        route.x.GetComponent<MeshRenderer>()!.material = markerMaterial;
+        route.line.Material = lineMaterial;
+        route.x.Position = p.Marker;
+        route.x.EulerAngles = p.MarkerRotation;
+        route.curcule_debut.Position = p.Ring;
+        route.x.GetComponent<MeshRenderer>()!.Material = markerMaterial;
         return car;
     }
 }

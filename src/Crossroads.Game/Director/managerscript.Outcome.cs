@@ -23,13 +23,13 @@ public sealed partial class managerscript
     {
         foreach (var spot in FireworkSpots)
         {
-            gameObject.Scene.Instantiate(particule_system_win, spot, Vector3.Zero);
+            GameObject.Scene.Instantiate(particule_system_win, spot, Vector3.Zero);
         }
-        var s = world.Settings;
+        var s = World.Settings;
         // Practice replays a level met before: the level reached stays where it is.
-        if (s.GetInt(Keys.level) <= 40 && LevelChoice.Of(world).PracticeLevel == null)
+        if (s.GetInt(Keys.Level) <= 40 && LevelChoice.Of(World).PracticeLevel == null)
         {
-            s.SetInt(Keys.level, s.GetInt(Keys.level) + 1);
+            s.SetInt(Keys.Level, s.GetInt(Keys.Level) + 1);
         }
         panel_win.SetActive(true);
     }
@@ -37,31 +37,31 @@ public sealed partial class managerscript
     internal void f_win()
     {
         Managerscri_deux.instance?.lose_pasue_ads();
-        if (!world.Network.IsReachable)
+        if (!World.Network.IsReachable)
         {
             return;
         }
-        var s = world.Settings;
-        if (s.GetInt(Keys.ads_m) >= 3)
+        var s = World.Settings;
+        if (s.GetInt(Keys.AdsM) >= 3)
         {
             advertismet.instance?.ShowDefaultAd();
         }
-        s.SetInt(Keys.ads_m, s.GetInt(Keys.ads_m) + 1);
+        s.SetInt(Keys.AdsM, s.GetInt(Keys.AdsM) + 1);
     }
 
     internal void f_lose()
     {
-        var s = world.Settings;
-        if (world.Network.IsReachable)
+        var s = World.Settings;
+        if (World.Network.IsReachable)
         {
             audio_sound.instance?.sound_3();
-            if (s.GetInt(Keys.ads_m) >= 3)
+            if (s.GetInt(Keys.AdsM) >= 3)
             {
                 advertismet.instance?.ShowDefaultAd();
             }
-            s.SetInt(Keys.ads_m, s.GetInt(Keys.ads_m) + 1);
+            s.SetInt(Keys.AdsM, s.GetInt(Keys.AdsM) + 1);
         }
-        s.SetInt(Keys.police_catch, s.GetInt(Keys.police_catch) + 1);
+        s.SetInt(Keys.PoliceCatch, s.GetInt(Keys.PoliceCatch) + 1);
     }
 
     /// <summary>Retry or next level: reload the one scene. A second press while it loads is ignored.</summary>
@@ -79,8 +79,8 @@ public sealed partial class managerscript
 
     internal IEnumerator LoadAsynchronously(int sceneIndex)
     {
-        var operation = world.LoadSceneAsync(sceneIndex);
-        while (!operation.isDone)
+        var operation = World.LoadSceneAsync(sceneIndex);
+        while (!operation.IsDone)
         {
             yield return null;
         }

@@ -58,7 +58,7 @@ public sealed partial class managerscript
         var image = image_change.GetComponent<UiImage>();
         if (image != null)
         {
-            image.sprite = world.Settings.GetInt(Keys.car) == 1 ? car2_image : car3_image;
+            image.Sprite = World.Settings.GetInt(Keys.Car) == 1 ? car2_image : car3_image;
         }
     }
 }

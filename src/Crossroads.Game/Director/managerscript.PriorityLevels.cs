@@ -40,12 +40,12 @@ public sealed partial class managerscript
         var settings = Managerscri_deux.instance!;
         switch (data.Sign)
         {
-            case PrioritySign.none:
+            case PrioritySign.None:
                 button_wait.SetActive(true);
                 return;
             case PrioritySign.caree_moiyen:
                 settings.caree_moiyen.SetActive(true);
-                if (world.Settings.GetInt(Keys.graphique) == 0)
+                if (World.Settings.GetInt(Keys.graphique) == 0)
                 {
                     settings.caree_moiyen.GetChild(SignParts.CareeMoiyenDetail).SetActive(false);
                 }
@@ -53,25 +53,25 @@ public sealed partial class managerscript
                 return;
             case PrioritySign.stop:
                 settings.stop.SetActive(true);
-                settings.stop.GetComponent<MeshRenderer>()!.material = settings.material_stop_orignal;
+                settings.stop.GetComponent<MeshRenderer>()!.Material = settings.material_stop_orignal;
                 button_wait.SetActive(true);
-                if (world.Settings.GetInt(Keys.graphique) == 0)
+                if (World.Settings.GetInt(Keys.graphique) == 0)
                 {
                     settings.stop.GetChild(SignParts.Detail).SetActive(false);
                 }
                 break;
             default:
                 settings.attention.SetActive(true);
-                settings.attention.GetChild(SignParts.AttentionFace).GetComponent<MeshRenderer>()!.material =
-                    data.Sign == PrioritySign.attention_fi ? settings.material_attention_fi : settings.material_attention_te9ato3_direct;
+                settings.attention.GetChild(SignParts.AttentionFace).GetComponent<MeshRenderer>()!.Material =
+                    data.Sign == PrioritySign.AttentionFi ? settings.material_attention_fi : settings.material_attention_te9ato3_direct;
                 button_wait.SetActive(true);
-                if (world.Settings.GetInt(Keys.graphique) == 0)
+                if (World.Settings.GetInt(Keys.graphique) == 0)
                 {
                     settings.attention.GetChild(SignParts.Detail).SetActive(false);
                 }
                 break;
         }
-        if (data.OpensHowToPlay(level) && world.Settings.GetInt(Keys.level) <= 23)
+        if (data.OpensHowToPlay(level) && World.Settings.GetInt(Keys.Level) <= 23)
         {
             settings.click_how_play();
         }

@@ -36,11 +36,11 @@ public sealed partial class managerscript
     private static void Place(GameObject car, Start start, Exit exit)
     {
         var route = car.GetComponent<movecar>()!;
-        car.position = start.Car;
-        car.eulerAngles = start.Rotation;
-        route.curcule_debut.position = start.Ring;
-        route.x.position = exit.Marker;
-        route.x.eulerAngles = exit.Rotation;
+        car.Position = start.Car;
+        car.EulerAngles = start.Rotation;
+        route.curcule_debut.Position = start.Ring;
+        route.x.Position = exit.Marker;
+        route.x.EulerAngles = exit.Rotation;
     }
 
     private GameObject[] routeLevelCars = Array.Empty<GameObject>();

@@ -77,34 +77,34 @@ public sealed partial class managerscript
         creation_car();
         var car = car_vert_o!;
         var route = car.GetComponent<movecar>()!;
-        car.position = EastStart.Car;
-        car.eulerAngles = EastStart.Rotation;
-        route.curcule_debut.position = EastStart.Ring;
-        route.x.position = WestExit.Marker;
-        route.x.eulerAngles = WestExit.Rotation;
+        car.Position = EastStart.Car;
+        car.EulerAngles = EastStart.Rotation;
+        route.curcule_debut.Position = EastStart.Ring;
+        route.x.Position = WestExit.Marker;
+        route.x.EulerAngles = WestExit.Rotation;
         route.x_creation();
-        route.x2!.position = NorthExit.Marker;
-        route.x2.eulerAngles = NorthExit.Rotation;
-        route.x3!.position = third.Marker;
-        route.x3.eulerAngles = third.Rotation;
+        route.x2!.Position = NorthExit.Marker;
+        route.x2.EulerAngles = NorthExit.Rotation;
+        route.x3!.Position = third.Marker;
+        route.x3.EulerAngles = third.Rotation;
         return Managerscri_deux.instance!;
     }
 
     private static void ShowSign(GameObject sign, Material face, bool atSignSpot)
     {
         sign.SetActive(true);
-        sign.GetComponent<MeshRenderer>()!.material = face;
+        sign.GetComponent<MeshRenderer>()!.Material = face;
         if (atSignSpot)
         {
-            sign.position = SignSpotPosition;
-            sign.eulerAngles = SignSpotRotation;
+            sign.Position = SignSpotPosition;
+            sign.EulerAngles = SignSpotRotation;
         }
     }
 
     /// <summary>The low graphics setting drops the signs' detail.</summary>
     private void HideSignDetails(params GameObject[] signs)
     {
-        if (world.Settings.GetInt(Keys.graphique) != 0)
+        if (World.Settings.GetInt(Keys.graphique) != 0)
         {
             return;
         }

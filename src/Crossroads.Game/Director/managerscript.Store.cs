@@ -8,8 +8,8 @@ public sealed partial class managerscript
     /// <summary>First run (no "level" yet): show the language chooser and write every default, in table order.</summary>
     public void init_variable()
     {
-        var s = world.Settings;
-        if (s.HasKey(Keys.level))
+        var s = World.Settings;
+        if (s.HasKey(Keys.Level))
         {
             return;
         }
@@ -20,7 +20,7 @@ public sealed partial class managerscript
     /// <summary>Wipes the store and writes the first-run defaults; the level on screen carries on.</summary>
     public void rest()
     {
-        world.Settings.DeleteAll();
+        World.Settings.DeleteAll();
         init_variable();
     }
 }

@@ -37,19 +37,19 @@ public sealed partial class managerscript : Component, IDirectorRequests
     {
         init_variable();
         // A practice level or a demonstration's level is played in place of the level reached.
-        i = LevelChoice.Of(world).LevelToPlay() ?? world.Settings.GetInt(Keys.level);
-        text_level.text = LevelCaption(i);
+        i = LevelChoice.Of(World).LevelToPlay() ?? World.Settings.GetInt(Keys.Level);
+        text_level.Text = LevelCaption(i);
     }
 
     private string LevelCaption(int level)
     {
         var stage = level <= 9 ? "1" : level <= 19 ? "2" : "3";
         var number = level.ToString(CultureInfo.InvariantCulture);
-        if (world.Settings.GetInt(Keys.langue) == 1)
+        if (World.Settings.GetInt(Keys.langue) == 1)
         {
             return "S-" + stage + " Level : " + number;
         }
-        if (world.Settings.GetInt(Keys.langue) == 2)
+        if (World.Settings.GetInt(Keys.langue) == 2)
         {
             return "S-" + stage + " Niveau :  " + number;
         }
@@ -61,7 +61,7 @@ public sealed partial class managerscript : Component, IDirectorRequests
         var n = i;
         if ((uint)n > 38)
         {
-            i = world.Random.Range(9, 41);
+            i = World.Random.Range(9, 41);
             return;
         }
         switch (n)
@@ -102,7 +102,7 @@ public sealed partial class managerscript : Component, IDirectorRequests
                 JudgePriorityLevel(n);
                 return;
             default:
-                i = world.Random.Range(20, 35);
+                i = World.Random.Range(20, 35);
                 return;
         }
     }
@@ -139,16 +139,16 @@ public sealed partial class managerscript : Component, IDirectorRequests
             Placard.attention => (settings.attention, Placards.Attention),
             _ => (settings.caree_moiyen, Placards.CareeMoiyen),
         };
-        obj.position = pose.Position;
-        obj.eulerAngles = pose.Rotation;
-        if (placard == Placard.caree_moiyen && world.Settings.GetInt(Keys.graphique) == 0)
+        obj.Position = pose.Position;
+        obj.EulerAngles = pose.Rotation;
+        if (placard == Placard.caree_moiyen && World.Settings.GetInt(Keys.graphique) == 0)
         {
             obj.GetChild(SignParts.CareeMoiyenDetail).SetActive(false);
         }
         lose_police.SetActive(true);
         panel_pranciple.SetActive(false);
         lose_cript_canvans.instance?.image_text_lose_animation();
-        settings.info.text = Language.Pick(world.Settings, lesson.English, lesson.French, lesson.Arabic);
+        settings.info.Text = Language.Pick(World.Settings, lesson.English, lesson.French, lesson.Arabic);
         f_lose();
     }
 }

@@ -36,7 +36,7 @@ public sealed class RouteFinger
 
     public void Draw(GameObject car, IReadOnlyList<Vector3> corners)
     {
-        var from = car.GetComponent<movecar>()!.curcule_debut.position with { Y = 0 };
+        var from = car.GetComponent<movecar>()!.curcule_debut.Position with { Y = 0 };
         samples.Enqueue((true, from));
         foreach (var to in corners)
         {

@@ -37,7 +37,7 @@ public sealed class WaitFinger
 
     public void TapWaitButton(managerscript director)
     {
-        var control = director.button_wait.GetComponentInChildren<UiButton>()!.gameObject;
+        var control = director.button_wait.GetComponentInChildren<UiButton>()!.GameObject;
         var (min, size) = control.GetComponent<UiRect>()!.ScreenRect(world.ScreenSize);
         TapAt(null, min + size / 2f);
     }
@@ -70,7 +70,7 @@ public sealed class WaitFinger
         var at = s.At;
         if (s.Car != null)
         {
-            var p = world.WorldToScreenPoint(s.Car.position);
+            var p = world.WorldToScreenPoint(s.Car.Position);
             at = new Vector2(p.X, p.Y);
         }
         return (s.Down, s.Down ? at : world.Input.PointerPosition);

@@ -8,7 +8,7 @@ public sealed partial class Managerscri_deux
 {
     private void ads_methode()
     {
-        if (!world.Network.IsReachable)
+        if (!World.Network.IsReachable)
         {
             ads_adverstimnt.SetActive(false);
             return;
@@ -33,15 +33,15 @@ public sealed partial class Managerscri_deux
     /// <summary>The ring fills to the share of the current ten levels that the stored level has reached.</summary>
     public void lose_pasue_ads()
     {
-        ff = (float)world.Settings.GetInt(Keys.level) % 10f / 10f;
-        circleimg.fillAmount = 0f;
+        ff = (float)World.Settings.GetInt(Keys.Level) % 10f / 10f;
+        circleimg.FillAmount = 0f;
         InvokeRepeating(nameof(seconde_cinq), 0.5f, 0.01f);
     }
 
     private void seconde_cinq()
     {
-        circleimg.fillAmount += 0.002f;
-        if (circleimg.fillAmount >= ff)
+        circleimg.FillAmount += 0.002f;
+        if (circleimg.FillAmount >= ff)
         {
             CancelInvoke(nameof(seconde_cinq));
         }

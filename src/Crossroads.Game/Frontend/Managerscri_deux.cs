@@ -37,8 +37,8 @@ public sealed partial class Managerscri_deux : Component
     /// <summary>Opens the panels the menu asks for; set when the scene is built.</summary>
     public IDirectorRequests? director;
 
-    public string facebook_address = "";
-    public string instagram_address = "";
+    public string FacebookAddress = "";
+    public string InstagramAddress = "";
 
     public float ff { get; private set; }
     public bool d { get; private set; }
@@ -51,30 +51,30 @@ public sealed partial class Managerscri_deux : Component
         }
     }
 
-    private string Pick(string english, string french, string arabic) => Language.Pick(world.Settings, english, french, arabic);
+    private string Pick(string english, string french, string arabic) => Language.Pick(World.Settings, english, french, arabic);
 
     protected override void Start()
     {
-        setting.text = Pick("Setting ", "Réglage ", "ﺕﺍﺩﺍﺪﻋﻻﺍ ");
-        music.text = Pick("Music ", "Music ", "ﻰﻘﻴﺳﻮﻤﻟﺍ ");
-        graphique.text = Pick("Graphic", "Graphique", "ﻚﻴﻓﺍﺮﺠﻟﺍ");
-        cameraa.text = Pick("Camera", "Caméra", "ﺍﺮﻴﻣﺎﻛ");
-        about.text = Pick("this game devloper par kestrovane vel i was to in joy in this game ", "Ce jeu vous apprend quelques règles de la route ", " ﺔﻗﺎﻴﺴﻟﺍ ﻦﻴﻧﺍﻮﻗ ﺾﻌﺑ ﻢﻠﻌﺘﻟ ﺔﻘﻴﻘﺣ ﻪﺒﺷ ﻦﻴﻧﺍﻮﻗ ﺎﻬﻳﺪﻟ ﺔﺒﻌﻠﻟﺍ ﻩﺬﻫ ");
-        wait.text = Pick("Wait ", "Attendre ", "ﺮﻈﺘﻧﺍ ");
-        langue.text = Pick("language ", "langue ", "ﺔﻐﻠﻟﺍ ");
-        wait_1.text = Pick("Set the car to wait", "Choisissez la voiture qui attendra", "ﺮﻈﺘﻨﺘﺳ ﻲﺘﻟﺍ ﺓﺭﺎﻴﺴﻟﺍ ﻦﻴﻋ");
-        wait_2.text = Pick("Now . Set who is waiting", "maintenant . Définissez qui attend", "ﺮﻈﺘﻨﻳ ﻦﻣ ﻦﻴﻋ . ﻥﻻﺍ");
-        repet_lost.text = Pick("Repeat", "Répéter", "ﺓﺩﺎﻋﺍ");
-        win_text.text = Pick("You WIN", "Vous Gagnez", "   ﺕﺰﻓ ﺪﻘﻟ");
-        next.text = Pick("Next", "Suivant", "ﻲﻟﺎﺘﻟﺍ");
-        ads_get_car.text = Pick("GET CAR", "Prendre Voiture", "ﺓﺭﺎﻴﺳ ﻰﻠﻋ ﻞﺼﺣﺍ");
-        ads_no_thank.text = Pick("No Thank You", "Non, merci", "ﺍﺮﻜﺷ ﻻ");
-        post_porcessing.SetActive(world.Settings.GetInt(Keys.graphique) == 0);
-        if (world.Settings.HasKey(Keys.camera))
+        setting.Text = Pick("Setting ", "Réglage ", "ﺕﺍﺩﺍﺪﻋﻻﺍ ");
+        music.Text = Pick("Music ", "Music ", "ﻰﻘﻴﺳﻮﻤﻟﺍ ");
+        graphique.Text = Pick("Graphic", "Graphique", "ﻚﻴﻓﺍﺮﺠﻟﺍ");
+        cameraa.Text = Pick("Camera", "Caméra", "ﺍﺮﻴﻣﺎﻛ");
+        about.Text = Pick("this game devloper par kestrovane vel i was to in joy in this game ", "Ce jeu vous apprend quelques règles de la route ", " ﺔﻗﺎﻴﺴﻟﺍ ﻦﻴﻧﺍﻮﻗ ﺾﻌﺑ ﻢﻠﻌﺘﻟ ﺔﻘﻴﻘﺣ ﻪﺒﺷ ﻦﻴﻧﺍﻮﻗ ﺎﻬﻳﺪﻟ ﺔﺒﻌﻠﻟﺍ ﻩﺬﻫ ");
+        wait.Text = Pick("Wait ", "Attendre ", "ﺮﻈﺘﻧﺍ ");
+        langue.Text = Pick("language ", "langue ", "ﺔﻐﻠﻟﺍ ");
+        wait_1.Text = Pick("Set the car to wait", "Choisissez la voiture qui attendra", "ﺮﻈﺘﻨﺘﺳ ﻲﺘﻟﺍ ﺓﺭﺎﻴﺴﻟﺍ ﻦﻴﻋ");
+        wait_2.Text = Pick("Now . Set who is waiting", "maintenant . Définissez qui attend", "ﺮﻈﺘﻨﻳ ﻦﻣ ﻦﻴﻋ . ﻥﻻﺍ");
+        repet_lost.Text = Pick("Repeat", "Répéter", "ﺓﺩﺎﻋﺍ");
+        win_text.Text = Pick("You WIN", "Vous Gagnez", "   ﺕﺰﻓ ﺪﻘﻟ");
+        next.Text = Pick("Next", "Suivant", "ﻲﻟﺎﺘﻟﺍ");
+        ads_get_car.Text = Pick("GET CAR", "Prendre Voiture", "ﺓﺭﺎﻴﺳ ﻰﻠﻋ ﻞﺼﺣﺍ");
+        ads_no_thank.Text = Pick("No Thank You", "Non, merci", "ﺍﺮﻜﺷ ﻻ");
+        post_porcessing.SetActive(World.Settings.GetInt(Keys.graphique) == 0);
+        if (World.Settings.HasKey(Keys.Camera))
         {
-            var fov = world.Settings.GetInt(Keys.camera);
+            var fov = World.Settings.GetInt(Keys.Camera);
             SetFieldOfView(fov);
-            camera_slider.value = fov;
+            camera_slider.Value = fov;
         }
         ads_adverstimnt.SetActive(false);
         car_ads_panel.GetComponent<Animator>()!.SetInteger("varr", 1);
@@ -84,71 +84,71 @@ public sealed partial class Managerscri_deux : Component
 
     private void SetFieldOfView(int degrees)
     {
-        var camera = world.MainCamera;
+        var camera = World.MainCamera;
         if (camera != null)
         {
-            camera.fieldOfView = degrees;
+            camera.FieldOfView = degrees;
         }
     }
 
     public void Click_graphique()
     {
-        if (world.Settings.GetInt(Keys.graphique) == 1)
+        if (World.Settings.GetInt(Keys.graphique) == 1)
         {
             post_porcessing.SetActive(true);
-            world.Settings.SetInt(Keys.graphique, 0);
+            World.Settings.SetInt(Keys.graphique, 0);
         }
         else
         {
             post_porcessing.SetActive(false);
-            world.Settings.SetInt(Keys.graphique, 1);
+            World.Settings.SetInt(Keys.graphique, 1);
         }
     }
 
-    public void Click_Music() => world.Settings.SetInt(Keys.music, world.Settings.GetInt(Keys.music) == 1 ? 0 : 1);
+    public void Click_Music() => World.Settings.SetInt(Keys.music, World.Settings.GetInt(Keys.music) == 1 ? 0 : 1);
 
-    public void click_langue_englich() => world.Settings.SetInt(Keys.langue, 1);
+    public void click_langue_englich() => World.Settings.SetInt(Keys.langue, 1);
 
-    public void click_langue_france() => world.Settings.SetInt(Keys.langue, 2);
+    public void click_langue_france() => World.Settings.SetInt(Keys.langue, 2);
 
-    public void click_langue_arabic() => world.Settings.SetInt(Keys.langue, 3);
+    public void click_langue_arabic() => World.Settings.SetInt(Keys.langue, 3);
 
     public void click_button_camera()
     {
-        SetFieldOfView((int)camera_slider.value);
-        world.Settings.SetInt(Keys.camera, (int)camera_slider.value);
+        SetFieldOfView((int)camera_slider.Value);
+        World.Settings.SetInt(Keys.Camera, (int)camera_slider.Value);
     }
 
     public void click_status()
     {
         director?.click_button_stuts();
-        var s = world.Settings;
-        stats_accedent_nombre.text = s.GetInt(Keys.fire_car).ToString(CultureInfo.InvariantCulture);
-        stats_level_nombre.text = s.GetInt(Keys.level).ToString(CultureInfo.InvariantCulture);
-        stats_catch_nombre.text = s.GetInt(Keys.police_catch).ToString(CultureInfo.InvariantCulture);
-        stats_car_fin_nombre.text = s.GetInt(Keys.car_fin).ToString(CultureInfo.InvariantCulture);
-        stats_accedent.text = Pick("Accidents ", "Les accidents ", "   ﺙﺩﺍﻮﺤﻟﺍ ");
-        stats_level.text = Pick("Level ", "Niveau ", "    ﺔﻠﺣﺮﻤﻟﺍ ");
-        stats_catch.text = Pick("Arrested ", "Appréhendé  ", "ﺔﻃﺮﺷ ﻑﻮﻗﻮﻣ");
-        stats_car_fin.text = Pick("Cars Succeeded In Reaching", "Voitures ont réussi à atteindre", "ﻝﻮﺻﻮﻟﺍ ﻲﻓ ﺕﺍﺭﺎﻴﺴﻟﺍ ﺡﺎﺠﻧ");
+        var s = World.Settings;
+        stats_accedent_nombre.Text = s.GetInt(Keys.FireCar).ToString(CultureInfo.InvariantCulture);
+        stats_level_nombre.Text = s.GetInt(Keys.Level).ToString(CultureInfo.InvariantCulture);
+        stats_catch_nombre.Text = s.GetInt(Keys.PoliceCatch).ToString(CultureInfo.InvariantCulture);
+        stats_car_fin_nombre.Text = s.GetInt(Keys.CarFin).ToString(CultureInfo.InvariantCulture);
+        stats_accedent.Text = Pick("Accidents ", "Les accidents ", "   ﺙﺩﺍﻮﺤﻟﺍ ");
+        stats_level.Text = Pick("Level ", "Niveau ", "    ﺔﻠﺣﺮﻤﻟﺍ ");
+        stats_catch.Text = Pick("Arrested ", "Appréhendé  ", "ﺔﻃﺮﺷ ﻑﻮﻗﻮﻣ");
+        stats_car_fin.Text = Pick("Cars Succeeded In Reaching", "Voitures ont réussi à atteindre", "ﻝﻮﺻﻮﻟﺍ ﻲﻓ ﺕﺍﺭﺎﻴﺴﻟﺍ ﺡﺎﺠﻧ");
     }
 
     public void click_how_play()
     {
         director?.click_botton_how_play();
-        how_t_p_1.text = Pick("To cross the street or cross roads Use The first time choose the car that will wait And the second time, choose the car that is waiting for you When a line appears it means she is waiting ", "Traverser la rue ou traverser les routes. Utilisation La première fois, choisissez la voiture qui attendra Et la deuxième fois, choisissez la voiture qui vous attend Quand une ligne apparaît, cela signifie qu'elle attend ", " ﺔﻴﺻﺎﺧ ﻝﺎﻤﻌﺘﺳﺍ ﻦﻜﻤﻳ ﺭﺎﻈﺘﻧﻻﺍ ﺔﻴﺻﺎﺧ \n  ﺮﺧﻻﺍ ﺓﺭﺎﻴﺴﻟ ﻝﺎﺠﻣ ﻙﺮﺘﻟ ﺭﺎﻈﺘﻧﻻﺍ \n   ﻕﺮﻄﻟﺍ ﻊﻃﺎﻘﺗ ﻭﺍ ﻉﺭﺎﺸﻟﺍ ﺭﻮﺒﻌﻟ \n   ﻝﺎﻤﻌﺘﺳﻻﺍ \n ﺮﻈﺘﻨﺘﺳ ﻲﺘﻟﺍ ﺓﺭﺎﻴﺴﻟﺍ ﺮﺘﺧﺍ ﻰﻟﻭﻻﺍ ﺓﺮﻤﻟﺍ \n  ﺎﻫﺮﻈﺘﻨﺗ ﻲﺘﻟﺍ ﺓﺭﺎﻴﺴﻟﺍ ﺮﺘﺧﺍ ﺔﻴﻧﺎﺜﻟﺍ ﺓﺮﻤﻟﺍ ﻲﻓ ﻭ \n  ﺮﻈﺘﻨﺗ ﺎﻬﻧﺍ ﻲﻨﻌﻳ ﻂﺧ ﺭﻮﻬﻇ ﺪﻨﻋ ");
-        how_t_p_2.text = Pick("Start First ", "démarrer première  ", " ﻻﻭﺍ ﻖﻠﻄﻨﻳ ");
-        how_t_p_3.text = Pick("Start Second ", "démarrer deuxième ", "ﺮﻤﺗ ﻢﺛ ﻻﻭﺍ ﺮﻤﺗ ﺀﺍﺮﻤﺤﻟﺍ ﻙﺮﺘﺗ ");
+        how_t_p_1.Text = Pick("To cross the street or cross roads Use The first time choose the car that will wait And the second time, choose the car that is waiting for you When a line appears it means she is waiting ", "Traverser la rue ou traverser les routes. Utilisation La première fois, choisissez la voiture qui attendra Et la deuxième fois, choisissez la voiture qui vous attend Quand une ligne apparaît, cela signifie qu'elle attend ", " ﺔﻴﺻﺎﺧ ﻝﺎﻤﻌﺘﺳﺍ ﻦﻜﻤﻳ ﺭﺎﻈﺘﻧﻻﺍ ﺔﻴﺻﺎﺧ \n  ﺮﺧﻻﺍ ﺓﺭﺎﻴﺴﻟ ﻝﺎﺠﻣ ﻙﺮﺘﻟ ﺭﺎﻈﺘﻧﻻﺍ \n   ﻕﺮﻄﻟﺍ ﻊﻃﺎﻘﺗ ﻭﺍ ﻉﺭﺎﺸﻟﺍ ﺭﻮﺒﻌﻟ \n   ﻝﺎﻤﻌﺘﺳﻻﺍ \n ﺮﻈﺘﻨﺘﺳ ﻲﺘﻟﺍ ﺓﺭﺎﻴﺴﻟﺍ ﺮﺘﺧﺍ ﻰﻟﻭﻻﺍ ﺓﺮﻤﻟﺍ \n  ﺎﻫﺮﻈﺘﻨﺗ ﻲﺘﻟﺍ ﺓﺭﺎﻴﺴﻟﺍ ﺮﺘﺧﺍ ﺔﻴﻧﺎﺜﻟﺍ ﺓﺮﻤﻟﺍ ﻲﻓ ﻭ \n  ﺮﻈﺘﻨﺗ ﺎﻬﻧﺍ ﻲﻨﻌﻳ ﻂﺧ ﺭﻮﻬﻇ ﺪﻨﻋ ");
+        how_t_p_2.Text = Pick("Start First ", "démarrer première  ", " ﻻﻭﺍ ﻖﻠﻄﻨﻳ ");
+        how_t_p_3.Text = Pick("Start Second ", "démarrer deuxième ", "ﺮﻤﺗ ﻢﺛ ﻻﻭﺍ ﺮﻤﺗ ﺀﺍﺮﻤﺤﻟﺍ ﻙﺮﺘﺗ ");
     }
 
     public void click_about()
     {
         director?.click_botton_about();
-        about_game.text = Pick("Game By \n Kestrovane ", "Game By \n Kestrovane ", " ﺔﺒﻌﻠﻟﺍ ﺞﻣﺮﺒﻣ  \n Kestrovane ");
-        about_2.text = Pick("This game includes some but not all laws (Note that the game cannot be used for testing) If you want to help me through ccp or paypal \n Call me or follow me on Facebook or Instagram\n Thank you ", "Ce jeu comprend certaines lois mais pas toutes(Notez que le jeu ne peut pas être utilisé pour les tests) Si vous voulez m'aider via ccp ou paypal \n Appelez - moi ou suivez-moi sur Facebook ou Instagram\n Merci ", "ﺎﻬﻠﻛ ﺲﻴﻟ ﻭ ﻦﻴﻧﺍﻮﻘﻟﺍ ﻦﻣ ﺾﻌﺑ ﺔﺒﻌﻠﻟﺍ ﻩﺬﻫ ﻢﻀﺗ \nﻂﻘﻓ ﺔﺒﻌﻠﺑ ﺔﻨﻋﺎﺘﺳﺍ ﻦﻜﻤﻳ ﻻ ﺔﻈﺣﻼﻣ) \n ( ﻥﺎﺤﺘﻣﻻﺍ ﻞﺟﺍ ﻦﻣ  \n      ﻖﻳﺮﻃ ﻦﻋ ﻲﻤﻋﺩ ﺕﺩﺭﺍ ﺍﺫﺍ  \n ﻡﺍﺮﻐﺘﺴﻧﻻﺍ ﻭﺍ ﻙﻮﻴﺴﻴﻔﻟﺍ ﺔﺤﻔﺻ ﻰﻠﻋ ﻲﻨﻌﺑﺎﺗ ﻭﺍ ﻲﺑ ﻞﺼﺗﺍ \n ﺍﺮﻜﺷ");
+        about_game.Text = Pick("Game By \n Kestrovane ", "Game By \n Kestrovane ", " ﺔﺒﻌﻠﻟﺍ ﺞﻣﺮﺒﻣ  \n Kestrovane ");
+        about_2.Text = Pick("This game includes some but not all laws (Note that the game cannot be used for testing) If you want to help me through ccp or paypal \n Call me or follow me on Facebook or Instagram\n Thank you ", "Ce jeu comprend certaines lois mais pas toutes(Notez que le jeu ne peut pas être utilisé pour les tests) Si vous voulez m'aider via ccp ou paypal \n Appelez - moi ou suivez-moi sur Facebook ou Instagram\n Merci ", "ﺎﻬﻠﻛ ﺲﻴﻟ ﻭ ﻦﻴﻧﺍﻮﻘﻟﺍ ﻦﻣ ﺾﻌﺑ ﺔﺒﻌﻠﻟﺍ ﻩﺬﻫ ﻢﻀﺗ \nﻂﻘﻓ ﺔﺒﻌﻠﺑ ﺔﻨﻋﺎﺘﺳﺍ ﻦﻜﻤﻳ ﻻ ﺔﻈﺣﻼﻣ) \n ( ﻥﺎﺤﺘﻣﻻﺍ ﻞﺟﺍ ﻦﻣ  \n      ﻖﻳﺮﻃ ﻦﻋ ﻲﻤﻋﺩ ﺕﺩﺭﺍ ﺍﺫﺍ  \n ﻡﺍﺮﻐﺘﺴﻧﻻﺍ ﻭﺍ ﻙﻮﻴﺴﻴﻔﻟﺍ ﺔﺤﻔﺻ ﻰﻠﻋ ﻲﻨﻌﺑﺎﺗ ﻭﺍ ﻲﺑ ﻞﺼﺗﺍ \n ﺍﺮﻜﺷ");
     }
 
-    public void facebook() => world.Urls.Open(facebook_address);
+    public void facebook() => World.Urls.Open(FacebookAddress);
 
-    public void instagram() => world.Urls.Open(instagram_address);
+    public void instagram() => World.Urls.Open(InstagramAddress);
 }

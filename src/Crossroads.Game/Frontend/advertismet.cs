@@ -13,7 +13,7 @@ public sealed class advertismet : Component
     private const string Rewarded = "rewardedVideo";
 
     /// <summary>The advertising game identifier, a setting of the game.</summary>
-    public string gameId = "";
+    public string GameId = "";
 
     /// <summary>Reloads the level once a rewarded car is earned; set when the scene is built.</summary>
     public IDirectorRequests? director;
@@ -24,7 +24,7 @@ public sealed class advertismet : Component
     {
         if (IsAlive(instance))
         {
-            gameObject.Scene.Destroy(gameObject);
+            GameObject.Scene.Destroy(GameObject);
             return;
         }
         instance = this;
@@ -32,48 +32,48 @@ public sealed class advertismet : Component
 
     protected override void Start()
     {
-        if (!world.Network.IsReachable)
+        if (!World.Network.IsReachable)
         {
             return;
         }
-        world.Ads.Initialize(gameId, false);
+        World.Ads.Initialize(GameId, false);
         InvokeRepeating(nameof(toto), 0.1f, 3f);
     }
 
     private void toto()
     {
-        if (world.Network.IsReachable)
+        if (World.Network.IsReachable)
         {
-            ads_ready = world.Ads.IsReady(Rewarded);
+            ads_ready = World.Ads.IsReady(Rewarded);
         }
     }
 
     public void ShowDefaultAd()
     {
-        if (!world.Ads.IsReady())
+        if (!World.Ads.IsReady())
         {
-            world.Log.Log("Ads not ready for default placement");
+            World.Log.Log("Ads not ready for default placement");
             return;
         }
-        world.Ads.Show(Interstitial, HandleShowResultad);
+        World.Ads.Show(Interstitial, HandleShowResultad);
     }
 
     private void HandleShowResultad(ShowResult result)
     {
         if (result is ShowResult.Finished or ShowResult.Skipped)
         {
-            world.Settings.SetInt(Keys.ads_m, 0);
+            World.Settings.SetInt(Keys.AdsM, 0);
         }
     }
 
     public void ShowRewardedAd()
     {
-        if (!world.Ads.IsReady(Rewarded))
+        if (!World.Ads.IsReady(Rewarded))
         {
-            world.Log.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Ads not ready for placement '{0}'", Rewarded));
+            World.Log.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Ads not ready for placement '{0}'", Rewarded));
             return;
         }
-        world.Ads.Show(Rewarded, HandleShowResult);
+        World.Ads.Show(Rewarded, HandleShowResult);
     }
 
     private void HandleShowResult(ShowResult result)
@@ -82,8 +82,8 @@ public sealed class advertismet : Component
         {
             return;
         }
-        world.Log.Log("The ad was successfully shown.");
-        world.Settings.SetInt(Keys.car, world.Settings.GetInt(Keys.car) + 1);
+        World.Log.Log("The ad was successfully shown.");
+        World.Settings.SetInt(Keys.Car, World.Settings.GetInt(Keys.Car) + 1);
         if (director is Component alive && IsAlive(alive))
         {
             director.ReloadLevel();

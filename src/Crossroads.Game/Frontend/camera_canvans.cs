@@ -16,7 +16,7 @@ public sealed class camera_canvans : Component
         }
     }
 
-    private void Set(int state) => gameObject.GetComponent<Animator>()!.SetInteger("varr2", state);
+    private void Set(int state) => GameObject.GetComponent<Animator>()!.SetInteger("varr2", state);
 
     public void zero() => Set(0);
     public void accident() => Set(1);

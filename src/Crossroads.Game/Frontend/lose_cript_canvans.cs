@@ -16,5 +16,5 @@ public sealed class lose_cript_canvans : Component
         }
     }
 
-    public void image_text_lose_animation() => gameObject.GetChild(0).GetComponent<Animator>()!.SetInteger("varr", 1);
+    public void image_text_lose_animation() => GameObject.GetChild(0).GetComponent<Animator>()!.SetInteger("varr", 1);
 }

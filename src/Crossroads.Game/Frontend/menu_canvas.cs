@@ -10,7 +10,7 @@ public sealed class menu_canvas : Component
 
     public void animaion_1()
     {
-        var animator = gameObject.GetComponent<Animator>()!;
+        var animator = GameObject.GetComponent<Animator>()!;
         if (animator.GetInteger("varr") == 0)
         {
             animator.SetInteger("varr", 1);

@@ -18,9 +18,9 @@ public sealed class win_cript_canvans : Component
 
     public void image_text_win_animation()
     {
-        gameObject.GetChild(0).GetComponent<Animator>()!.SetInteger("varr", 1);
+        GameObject.GetChild(0).GetComponent<Animator>()!.SetInteger("varr", 1);
         image_ads_animation();
     }
 
-    public void image_ads_animation() => gameObject.GetChild(2).GetComponent<Animator>()!.SetInteger("varr", 1);
+    public void image_ads_animation() => GameObject.GetChild(2).GetComponent<Animator>()!.SetInteger("varr", 1);
 }

@@ -21,7 +21,7 @@ public static class KeyControls
     {
         // This world's own components: a key belongs to the scene it was pressed in.
         var director = world.Scene.FindAll<managerscript>().FirstOrDefault();
-        var pace = world.Scene.FindAll<pace_control>().FirstOrDefault();
+        var pace = world.Scene.FindAll<PaceControl>().FirstOrDefault();
         if (director == null || pace == null)
         {
             return key == Key.Escape;
@@ -29,16 +29,16 @@ public static class KeyControls
         switch (key)
         {
             case Key.Space:
-                pace.click_pause();
+                pace.ClickPause();
                 return false;
             case Key.F:
-                pace.click_speed();
+                pace.ClickSpeed();
                 return false;
             case Key.R:
                 Restart(world, director, pace);
                 return false;
             case Key.N or Key.Enter:
-                if (director.panel_win.activeInHierarchy)
+                if (director.panel_win.ActiveInHierarchy)
                 {
                     Restart(world, director, pace);
                 }
@@ -55,11 +55,11 @@ public static class KeyControls
     }
 
     /// <summary>A reload finishes at the end of a step, so a paused game is resumed first; the new scene starts unpaused anyway.</summary>
-    private static void Restart(World world, managerscript director, pace_control pace)
+    private static void Restart(World world, managerscript director, PaceControl pace)
     {
         if (world.Paused)
         {
-            pace.click_pause();
+            pace.ClickPause();
         }
         director.repeat();
     }
@@ -67,14 +67,14 @@ public static class KeyControls
     private static bool MenuOpen(managerscript director) => director.panel_Menu.GetComponent<Animator>()?.GetInteger("varr") == 1;
 
     private static bool InfoPanelOpen(managerscript director) =>
-        director.panel_stats.activeSelf || director.panel_h_play.activeSelf || director.panel_about.activeSelf || director.panel_ads.activeSelf;
+        director.panel_stats.ActiveSelf || director.panel_h_play.ActiveSelf || director.panel_about.ActiveSelf || director.panel_ads.ActiveSelf;
 
     /// <summary>The rules book steps back to the menu it was opened from; false when it was not open.</summary>
     private static bool CloseRulesBook(World world)
     {
-        if (world.Scene.FindAll<rules_book>().FirstOrDefault() is { gameObject.activeSelf: true } book)
+        if (world.Scene.FindAll<RulesBook>().FirstOrDefault() is { GameObject.ActiveSelf: true } book)
         {
-            book.close();
+            book.Close();
             return true;
         }
         return false;
@@ -87,19 +87,19 @@ public static class KeyControls
             // Back to the game: the panel closes and the menu it came from with it.
             director.click_return_parmter();
         }
-        if (director.panel_pranciple.activeSelf)
+        if (director.panel_pranciple.ActiveSelf)
         {
             director.panel_Menu.GetComponent<menu_canvas>()?.animaion_1();
         }
     }
 
-    private static question_panel? Question(World world, string name) => world.Scene.Find(name)?.GetComponent<question_panel>();
+    private static QuestionPanel? Question(World world, string name) => world.Scene.Find(name)?.GetComponent<QuestionPanel>();
 
-    private static bool Back(World world, managerscript director, pace_control pace)
+    private static bool Back(World world, managerscript director, PaceControl pace)
     {
         if (world.Paused)
         {
-            pace.click_pause();
+            pace.ClickPause();
             return false;
         }
         var quit = Question(world, QuitQuestion);
@@ -123,7 +123,7 @@ public static class KeyControls
             director.click_return_parmter();
             return false;
         }
-        if (MenuOpen(director) && director.panel_Menu.activeSelf)
+        if (MenuOpen(director) && director.panel_Menu.ActiveSelf)
         {
             director.panel_Menu.GetComponent<menu_canvas>()?.animaion_1();
             return false;

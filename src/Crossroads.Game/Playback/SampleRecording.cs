@@ -43,7 +43,7 @@ public static class SampleRecording
             {
                 Frame(new[] { Key.F });
             }
-            for (var k = 0; k < 3000 && settings.GetInt(Keys.level) == level; k++)
+            for (var k = 0; k < 3000 && settings.GetInt(Keys.Level) == level; k++)
             {
                 Frame();
             }

@@ -47,14 +47,14 @@ public sealed class CameraRigMotion : Component
         return (pos, EulerAngles.LookRotation(PoliceViewDirection, Vector3.UnitY));
     }
 
-    private float Fov => gameObject.GetComponent<Camera>()?.fieldOfView ?? 60f;
+    private float Fov => GameObject.GetComponent<Camera>()?.FieldOfView ?? 60f;
 
     /// <summary>The window's shape, width over height.</summary>
     private float Aspect
     {
         get
         {
-            var screen = world.ScreenSize;
+            var screen = World.ScreenSize;
             return screen.Y > 0f ? screen.X / screen.Y : Camera.ReferenceAspect;
         }
     }
@@ -62,20 +62,20 @@ public sealed class CameraRigMotion : Component
     protected override void Start()
     {
         var (p, r) = PlayPose(Fov, Aspect);
-        gameObject.position = p;
-        gameObject.rotation = r;
+        GameObject.Position = p;
+        GameObject.Rotation = r;
     }
 
     protected override void Update()
     {
-        var value = gameObject.GetComponent<Animator>()!.GetInteger("varr2");
-        var dt = world.Clock.deltaTime;
+        var value = GameObject.GetComponent<Animator>()!.GetInteger("varr2");
+        var dt = World.Clock.DeltaTime;
         if (value != state)
         {
             state = value;
             since = 0f;
-            fromPosition = gameObject.position;
-            fromRotation = gameObject.rotation;
+            fromPosition = GameObject.Position;
+            fromRotation = GameObject.Rotation;
         }
         else
         {
@@ -95,8 +95,8 @@ public sealed class CameraRigMotion : Component
                 var t = Math.Clamp(since / FlyInSeconds, 0f, 1f);
                 var s = t * t * (3f - 2f * t);
                 var (farPos, farRot) = OpeningStart(playPos);
-                gameObject.position = Vector3.Lerp(farPos, playPos, s);
-                gameObject.rotation = Quaternion.Slerp(farRot, playRot, s);
+                GameObject.Position = Vector3.Lerp(farPos, playPos, s);
+                GameObject.Rotation = Quaternion.Slerp(farRot, playRot, s);
                 break;
             case 3:
                 var (policePos, policeRot) = PolicePose(fov, aspect);
@@ -118,15 +118,15 @@ public sealed class CameraRigMotion : Component
     private void Ease(Vector3 position, Quaternion rotation, float dt, float rate)
     {
         var k = 1f - MathF.Exp(-rate * dt);
-        gameObject.position = Vector3.Lerp(gameObject.position, position, k);
-        gameObject.rotation = Quaternion.Slerp(gameObject.rotation, rotation, k);
+        GameObject.Position = Vector3.Lerp(GameObject.Position, position, k);
+        GameObject.Rotation = Quaternion.Slerp(GameObject.Rotation, rotation, k);
     }
 
     private void Blend(Vector3 position, Quaternion rotation, float seconds)
     {
         var t = Math.Clamp(since / seconds, 0f, 1f);
         var s = t * t * (3f - 2f * t);
-        gameObject.position = Vector3.Lerp(fromPosition, position, s);
-        gameObject.rotation = Quaternion.Slerp(fromRotation, rotation, s);
+        GameObject.Position = Vector3.Lerp(fromPosition, position, s);
+        GameObject.Rotation = Quaternion.Slerp(fromRotation, rotation, s);
     }
 }

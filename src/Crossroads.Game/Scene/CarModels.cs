@@ -23,7 +23,7 @@ internal static class CarModels
     public static GameObject Build(SceneGraph scene, Palette p, string colourName, Material body, int model, RouteParts parts)
     {
         var car = scene.CreateTemplate(colourName);
-        car.tag = Tags.car;
+        car.Tag = Tags.Car;
         var roofTop = model switch
         {
             1 => 16.7f,
@@ -37,11 +37,11 @@ internal static class CarModels
             default: Sports(scene, car, p, body); break;
         }
         var colour = Enum.GetValues<Colour>().First(c => CarNames.Template(c) == colourName);
-        var symbol = car.AddComponent<colour_symbol>();
-        symbol.colour = colour;
+        var symbol = car.AddComponent<ColourSymbol>();
+        symbol.Colour = colour;
         // Child 15, after the fixed parts: the shape on the roof.
-        symbol.roof = ColourSymbols.Build(scene, car, "15_symbol", colour, new Vector3(0, roofTop, -2), 17f, p);
-        symbol.links = new[] { 1, 2, 3 }.Select(n => ColourSymbols.Build(scene, car, "16_link_symbol_" + n, colour, Vector3.Zero, 18f, p)).ToArray();
+        symbol.Roof = ColourSymbols.Build(scene, car, "15_symbol", colour, new Vector3(0, roofTop, -2), 17f, p);
+        symbol.Links = new[] { 1, 2, 3 }.Select(n => ColourSymbols.Build(scene, car, "16_link_symbol_" + n, colour, Vector3.Zero, 18f, p)).ToArray();
         var route = car.AddComponent<movecar>();
         route.mm_line = parts.Line;
         route.x = parts.Marker;
@@ -51,11 +51,11 @@ internal static class CarModels
         // After the shapes: a ring round the car while it is chosen to wait.
         var mark = Make.Shape(scene, car, "19_wait_mark", Shape.Ring, new Vector3(0, 0.4f, 0), new Vector3(88, 1, 88), p.WaitMark);
         mark.SetActive(false);
-        car.AddComponent<wait_mark>().mark = mark;
+        car.AddComponent<WaitMark>().Mark = mark;
         var touched = Make.Shape(scene, car, "20_touch_mark", Shape.Ring, new Vector3(0, 0.3f, 0), new Vector3(80, 1, 80), p.TouchMark);
         touched.SetActive(false);
-        car.AddComponent<touch_mark>().mark = touched;
-        car.AddComponent<crash_jolt>();
+        car.AddComponent<TouchMark>().Mark = touched;
+        car.AddComponent<CrashJolt>();
         car.AddComponent<carscript>();
         Make.AddVolume(car, VolumeSize, new Vector3(0, 8, 0));
         car.AddComponent<Body>();
@@ -113,28 +113,28 @@ internal static class CarModels
     {
         var wreck = s.CreateObject("12_accident", car);
         var sparks = wreck.AddComponent<ParticleEmitter>();
-        wreck.localPositionValue = new Vector3(0, 10, 0);
-        sparks.count = 60;
-        sparks.speed = 70;
-        sparks.gravity = -60;
-        sparks.lifetime = 0.9f;
+        wreck.LocalPositionValue = new Vector3(0, 10, 0);
+        sparks.Count = 60;
+        sparks.Speed = 70;
+        sparks.Gravity = -60;
+        sparks.Lifetime = 0.9f;
         // One burst at the moment of the crash.
-        sparks.period = 1e6f;
-        sparks.sparkSize = 4f;
-        sparks.colors = new[] { new Color(1f, 0.85f, 0.35f), new Color(1f, 0.55f, 0.1f), new Color(1f, 0.95f, 0.7f) };
+        sparks.Period = 1e6f;
+        sparks.SparkSize = 4f;
+        sparks.Colors = new[] { new Color(1f, 0.85f, 0.35f), new Color(1f, 0.55f, 0.1f), new Color(1f, 0.95f, 0.7f) };
         var smoke = s.CreateObject("smoke", wreck);
-        smoke.localPositionValue = new Vector3(0, 6, 0);
+        smoke.LocalPositionValue = new Vector3(0, 6, 0);
         var puffs = smoke.AddComponent<ParticleEmitter>();
-        puffs.look = ParticleLook.Smoke;
-        puffs.count = 26;
-        puffs.speed = 26;
-        puffs.gravity = 14;
-        puffs.lifetime = 2.6f;
-        puffs.period = 2.6f;
-        puffs.sparkSize = 40f;
-        puffs.growth = 3f;
-        puffs.thinning = 8f;
-        puffs.colors = new[] { new Color(0.62f, 0.62f, 0.64f, 0.9f), new Color(0.78f, 0.78f, 0.8f, 0.8f), new Color(0.5f, 0.5f, 0.52f, 0.9f) };
+        puffs.Look = ParticleLook.Smoke;
+        puffs.Count = 26;
+        puffs.Speed = 26;
+        puffs.Gravity = 14;
+        puffs.Lifetime = 2.6f;
+        puffs.Period = 2.6f;
+        puffs.SparkSize = 40f;
+        puffs.Growth = 3f;
+        puffs.Thinning = 8f;
+        puffs.Colors = new[] { new Color(0.62f, 0.62f, 0.64f, 0.9f), new Color(0.78f, 0.78f, 0.8f, 0.8f), new Color(0.5f, 0.5f, 0.52f, 0.9f) };
         wreck.SetActive(false);
     }
 }

@@ -7,7 +7,7 @@ namespace Crossroads.Game.Scene;
 
 /// <summary>
 /// The shapes that tell the colours apart without colour: blue a circle, green a triangle, red a square,
-/// yellow a diamond. Each is a dark shape on a white plate, built hidden; <see cref="Cars.colour_symbol"/>
+/// yellow a diamond. Each is a dark shape on a white plate, built hidden; <see cref="ColourSymbol"/>
 /// shows them while the "symbols" setting is on.
 /// </summary>
 internal static class ColourSymbols
@@ -25,10 +25,10 @@ internal static class ColourSymbols
     public static GameObject Build(SceneGraph s, GameObject parent, string name, Colour colour, Vector3 at, float size, Palette p, Vector3? euler = null)
     {
         var holder = s.CreateObject(name, parent);
-        holder.localPositionValue = at;
+        holder.LocalPositionValue = at;
         if (euler is { } e)
         {
-            holder.localRotationValue = EulerAngles.ToQuaternion(e);
+            holder.LocalRotationValue = EulerAngles.ToQuaternion(e);
         }
         var (shape, turn, scale) = colour switch
         {

@@ -14,10 +14,10 @@ internal static class HowToPlayPicture
 {
     public static void Build(SceneGraph s, GameObject panel, UiText paragraph)
     {
-        var text = paragraph.gameObject.GetComponent<UiRect>()!;
-        text.offset = new Vector2(-150, text.offset.Y);
-        text.size = new Vector2(text.size.X - 300, text.size.Y);
-        var picture = Ui.Rect(s, panel, "how_link_picture", new Vector2(0.5f, 0f), new Vector2(text.size.X / 2 + 10, text.offset.Y), new Vector2(270, 190));
-        picture.AddComponent<UiImage>().sprite = new Sprite("link_picture", Color.White);
+        var text = paragraph.GameObject.GetComponent<UiRect>()!;
+        text.Offset = new Vector2(-150, text.Offset.Y);
+        text.Size = new Vector2(text.Size.X - 300, text.Size.Y);
+        var picture = Ui.Rect(s, panel, "how_link_picture", new Vector2(0.5f, 0f), new Vector2(text.Size.X / 2 + 10, text.Offset.Y), new Vector2(270, 190));
+        picture.AddComponent<UiImage>().Sprite = new Sprite("link_picture", Color.White);
     }
 }

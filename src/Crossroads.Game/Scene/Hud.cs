@@ -26,7 +26,7 @@ internal static class Hud
         var canvas = Ui.Rect(s, null, "canvas", Centre, Vector2.Zero, UiRect.ReferenceSize, stretch: true);
         var layout = canvas.AddComponent<HudLayout>();
         var menuBlur = s.CreateObject("post_porcessing_222", canvas);
-        menuBlur.AddComponent<PostEffect>().kind = PostEffectKind.MenuBlur;
+        menuBlur.AddComponent<PostEffect>().Kind = PostEffectKind.MenuBlur;
         menuBlur.SetActive(false);
         director.post_porcessing_222 = menuBlur;
 
@@ -60,7 +60,7 @@ internal static class Hud
         // button goes, its hints go with it. The priority levels switch it on.
         var wait = Ui.Rect(s, main, "button_wait", Centre, Vector2.Zero, UiRect.ReferenceSize, stretch: true);
         settings.wait = Ui.Button(s, wait, "button_wait_control", "", director.Click_wait_button, new Vector2(0f, 1f), Vector2.Zero, new Vector2(220, 76), Ui.Good, 32);
-        layout.Add(HudPlace.BottomLeft, settings.wait.gameObject.Parent!);
+        layout.Add(HudPlace.BottomLeft, settings.wait.GameObject.Parent!);
         director.button_wait = wait;
         director.chouse_your_car = Hint(s, wait, layout, "chouse_your_car", out settings.wait_1, director.FirstHintApplies);
         director.chouse_your_car_2 = Hint(s, wait, layout, "chouse_your_car_2", out settings.wait_2, director.SecondHintApplies);
@@ -72,7 +72,7 @@ internal static class Hud
     private static GameObject Hint(SceneGraph s, GameObject main, HudLayout layout, string name, out UiText text, Func<bool> applies)
     {
         var hint = Ui.Panel(s, main, name, Top, Vector2.Zero, new Vector2(640, 64), Ui.PanelColor);
-        hint.AddComponent<PanelFade>().shownWhile = applies;
+        hint.AddComponent<PanelFade>().ShownWhile = applies;
         layout.Add(HudPlace.Banner, hint);
         text = Ui.Text(s, hint, name + "_text", "", Centre, Vector2.Zero, new Vector2(620, 56), 30, color: new Color(1f, 0.86f, 0.3f));
         hint.SetActive(false);
@@ -82,16 +82,16 @@ internal static class Hud
     /// <summary>The speed switch beside the retry button and the "Paused" label at the top.</summary>
     private static void Pace(SceneGraph s, GameObject canvas, HudLayout layout)
     {
-        var pace = s.CreateObject("pace_control", canvas).AddComponent<pace_control>();
-        pace.gameObject.AddComponent<UiRect>().size = Vector2.Zero;
-        pace.speed_text = Ui.Button(s, canvas, "button_speed", "", pace.click_speed, TopRight, Vector2.Zero, new Vector2(164, 64), Ui.PanelColor, 24);
-        layout.Add(HudPlace.TopRight, pace.speed_text.gameObject.Parent!);
+        var pace = s.CreateObject("pace_control", canvas).AddComponent<PaceControl>();
+        pace.GameObject.AddComponent<UiRect>().Size = Vector2.Zero;
+        pace.SpeedText = Ui.Button(s, canvas, "button_speed", "", pace.ClickSpeed, TopRight, Vector2.Zero, new Vector2(164, 64), Ui.PanelColor, 24);
+        layout.Add(HudPlace.TopRight, pace.SpeedText.GameObject.Parent!);
         // Between the level badge and the corner buttons, clear of the crossing and its cars.
         var label = Ui.Panel(s, canvas, "paused_label", Top, Vector2.Zero, new Vector2(240, 64), Ui.PanelColor);
-        pace.paused_text = Ui.Text(s, label, "paused_text", "", Centre, Vector2.Zero, new Vector2(224, 56), 36, color: new Color(1f, 0.86f, 0.3f));
+        pace.PausedText = Ui.Text(s, label, "paused_text", "", Centre, Vector2.Zero, new Vector2(224, 56), 36, color: new Color(1f, 0.86f, 0.3f));
         layout.Add(HudPlace.TopCentre, label);
         label.SetActive(false);
-        pace.paused_label = label;
+        pace.PausedLabel = label;
     }
 
     /// <summary>A lamp at a switch's right end that shows whether its setting is on.</summary>
@@ -100,13 +100,13 @@ internal static class Hud
         // The label keeps to the left of the lamp, so a long word shrinks instead of running under it.
         if (button.Children.FirstOrDefault(c => c.GetComponent<UiText>() != null)?.GetComponent<UiRect>() is { } label)
         {
-            label.size.X -= LampRoom;
-            label.offset.X -= LampRoom / 2;
+            label.Size.X -= LampRoom;
+            label.Offset.X -= LampRoom / 2;
         }
-        var lamp = Ui.Rect(s, button, button.name + "_lamp", new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(14, 14));
+        var lamp = Ui.Rect(s, button, button.Name + "_lamp", new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(14, 14));
         var image = lamp.AddComponent<UiImage>();
-        image.cornerRadius = 1f;
-        lamp.AddComponent<switch_lamp>().isOn = isOn;
+        image.CornerRadius = 1f;
+        lamp.AddComponent<SwitchLamp>().IsOn = isOn;
     }
 
     private const float LampRoom = 30f;
@@ -115,7 +115,7 @@ internal static class Hud
 
     private static menu_canvas? MenuToggle(managerscript director) => director.panel_Menu.GetComponent<menu_canvas>();
 
-    private static void Menu(SceneGraph s, GameObject canvas, HudLayout layout, managerscript director, Managerscri_deux settings, GameObject menuBlur, question_panel reset)
+    private static void Menu(SceneGraph s, GameObject canvas, HudLayout layout, managerscript director, Managerscri_deux settings, GameObject menuBlur, QuestionPanel reset)
     {
         // Below the menu button, which must stay in reach to close the menu again.
         var menu = Ui.Panel(s, canvas, "panel_Menu", Vector2.Zero, Vector2.Zero, new Vector2(460, 580), Ui.PanelColor);
@@ -133,21 +133,21 @@ internal static class Hud
             audio_sound.instance?.Click_music();
         }, Top, new Vector2(-145, 110), new Vector2(136, 56), fontSize: 24);
         settings.graphique = Ui.Button(s, menu, "button_graphique", "", settings.Click_graphique, Top, new Vector2(0, 110), new Vector2(136, 56), fontSize: 24);
-        symbols_label? symbolsSwitch = null;
-        var symbols = Ui.Button(s, menu, "button_symbols", "", () => symbolsSwitch?.click_symbols(), Top, new Vector2(145, 110), new Vector2(136, 56), fontSize: 24);
-        symbolsSwitch = symbols.gameObject.AddComponent<symbols_label>();
+        SymbolsLabel? symbolsSwitch = null;
+        var symbols = Ui.Button(s, menu, "button_symbols", "", () => symbolsSwitch?.ClickSymbols(), Top, new Vector2(145, 110), new Vector2(136, 56), fontSize: 24);
+        symbolsSwitch = symbols.GameObject.AddComponent<SymbolsLabel>();
         // The music plays while "music" is 1, the effect shows while "graphique" is 0.
-        Lamp(s, settings.music.gameObject.Parent!, static st => st.GetInt(Keys.music) == 1);
-        Lamp(s, settings.graphique.gameObject.Parent!, static st => st.GetInt(Keys.graphique) == 0);
-        Lamp(s, symbols.gameObject.Parent!, static st => st.GetInt(Keys.symbols) == 1);
+        Lamp(s, settings.music.GameObject.Parent!, static st => st.GetInt(Keys.music) == 1);
+        Lamp(s, settings.graphique.GameObject.Parent!, static st => st.GetInt(Keys.graphique) == 0);
+        Lamp(s, symbols.GameObject.Parent!, static st => st.GetInt(Keys.Symbols) == 1);
 
         settings.cameraa = Ui.Text(s, menu, "cameraa", "", Top, new Vector2(-150, 176), new Vector2(120, 36), 24, TextAlign.Left);
         var sliderObject = Ui.Panel(s, menu, "camera_slider", Top, new Vector2(50, 176), new Vector2(260, 28), Ui.Muted);
         var slider = sliderObject.AddComponent<UiSlider>();
-        slider.minValue = 50f;
-        slider.maxValue = 122f;
-        slider.value = 122f;
-        slider.onValueChanged = settings.click_button_camera;
+        slider.MinValue = 50f;
+        slider.MaxValue = 122f;
+        slider.Value = 122f;
+        slider.OnValueChanged = settings.click_button_camera;
         settings.camera_slider = slider;
 
         settings.langue = Ui.Text(s, menu, "langue", "", Top, new Vector2(0, 226), new Vector2(420, 34), 24);
@@ -155,16 +155,16 @@ internal static class Hud
         var french = Ui.Button(s, menu, "button_french", "Français", settings.click_langue_france, Top, new Vector2(0, 272), new Vector2(130, 48), Ui.Muted, 22);
         var arabic = Ui.Button(s, menu, "button_arabic", "ﺔﻴﺑﺮﻌﻟﺍ", settings.click_langue_arabic, Top, new Vector2(140, 272), new Vector2(130, 48), Ui.Muted, 22);
         // The chosen language by the one language rule: 1 English, 2 French, anything else Arabic.
-        Lamp(s, english.gameObject.Parent!, static st => Language.Pick(st, "1", "", "") == "1");
-        Lamp(s, french.gameObject.Parent!, static st => Language.Pick(st, "", "1", "") == "1");
-        Lamp(s, arabic.gameObject.Parent!, static st => Language.Pick(st, "", "", "1") == "1");
+        Lamp(s, english.GameObject.Parent!, static st => Language.Pick(st, "1", "", "") == "1");
+        Lamp(s, french.GameObject.Parent!, static st => Language.Pick(st, "", "1", "") == "1");
+        Lamp(s, arabic.GameObject.Parent!, static st => Language.Pick(st, "", "", "1") == "1");
 
         Ui.IconButton(s, menu, "button_stats", "icon_stats", settings.click_status, Top, new Vector2(-140, 340), new Vector2(130, 56), Ui.Accent);
         Ui.IconButton(s, menu, "button_how_play", "icon_help", settings.click_how_play, Top, new Vector2(0, 340), new Vector2(130, 56), Ui.Accent);
         Ui.IconButton(s, menu, "button_about", "icon_info", settings.click_about, Top, new Vector2(140, 340), new Vector2(130, 56), Ui.Accent);
         // Words, not a round arrow: it must not pass for the restart control, and it asks first.
         var resetLabel = Ui.Button(s, menu, "button_reset", "", reset.Ask, Top, new Vector2(-110, 410), new Vector2(200, 50), Ui.Warn, 20);
-        resetLabel.gameObject.AddComponent<live_label>().text = QuestionTexts.ResetButton;
+        resetLabel.GameObject.AddComponent<LiveLabel>().Text = QuestionTexts.ResetButton;
         Ui.IconButton(s, menu, "button_facebook", "icon_facebook", settings.facebook, Top, new Vector2(60, 410), new Vector2(60, 50), new Color(0.23f, 0.35f, 0.6f));
         Ui.IconButton(s, menu, "button_instagram", "icon_instagram", settings.instagram, Top, new Vector2(140, 410), new Vector2(60, 50), new Color(0.75f, 0.25f, 0.55f));
         settings.about = Ui.Text(s, menu, "about", "", Top, new Vector2(0, 536), new Vector2(420, 76), 18);
@@ -187,15 +187,15 @@ internal static class Hud
         // Beside the next-level button in the bottom right corner, clear of the crossing's markers.
         var ringHolder = Ui.Rect(s, win, "progress", Centre, Vector2.Zero, new Vector2(80, 80));
         var track = ringHolder.AddComponent<UiImage>();
-        track.sprite = new Sprite("ring", new Color(1, 1, 1, 0.15f));
-        track.color = new Color(1, 1, 1, 0.15f);
-        track.coversScene = true;
+        track.Sprite = new Sprite("ring", new Color(1, 1, 1, 0.15f));
+        track.Color = new Color(1, 1, 1, 0.15f);
+        track.CoversScene = true;
         var ring = Ui.Rect(s, ringHolder, "circleimg", Centre, Vector2.Zero, new Vector2(80, 80));
         var fill = ring.AddComponent<UiImage>();
-        fill.sprite = new Sprite("ring", Ui.Good);
-        fill.color = Ui.Good;
-        fill.fillMethod = FillMethod.Radial;
-        fill.fillAmount = 0f;
+        fill.Sprite = new Sprite("ring", Ui.Good);
+        fill.Color = Ui.Good;
+        fill.FillMethod = FillMethod.Radial;
+        fill.FillAmount = 0f;
         settings.circleimg = fill;
 
         var strip = Ui.Panel(s, win, "offer_strip", Bottom, Vector2.Zero, new Vector2(280, 80), Ui.PanelColor);
@@ -218,8 +218,8 @@ internal static class Hud
         lesson.AddComponent<Animator>();
         lesson.AddComponent<UiFade>();
         var slide = lesson.AddComponent<PanelSlide>();
-        slide.hiddenOffset = new Vector2(0, 400);
-        slide.shownOffset = new Vector2(0, -40);
+        slide.HiddenOffset = new Vector2(0, 400);
+        slide.ShownOffset = new Vector2(0, -40);
         settings.info = Ui.Text(s, lesson, "info", "", Centre, Vector2.Zero, new Vector2(840, 190), 24);
         settings.repet_lost = Ui.Button(s, lose, "button_repeat", "", director.repeat, Bottom, new Vector2(0, -48), new Vector2(240, 62), Ui.Warn, 30);
         lose.SetActive(false);
@@ -253,9 +253,9 @@ internal static class Hud
         settings.how_t_p_3 = Ui.Text(s, how, "how_t_p_3", "", Top, new Vector2(230, 370), new Vector2(420, 40), 26, color: Ui.Warn);
         // The keyboard, in a text of its own: the panel's other texts belong to the Wait explanation.
         var keys = Ui.Text(s, how, "how_keys", "", Top, new Vector2(0, 436), new Vector2(920, 52), 19, color: new Color(0.8f, 0.85f, 0.95f));
-        keys.gameObject.AddComponent<keys_label>();
+        keys.GameObject.AddComponent<KeysLabel>();
         // Only a keyboard's player needs it, and a small window has no room to show it readable.
-        keys.optional = true;
+        keys.Optional = true;
         BackButton(s, how, director);
         how.AddComponent<PanelFade>();
         how.SetActive(false);
@@ -282,12 +282,12 @@ internal static class Hud
         // The same control dimmed: shown whenever the offer cannot be taken (before a first ready video too, while the offer itself is off).
         var waiting = Ui.Rect(s, advert, "offer_waiting", Centre, Vector2.Zero, new Vector2(190, 70));
         var waitingBack = waiting.AddComponent<UiImage>();
-        waitingBack.color = Ui.Muted with { A = 0.6f };
-        waitingBack.cornerRadius = 0.35f;
-        waitingBack.coversScene = true;
+        waitingBack.Color = Ui.Muted with { A = 0.6f };
+        waitingBack.CornerRadius = 0.35f;
+        waitingBack.CoversScene = true;
         var waitingIcon = Ui.Rect(s, waiting, "offer_waiting_icon", Centre, Vector2.Zero, new Vector2(190, 70) * 0.62f);
         var waitingCar = waitingIcon.AddComponent<UiImage>();
-        waitingCar.sprite = new Sprite("icon_car", new Color(1, 1, 1, 0.35f));
+        waitingCar.Sprite = new Sprite("icon_car", new Color(1, 1, 1, 0.35f));
         var offer = Ui.Rect(s, advert, "car_ads_panel", Centre, Vector2.Zero, new Vector2(190, 70));
         offer.AddComponent<Animator>();
         // Amber, so it never passes for the green Wait button beside it.
@@ -295,18 +295,18 @@ internal static class Hud
         settings.car_ads_panel = offer;
         // Over the dimmed car while a video plays: part of the offer's own look.
         var playing = Ui.Text(s, waiting, "offer_playing", "", Centre, Vector2.Zero, new Vector2(180, 60), 22);
-        var look = advert.AddComponent<offer_look>();
-        look.offer = offer;
-        look.button = offerButton.GetComponent<UiButton>()!;
+        var look = advert.AddComponent<OfferLook>();
+        look.Offer = offer;
+        look.Button = offerButton.GetComponent<UiButton>()!;
         look.waiting = waiting;
-        look.waiting_icon = waitingCar;
-        look.playing = playing;
+        look.WaitingIcon = waitingCar;
+        look.Playing = playing;
 
         var panel = Ui.Panel(s, canvas, "panel_ads", Centre, Vector2.Zero, new Vector2(620, 460), Ui.PanelColor);
         layout.Add(HudPlace.Centre, panel);
         director.panel_ads = panel;
         var picture = Ui.Rect(s, panel, "image_change", Top, new Vector2(0, 150), new Vector2(360, 200));
-        picture.AddComponent<UiImage>().color = Color.White;
+        picture.AddComponent<UiImage>().Color = Color.White;
         director.image_change = picture;
         director.car2_image = new Sprite("car_2", new Color(0.3f, 0.7f, 1f));
         director.car3_image = new Sprite("car_3", new Color(1f, 0.5f, 0.2f));

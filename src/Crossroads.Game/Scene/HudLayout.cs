@@ -54,17 +54,17 @@ public sealed class HudLayout : UiLayout
     /// </summary>
     public void Add(HudPlace place, GameObject element)
     {
-        var rect = element.GetComponent<UiRect>() ?? throw new ArgumentException($"{element.name} has no rectangle", nameof(element));
+        var rect = element.GetComponent<UiRect>() ?? throw new ArgumentException($"{element.Name} has no rectangle", nameof(element));
         for (var p = element.Parent; p != null; p = p.Parent)
         {
-            if (p.GetComponent<UiRect>() is { stretch: false })
+            if (p.GetComponent<UiRect>() is { Stretch: false })
             {
-                throw new ArgumentException($"{element.name} sits in {p.name}, which does not fill the window", nameof(element));
+                throw new ArgumentException($"{element.Name} sits in {p.Name}, which does not fill the window", nameof(element));
             }
         }
-        rect.anchor = Vector2.Zero;
-        rect.pivot = Vector2.Zero;
-        items.Add(new Item(place, element, rect.size, element.GetComponent<PanelSlide>()));
+        rect.Anchor = Vector2.Zero;
+        rect.Pivot = Vector2.Zero;
+        items.Add(new Item(place, element, rect.Size, element.GetComponent<PanelSlide>()));
     }
 
     /// <summary>The most the rows' controls grow by in a window taller than the reference shape.</summary>
@@ -138,7 +138,7 @@ public sealed class HudLayout : UiLayout
     /// <summary>A panel's scale: as large as the rows' controls are (1, or more in a tall window), shrunk to fit its room.</summary>
     private float Fit(Vector2 size, Vector2 room) => MathF.Min(rowScale, MathF.Min(room.X / size.X, room.Y / size.Y));
 
-    private static bool IsShown(Item item) => item.Element.activeInHierarchy;
+    private static bool IsShown(Item item) => item.Element.ActiveInHierarchy;
 
     /// <summary>A sliding panel counts while it is on its way in or shown; one slid away is out of the window.</summary>
     private static bool IsOpen(Item item) =>
@@ -221,15 +221,15 @@ public sealed class HudLayout : UiLayout
     private static void Put(Item item, Vector2 at, float scale, Vector2 window)
     {
         var rect = item.Element.GetComponent<UiRect>()!;
-        rect.scale = scale;
-        rect.size = item.Size;
+        rect.Scale = scale;
+        rect.Size = item.Size;
         if (item.Slide is not { } slide)
         {
-            rect.offset = at;
+            rect.Offset = at;
             return;
         }
-        slide.shownOffset = at;
-        slide.hiddenOffset = HiddenBeyondEdge(at, item.Size * scale, window);
+        slide.ShownOffset = at;
+        slide.HiddenOffset = HiddenBeyondEdge(at, item.Size * scale, window);
         slide.Place();
     }
 

@@ -30,7 +30,7 @@ internal static class Intersection
     {
         var root = scene.CreateObject("intersection");
         // Nothing of the crossing ever moves: the window may draw it as one batch.
-        root.isStatic = true;
+        root.IsStatic = true;
 
         // The ground stops the rays of the finger; it takes part in no contact.
         var ground = Make.Box(scene, root, "ground", new Vector3(0, -1f, 0), new Vector3(2400, 2f, 2400), p.Grass);
@@ -136,7 +136,7 @@ internal static class Intersection
     private static void House(SceneGraph scene, GameObject parent, Palette p, Vector3 at, float w, float d, float h, Material wall)
     {
         var house = scene.CreateObject("house", parent);
-        house.localPositionValue = at;
+        house.LocalPositionValue = at;
         Make.Box(scene, house, "walls", new Vector3(0, h * 0.5f, 0), new Vector3(w, h, d), wall);
         Make.Box(scene, house, "roof", new Vector3(0, h + 4, 0), new Vector3(w + 6, 8, d + 6), h > 44 ? p.RoofGrey : p.Roof);
         Make.Box(scene, house, "window_row", new Vector3(0, h * 0.55f, d * 0.5f + 0.3f), new Vector3(w * 0.7f, h * 0.25f, 0.6f), p.Window);
@@ -147,7 +147,7 @@ internal static class Intersection
     private static void Tree(SceneGraph scene, GameObject parent, Palette p, Vector3 at, float crown)
     {
         var tree = scene.CreateObject("tree", parent);
-        tree.localPositionValue = at;
+        tree.LocalPositionValue = at;
         Make.Shape(scene, tree, "trunk", Shape.Cylinder, new Vector3(0, 8, 0), new Vector3(4, 16, 4), p.Trunk);
         Make.Shape(scene, tree, "crown", Shape.Sphere, new Vector3(0, 16 + crown * 0.8f, 0), new Vector3(crown * 2, crown * 1.8f, crown * 2), crown > 14 ? p.Leaves : p.LeavesLight);
         Make.Obstacle(tree, new Vector3(8, 30, 8), new Vector3(0, 15, 0));
@@ -166,7 +166,7 @@ internal static class Intersection
         foreach (var (at, alongX) in ends)
         {
             var barrier = scene.CreateObject("road_end", root);
-            barrier.localPositionValue = at;
+            barrier.LocalPositionValue = at;
             var size = alongX ? new Vector3(HalfWidth * 2, 10, 6) : new Vector3(6, 10, HalfWidth * 2);
             Make.Box(scene, barrier, "barrier", new Vector3(0, 8, 0), size, p.Barrier);
             for (var k = -3; k <= 3; k++)

@@ -12,15 +12,15 @@ internal static class Make
     public static GameObject Shape(SceneGraph scene, GameObject? parent, string name, Shape shape, Vector3 localPosition, Vector3 size, Material material, Vector3? localEuler = null)
     {
         var o = scene.CreateObject(name, parent);
-        o.localPositionValue = localPosition;
+        o.LocalPositionValue = localPosition;
         if (localEuler is { } e)
         {
-            o.localRotationValue = EulerAngles.ToQuaternion(e);
+            o.LocalRotationValue = EulerAngles.ToQuaternion(e);
         }
         var r = o.AddComponent<MeshRenderer>();
-        r.shape = shape;
-        r.size = size;
-        r.sharedMaterial = material;
+        r.Shape = shape;
+        r.Size = size;
+        r.SharedMaterial = material;
         return o;
     }
 
@@ -30,19 +30,19 @@ internal static class Make
     /// <summary>An obstacle beside the road: a car that drives into it has an accident.</summary>
     public static GameObject Obstacle(GameObject o, Vector3 size, Vector3? center = null)
     {
-        o.tag = Tags.bara;
+        o.Tag = Tags.Bara;
         var v = o.AddComponent<Volume>();
-        v.size = size;
-        v.center = center ?? Vector3.Zero;
+        v.Size = size;
+        v.Center = center ?? Vector3.Zero;
         return o;
     }
 
     public static Volume AddVolume(GameObject o, Vector3 size, Vector3? center = null, bool reportsContacts = true)
     {
         var v = o.AddComponent<Volume>();
-        v.size = size;
-        v.center = center ?? Vector3.Zero;
-        v.reportsContacts = reportsContacts;
+        v.Size = size;
+        v.Center = center ?? Vector3.Zero;
+        v.ReportsContacts = reportsContacts;
         return v;
     }
 }

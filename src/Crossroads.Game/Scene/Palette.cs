@@ -77,7 +77,7 @@ internal sealed class Palette
     public readonly Material material_stop_orignal = new("material_stop_orignal", Color.White, "stop");
     public readonly Material material_attention_fi = new("material_attention_fi", Color.White, "crossroads");
     public readonly Material material_attention_te9ato3_direct = new("material_attention_te9ato3_direct", Color.White, "crossroads_priority");
-    public readonly Material material_caree = new("material_caree_moiyen", Color.White, "priority_road");
+    public readonly Material MaterialCaree = new("material_caree_moiyen", Color.White, "priority_road");
 
     // Plates behind the warning triangle and the priority diamond, in their own outlines.
     public readonly Material SignBorderTriangle = new("sign_border_triangle", new Color(1f, 1f, 1f), "warning_plate", 0.5f);

@@ -8,17 +8,17 @@ namespace Crossroads.Game.Scene;
 /// <summary>Gives an interface animator's "varr" its look: 1 slides the element into place, 0 keeps it away.</summary>
 public sealed class PanelSlide : Component
 {
-    public Vector2 hiddenOffset;
-    public Vector2 shownOffset;
-    public float seconds = 0.35f;
+    public Vector2 HiddenOffset;
+    public Vector2 ShownOffset;
+    public float Seconds = 0.35f;
 
     private float progress;
 
     protected override void Update()
     {
-        var shown = gameObject.GetComponent<Animator>()!.GetInteger("varr") == 1;
+        var shown = GameObject.GetComponent<Animator>()!.GetInteger("varr") == 1;
         var target = shown ? 1f : 0f;
-        var step = world.Clock.deltaTime / seconds;
+        var step = World.Clock.DeltaTime / Seconds;
         progress = progress < target ? MathF.Min(target, progress + step) : MathF.Max(target, progress - step);
         Place();
     }
@@ -29,11 +29,11 @@ public sealed class PanelSlide : Component
         // Ease out with a small overshoot so a panel lands with a bit of life.
         var t = progress;
         var eased = 1f + 2.2f * MathF.Pow(t - 1f, 3) + 1.2f * MathF.Pow(t - 1f, 2);
-        gameObject.GetComponent<UiRect>()!.offset = Vector2.Lerp(hiddenOffset, shownOffset, t <= 0f ? 0f : eased);
-        if (gameObject.GetComponent<UiFade>() is { } fade)
+        GameObject.GetComponent<UiRect>()!.Offset = Vector2.Lerp(HiddenOffset, ShownOffset, t <= 0f ? 0f : eased);
+        if (GameObject.GetComponent<UiFade>() is { } fade)
         {
             // It gathers its colour as it comes in and loses it as it goes.
-            fade.alpha = MathF.Min(1f, t * 1.6f);
+            fade.Alpha = MathF.Min(1f, t * 1.6f);
         }
     }
 }

@@ -24,7 +24,7 @@ internal sealed class PoliceStand : Component
 
     private static void Show(GameObject placard, Placards.Pose pose)
     {
-        if (!placard.activeSelf && placard.position == pose.Position)
+        if (!placard.ActiveSelf && placard.Position == pose.Position)
         {
             placard.SetActive(true);
         }

@@ -18,25 +18,25 @@ internal static class RouteProps
     {
         var line = scene.CreateTemplate("route_line");
         var polyline = line.AddComponent<PolylineRenderer>();
-        polyline.width = 7f;
-        polyline.sharedMaterial = p.material_green;
+        polyline.Width = 7f;
+        polyline.SharedMaterial = p.material_green;
 
         var link = scene.CreateTemplate("wait_line");
         var linkLine = link.AddComponent<PolylineRenderer>();
-        linkLine.width = 5f;
-        linkLine.sharedMaterial = p.LinkLine;
+        linkLine.Width = 5f;
+        linkLine.SharedMaterial = p.LinkLine;
         // Who waits for whom: a stop bar by the waiting car, an arrow head at the car it lets pass,
         // both clear of the cars' roofs.
-        linkLine.ends = LineEnds.BarAtStart | LineEnds.ArrowAtEnd;
-        linkLine.endInset = 34f;
+        linkLine.Ends = LineEnds.BarAtStart | LineEnds.ArrowAtEnd;
+        linkLine.EndInset = 34f;
 
         // The marker is a flat cross in its own x-y plane: rotated 90 about x it lies on the road.
         var marker = scene.CreateTemplate("x");
-        marker.eulerAngles = new Vector3(90, 0, 0);
+        marker.EulerAngles = new Vector3(90, 0, 0);
         var cross = marker.AddComponent<MeshRenderer>();
-        cross.shape = Shape.Cross;
-        cross.size = new Vector3(58, 58, 1.5f);
-        cross.sharedMaterial = p.x_material_green;
+        cross.Shape = Shape.Cross;
+        cross.Size = new Vector3(58, 58, 1.5f);
+        cross.SharedMaterial = p.x_material_green;
         var x = marker.AddComponent<x_script>();
         x.material_bleu = p.material_bleu;
         x.material_green = p.material_green;
@@ -52,9 +52,9 @@ internal static class RouteProps
 
         var ring = scene.CreateTemplate("curcule_debut");
         var ringShape = ring.AddComponent<MeshRenderer>();
-        ringShape.shape = Shape.Ring;
-        ringShape.size = new Vector3(62, 1, 62);
-        ringShape.sharedMaterial = p.Ring;
+        ringShape.Shape = Shape.Ring;
+        ringShape.Size = new Vector3(62, 1, 62);
+        ringShape.SharedMaterial = p.Ring;
         Make.AddVolume(ring, new Vector3(62, 1, 62), reportsContacts: false);
         ColourSymbols.OnRing(scene, ring, p);
 

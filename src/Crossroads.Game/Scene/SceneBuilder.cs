@@ -17,16 +17,16 @@ internal static class SceneBuilder
         var director = scene.CreateObject("managerscript").AddComponent<managerscript>();
         var settings = scene.CreateObject("Managerscri_deux").AddComponent<Managerscri_deux>();
         settings.director = director;
-        settings.facebook_address = config.FacebookAddress;
-        settings.instagram_address = config.InstagramAddress;
+        settings.FacebookAddress = config.FacebookAddress;
+        settings.InstagramAddress = config.InstagramAddress;
         Sounds.Build(scene);
         var ads = scene.CreateObject("advertismet").AddComponent<advertismet>();
-        ads.gameId = config.AdvertisingGameId;
+        ads.GameId = config.AdvertisingGameId;
         ads.director = director;
 
         CameraRig(scene);
         var graphics = scene.CreateObject("post_porcessing");
-        graphics.AddComponent<PostEffect>().kind = PostEffectKind.BloomVignette;
+        graphics.AddComponent<PostEffect>().Kind = PostEffectKind.BloomVignette;
         graphics.SetActive(false);
         settings.post_porcessing = graphics;
 
@@ -48,15 +48,15 @@ internal static class SceneBuilder
     {
         var rig = scene.CreateObject("camera_rig");
         var camera = rig.AddComponent<Camera>();
-        camera.fieldOfView = 122f;
+        camera.FieldOfView = 122f;
         // The road's layers lie a few hundredths apart; a near plane this far out keeps them apart in depth.
-        camera.nearClip = 8f;
+        camera.NearClip = 8f;
         rig.AddComponent<Animator>();
         rig.AddComponent<camera_canvans>();
         rig.AddComponent<CameraRigMotion>();
-        var (pos, rot) = CameraRigMotion.PlayPose(camera.fieldOfView);
-        rig.position = pos;
-        rig.rotation = rot;
+        var (pos, rot) = CameraRigMotion.PlayPose(camera.FieldOfView);
+        rig.Position = pos;
+        rig.Rotation = rot;
     }
 
     private static void SignFaces(Managerscri_deux settings, Palette p)
@@ -86,13 +86,13 @@ internal static class SceneBuilder
     {
         var fireworks = scene.CreateTemplate("particule_system_win");
         var burst = fireworks.AddComponent<ParticleEmitter>();
-        burst.count = 120;
-        burst.speed = 75f;
-        burst.gravity = -45f;
-        burst.lifetime = 1.7f;
-        burst.period = 1.9f;
-        burst.sparkSize = 3.2f;
-        burst.colors = new[] { new Color(1f, 0.85f, 0.2f), new Color(1f, 0.3f, 0.35f), new Color(0.4f, 0.85f, 1f), new Color(0.5f, 1f, 0.5f) };
+        burst.Count = 120;
+        burst.Speed = 75f;
+        burst.Gravity = -45f;
+        burst.Lifetime = 1.7f;
+        burst.Period = 1.9f;
+        burst.SparkSize = 3.2f;
+        burst.Colors = new[] { new Color(1f, 0.85f, 0.2f), new Color(1f, 0.3f, 0.35f), new Color(0.4f, 0.85f, 1f), new Color(0.5f, 1f, 0.5f) };
         return fireworks;
     }
 }

@@ -35,11 +35,11 @@ internal static class Signs
         var stop = Sign(scene, p, "stop", Shape.Disc, p.material_stop_orignal, Placards.Stop, StopCorner, FacingPlayView());
         var stop2 = Sign(scene, p, "stop_2", Shape.Disc, p.material_stop_droit, Placards.Stop, Stop2Corner, FacingPlayView());
         // A third larger than the other signs, so their pictograms read from the height of the play view.
-        stop.localScaleValue = stop2.localScaleValue = new Vector3(ProhibitionSignScale);
+        stop.LocalScaleValue = stop2.LocalScaleValue = new Vector3(ProhibitionSignScale);
         // The priority signs too face the play view, and are as large, so their symbols read from above.
         var attention = Attention(scene, p, AttentionCorner, FacingPlayView());
         var caree = CareeMoiyen(scene, p, CareeMoiyenCorner, FacingPlayView());
-        attention.localScaleValue = caree.localScaleValue = new Vector3(ProhibitionSignScale);
+        attention.LocalScaleValue = caree.LocalScaleValue = new Vector3(ProhibitionSignScale);
         return new Set(stop, stop2, attention, caree);
     }
 
@@ -49,10 +49,10 @@ internal static class Signs
         var faceEuler = FaceTowardsPolice(police);
         var turn = EulerAngles.ToQuaternion(faceEuler);
         var faceRenderer = sign.AddComponent<MeshRenderer>();
-        faceRenderer.shape = faceShape;
-        faceRenderer.size = new Vector3(34, 34, 1);
-        faceRenderer.sharedMaterial = face;
-        faceRenderer.localEuler = faceEuler;
+        faceRenderer.Shape = faceShape;
+        faceRenderer.Size = new Vector3(34, 34, 1);
+        faceRenderer.SharedMaterial = face;
+        faceRenderer.LocalEuler = faceEuler;
 
         // Everything else hangs off the face's own frame, so the sign looks whole in both poses.
         Part(scene, sign, "0_pole", Shape.Cylinder, new Vector3(0, -32, 1.5f), new Vector3(2.4f, 60, 2.4f), p.Pole, turn, Vector3.Zero);
@@ -61,8 +61,8 @@ internal static class Signs
 
         // Standing by the road: upright, its face turned the way the scene asks.
         var upright = EulerAngles.ToQuaternion(roadsideRotation);
-        sign.rotation = Quaternion.Concatenate(Quaternion.Inverse(turn), upright);
-        sign.position = roadsidePosition + new Vector3(0, RoadsideHeight, 0);
+        sign.Rotation = Quaternion.Concatenate(Quaternion.Inverse(turn), upright);
+        sign.Position = roadsidePosition + new Vector3(0, RoadsideHeight, 0);
         sign.SetActive(false);
         return sign;
     }
@@ -86,7 +86,7 @@ internal static class Signs
         Part(scene, sign, "3_pole", Shape.Cylinder, new Vector3(0, -34, 1.8f), new Vector3(2.4f, 60, 2.4f), p.Pole, turn, Vector3.Zero, shift);
         Stand(sign, turn, roadsidePosition, roadsideRotation);
         // By the road the face stands where it would without the shift.
-        sign.position -= Vector3.Transform(shift, sign.rotation);
+        sign.Position -= Vector3.Transform(shift, sign.Rotation);
         return sign;
     }
 
@@ -97,10 +97,10 @@ internal static class Signs
         var faceEuler = FaceTowardsPolice(Placards.CareeMoiyen);
         var turn = EulerAngles.ToQuaternion(faceEuler);
         var face = sign.AddComponent<MeshRenderer>();
-        face.shape = Shape.Disc;
-        face.size = new Vector3(36, 36, 1);
-        face.sharedMaterial = p.material_caree;
-        face.localEuler = faceEuler;
+        face.Shape = Shape.Disc;
+        face.Size = new Vector3(36, 36, 1);
+        face.SharedMaterial = p.MaterialCaree;
+        face.LocalEuler = faceEuler;
         Part(scene, sign, "0_pole", Shape.Cylinder, new Vector3(0, -33, 1.5f), new Vector3(2.4f, 60, 2.4f), p.Pole, turn, Vector3.Zero);
         Part(scene, sign, "1_back", Shape.Disc, new Vector3(0, 0, 1.2f), new Vector3(38, 38, 0.5f), p.SignBackDiamond, turn, Vector3.Zero);
         Part(scene, sign, "2_bracket", Shape.Box, new Vector3(0, 0, 1.6f), new Vector3(6, 20, 1), p.Pole, turn, Vector3.Zero);
@@ -112,15 +112,15 @@ internal static class Signs
     /// <summary>Upright by the road, its face turned the way the scene asks; hidden until a level shows it.</summary>
     private static void Stand(GameObject sign, Quaternion faceTurn, Vector3 roadsidePosition, Vector3 roadsideRotation)
     {
-        sign.rotation = Quaternion.Concatenate(Quaternion.Inverse(faceTurn), EulerAngles.ToQuaternion(roadsideRotation));
-        sign.position = roadsidePosition + new Vector3(0, 62, 0);
+        sign.Rotation = Quaternion.Concatenate(Quaternion.Inverse(faceTurn), EulerAngles.ToQuaternion(roadsideRotation));
+        sign.Position = roadsidePosition + new Vector3(0, 62, 0);
         sign.SetActive(false);
     }
 
     public static GameObject Part(SceneGraph scene, GameObject sign, string name, Shape shape, Vector3 inFace, Vector3 size, Material m, Quaternion turn, Vector3 extraEuler, Vector3 shift = default)
     {
         var part = Make.Shape(scene, sign, name, shape, Vector3.Transform(inFace, turn) + shift, size, m);
-        part.localRotationValue = Quaternion.Concatenate(EulerAngles.ToQuaternion(extraEuler), turn);
+        part.LocalRotationValue = Quaternion.Concatenate(EulerAngles.ToQuaternion(extraEuler), turn);
         return part;
     }
 

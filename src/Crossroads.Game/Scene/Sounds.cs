@@ -37,10 +37,10 @@ internal static class Sounds
     private static AudioSource Source(SceneGraph scene, GameObject parent, string name, AudioClip clip, bool loop = false, float volume = 0.9f, bool playOnAwake = false)
     {
         var source = scene.CreateObject(name, parent).AddComponent<AudioSource>();
-        source.clip = clip;
-        source.loop = loop;
-        source.volume = volume;
-        source.playOnAwake = playOnAwake;
+        source.Clip = clip;
+        source.Loop = loop;
+        source.Volume = volume;
+        source.PlayOnAwake = playOnAwake;
         return source;
     }
 }

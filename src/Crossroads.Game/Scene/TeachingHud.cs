@@ -25,11 +25,11 @@ internal static class TeachingHud
 
     public static void Build(SceneGraph s, GameObject canvas, HudLayout layout, managerscript director)
     {
-        s.CreateObject("try_tracker").AddComponent<try_tracker>();
+        s.CreateObject("try_tracker").AddComponent<TryTracker>();
         var book = RulesBook(s, canvas);
-        layout.Add(HudPlace.Centre, book.gameObject);
+        layout.Add(HudPlace.Centre, book.GameObject);
         MenuEntry(s, director, book);
-        ShowMe(s, canvas, layout, director, book.gameObject);
+        ShowMe(s, canvas, layout, director, book.GameObject);
         Chart(s, director.panel_stats);
         PracticeBadge(s, layout, director);
     }
@@ -38,93 +38,93 @@ internal static class TeachingHud
     private static void PracticeBadge(SceneGraph s, HudLayout layout, managerscript director)
     {
         var holder = s.CreateObject("practice_badge", director.panel_pranciple);
-        holder.AddComponent<UiRect>().size = Vector2.Zero;
-        var control = holder.AddComponent<practice_badge>();
+        holder.AddComponent<UiRect>().Size = Vector2.Zero;
+        var control = holder.AddComponent<PracticeBadge>();
         var badge = Ui.Panel(s, director.panel_pranciple, "practice_plate", TopLeft, new Vector2(24 + 100, 84 + 20), new Vector2(200, 40), new Color(0.95f, 0.62f, 0.12f, 0.92f));
-        control.text = Ui.Text(s, badge, "practice_text", "", Centre, Vector2.Zero, new Vector2(190, 36), 24);
-        control.badge = badge;
+        control.Text = Ui.Text(s, badge, "practice_text", "", Centre, Vector2.Zero, new Vector2(190, 36), 24);
+        control.Badge = badge;
         badge.SetActive(false);
         layout.Add(HudPlace.TopLeft, badge);
     }
 
     /// <summary>Below the reset row of the menu, across its width.</summary>
-    private static void MenuEntry(SceneGraph s, managerscript director, rules_book book)
+    private static void MenuEntry(SceneGraph s, managerscript director, RulesBook book)
     {
-        var label = Ui.Button(s, director.panel_Menu, "button_rules_book", "", book.open, Top, new Vector2(0, 468), new Vector2(420, 46), Ui.Accent, 24);
-        label.gameObject.AddComponent<rules_book_label>();
+        var label = Ui.Button(s, director.panel_Menu, "button_rules_book", "", book.Open, Top, new Vector2(0, 468), new Vector2(420, 46), Ui.Accent, 24);
+        label.GameObject.AddComponent<RulesBookLabel>();
     }
 
     /// <summary>In the bottom-right stack, where the win panel's Next stands when a level is won; the banner in the row under the top row.</summary>
     private static void ShowMe(SceneGraph s, GameObject canvas, HudLayout layout, managerscript director, GameObject book)
     {
         var holder = s.CreateObject("show_me", canvas);
-        holder.AddComponent<UiRect>().size = Vector2.Zero;
-        var control = holder.AddComponent<show_me>();
-        control.label = Ui.Button(s, canvas, "button_show_me", "", control.click_show_me, new Vector2(1f, 0.5f), new Vector2(-136, -40), new Vector2(232, 72), new Color(0.95f, 0.62f, 0.12f), 30);
-        control.button = control.label.gameObject.Parent!;
-        control.button.SetActive(false);
-        layout.Add(HudPlace.BottomRight, control.button);
+        holder.AddComponent<UiRect>().Size = Vector2.Zero;
+        var control = holder.AddComponent<ShowMe>();
+        control.Label = Ui.Button(s, canvas, "button_show_me", "", control.ClickShowMe, new Vector2(1f, 0.5f), new Vector2(-136, -40), new Vector2(232, 72), new Color(0.95f, 0.62f, 0.12f), 30);
+        control.Button = control.Label.GameObject.Parent!;
+        control.Button.SetActive(false);
+        layout.Add(HudPlace.BottomRight, control.Button);
         // In the top row between the level badge and the corner buttons, where "Paused" shows (a demonstration never pauses).
         var banner = Ui.Panel(s, canvas, "demonstration_banner", Top, new Vector2(0, 48), new Vector2(570, 64), Ui.PanelColor);
-        control.banner_text = Ui.Text(s, banner, "demonstration_text", "", Centre, Vector2.Zero, new Vector2(550, 56), 26, color: new Color(1f, 0.86f, 0.3f));
+        control.BannerText = Ui.Text(s, banner, "demonstration_text", "", Centre, Vector2.Zero, new Vector2(550, 56), 26, color: new Color(1f, 0.86f, 0.3f));
         banner.SetActive(false);
-        control.banner = banner;
+        control.Banner = banner;
         layout.Add(HudPlace.Banner, banner);
-        control.covers = [director.panel_stats, director.panel_h_play, director.panel_about, director.panel_ads, director.panel_langue, book];
+        control.Covers = [director.panel_stats, director.panel_h_play, director.panel_about, director.panel_ads, director.panel_langue, book];
     }
 
-    private static rules_book RulesBook(SceneGraph s, GameObject canvas)
+    private static RulesBook RulesBook(SceneGraph s, GameObject canvas)
     {
         var panel = Ui.Panel(s, canvas, "panel_rules_book", Centre, Vector2.Zero, new Vector2(1200, 660), Ui.PanelColor);
-        var book = panel.AddComponent<rules_book>();
-        book.title = Ui.Text(s, panel, "rules_book_title", "", TopLeft, new Vector2(240, 40), new Vector2(440, 52), 36);
-        book.right_legend = Ui.Text(s, panel, "rules_book_right", "", TopLeft, new Vector2(540, 40), new Vector2(120, 36), 22, color: rules_book.Right);
-        book.wrong_legend = Ui.Text(s, panel, "rules_book_wrong", "", TopLeft, new Vector2(640, 40), new Vector2(120, 36), 22, color: rules_book.Wrong);
+        var book = panel.AddComponent<RulesBook>();
+        book.Title = Ui.Text(s, panel, "rules_book_title", "", TopLeft, new Vector2(240, 40), new Vector2(440, 52), 36);
+        book.RightLegend = Ui.Text(s, panel, "rules_book_right", "", TopLeft, new Vector2(540, 40), new Vector2(120, 36), 22, color: Teaching.RulesBook.Right);
+        book.WrongLegend = Ui.Text(s, panel, "rules_book_wrong", "", TopLeft, new Vector2(640, 40), new Vector2(120, 36), 22, color: Teaching.RulesBook.Wrong);
 
         var rules = RuleBook.Rules;
-        book.cards = new GameObject[rules.Count];
-        book.card_faces = new GameObject[rules.Count];
-        book.card_rights = new UiText[rules.Count];
-        book.card_wrongs = new UiText[rules.Count];
-        book.card_locks = new UiText[rules.Count];
+        book.Cards = new GameObject[rules.Count];
+        book.CardFaces = new GameObject[rules.Count];
+        book.CardRights = new UiText[rules.Count];
+        book.CardWrongs = new UiText[rules.Count];
+        book.CardLocks = new UiText[rules.Count];
         for (var k = 0; k < rules.Count; k++)
         {
             var index = k;
             var at = new Vector2(30, 84) + CardSize / 2f + new Vector2(k % Columns, k / Columns) * CardStep;
             var card = Ui.Panel(s, panel, "rule_card_" + rules[k].Level, TopLeft, at, CardSize, Ui.Muted);
-            card.AddComponent<UiButton>().onClick = () => book.select(index);
-            book.cards[k] = card;
+            card.AddComponent<UiButton>().OnClick = () => book.Select(index);
+            book.Cards[k] = card;
             Ui.Text(s, card, "rule_level", rules[k].Level.ToString(System.Globalization.CultureInfo.InvariantCulture), TopLeft, new Vector2(20, 14), new Vector2(36, 24), 18, TextAlign.Left);
             var faces = Ui.Rect(s, card, "rule_faces", Centre, new Vector2(0, -2), new Vector2(80, 60));
             for (var f = 0; f < rules[k].Faces.Length; f++)
             {
                 var size = rules[k].Faces.Length > 1 ? 44f : 60f;
-                var face = Ui.Rect(s, faces, "rule_face", Centre, rules_book.FaceOffset(f, rules[k].Faces.Length, size), new Vector2(size, size));
-                face.AddComponent<UiImage>().sprite = new Sprite("sign:" + rules[k].Faces[f], Color.White);
+                var face = Ui.Rect(s, faces, "rule_face", Centre, Teaching.RulesBook.FaceOffset(f, rules[k].Faces.Length, size), new Vector2(size, size));
+                face.AddComponent<UiImage>().Sprite = new Sprite("sign:" + rules[k].Faces[f], Color.White);
             }
-            book.card_faces[k] = faces;
-            book.card_rights[k] = Ui.Text(s, card, "rule_right", "", new Vector2(0f, 1f), new Vector2(28, -14), new Vector2(44, 24), 18, color: rules_book.Right);
-            book.card_wrongs[k] = Ui.Text(s, card, "rule_wrong", "", new Vector2(1f, 1f), new Vector2(-28, -14), new Vector2(44, 24), 18, color: rules_book.Wrong);
-            book.card_locks[k] = Ui.Text(s, card, "rule_locked", "", Centre, new Vector2(0, 4), new Vector2(92, 30), 18, color: new Color(0.6f, 0.64f, 0.72f));
+            book.CardFaces[k] = faces;
+            book.CardRights[k] = Ui.Text(s, card, "rule_right", "", new Vector2(0f, 1f), new Vector2(28, -14), new Vector2(44, 24), 18, color: Teaching.RulesBook.Right);
+            book.CardWrongs[k] = Ui.Text(s, card, "rule_wrong", "", new Vector2(1f, 1f), new Vector2(-28, -14), new Vector2(44, 24), 18, color: Teaching.RulesBook.Wrong);
+            book.CardLocks[k] = Ui.Text(s, card, "rule_locked", "", Centre, new Vector2(0, 4), new Vector2(92, 30), 18, color: new Color(0.6f, 0.64f, 0.72f));
         }
 
         // The chosen rule, on the right.
         var detail = Ui.Panel(s, panel, "rule_detail", TopLeft, new Vector2(700 + 235, 84 + 260), new Vector2(470, 520), new Color(0.12f, 0.15f, 0.22f, 0.95f));
-        book.detail_level = Ui.Text(s, detail, "rule_detail_level", "", TopLeft, new Vector2(40, 30), new Vector2(60, 40), 30, TextAlign.Left, new Color(1f, 0.86f, 0.3f));
+        book.DetailLevel = Ui.Text(s, detail, "rule_detail_level", "", TopLeft, new Vector2(40, 30), new Vector2(60, 40), 30, TextAlign.Left, new Color(1f, 0.86f, 0.3f));
         var faceHolder = Ui.Rect(s, detail, "rule_detail_faces", Top, new Vector2(0, 100), new Vector2(320, 150));
-        book.detail_faces = new UiImage[2];
+        book.DetailFaces = new UiImage[2];
         for (var f = 0; f < 2; f++)
         {
-            book.detail_faces[f] = Ui.Rect(s, faceHolder, "rule_detail_face", Centre, Vector2.Zero, new Vector2(140, 140)).AddComponent<UiImage>();
+            book.DetailFaces[f] = Ui.Rect(s, faceHolder, "rule_detail_face", Centre, Vector2.Zero, new Vector2(140, 140)).AddComponent<UiImage>();
         }
-        book.detail_lesson = Ui.Text(s, detail, "rule_detail_lesson", "", Top, new Vector2(0, 280), new Vector2(440, 200), 20);
-        book.detail_counts = Ui.Text(s, detail, "rule_detail_counts", "", Top, new Vector2(0, 400), new Vector2(440, 36), 24);
-        book.practise_label = Ui.Button(s, detail, "button_practise", "", book.practise, Bottom, new Vector2(0, -42), new Vector2(260, 58), Ui.Good, 26);
-        book.practise_button = book.practise_label.gameObject.Parent!;
+        book.DetailLesson = Ui.Text(s, detail, "rule_detail_lesson", "", Top, new Vector2(0, 280), new Vector2(440, 200), 20);
+        book.DetailCounts = Ui.Text(s, detail, "rule_detail_counts", "", Top, new Vector2(0, 400), new Vector2(440, 36), 24);
+        book.PractiseLabel = Ui.Button(s, detail, "button_practise", "", book.Practise, Bottom, new Vector2(0, -42), new Vector2(260, 58), Ui.Good, 26);
+        book.PractiseButton = book.PractiseLabel.GameObject.Parent!;
 
-        book.own_level_label = Ui.Button(s, panel, "button_own_level", "", book.own_level, Bottom, new Vector2(-260, -40), new Vector2(300, 52), Ui.Accent, 22);
-        book.own_level_button = book.own_level_label.gameObject.Parent!;
-        Ui.IconButton(s, panel, "button_back", "icon_back", book.close, Bottom, new Vector2(-60, -40), new Vector2(120, 52), Ui.Muted);
+        book.OwnLevelLabel = Ui.Button(s, panel, "button_own_level", "", book.OwnLevel, Bottom, new Vector2(-260, -40), new Vector2(300, 52), Ui.Accent, 22);
+        book.OwnLevelButton = book.OwnLevelLabel.GameObject.Parent!;
+        Ui.IconButton(s, panel, "button_back", "icon_back", book.Close, Bottom, new Vector2(-60, -40), new Vector2(120, 52), Ui.Muted);
         panel.SetActive(false);
         return book;
     }
@@ -133,35 +133,35 @@ internal static class TeachingHud
     private static void Chart(SceneGraph s, GameObject stats)
     {
         var chart = Ui.Rect(s, stats, "stats_chart", Top, new Vector2(0, 450), new Vector2(640, 200));
-        var c = chart.AddComponent<stats_chart>();
-        c.right_legend = Ui.Text(s, chart, "chart_right", "", TopLeft, new Vector2(420, 10), new Vector2(110, 26), 20, color: rules_book.Right);
-        c.wrong_legend = Ui.Text(s, chart, "chart_wrong", "", TopLeft, new Vector2(540, 10), new Vector2(110, 26), 20, color: rules_book.Wrong);
+        var c = chart.AddComponent<StatsChart>();
+        c.RightLegend = Ui.Text(s, chart, "chart_right", "", TopLeft, new Vector2(420, 10), new Vector2(110, 26), 20, color: Teaching.RulesBook.Right);
+        c.WrongLegend = Ui.Text(s, chart, "chart_wrong", "", TopLeft, new Vector2(540, 10), new Vector2(110, 26), 20, color: Teaching.RulesBook.Wrong);
         var stages = Enum.GetValues<Stage>().Length;
-        c.stage_names = new UiText[stages];
-        c.right_bars = new UiImage[stages];
-        c.wrong_bars = new UiImage[stages];
-        c.right_numbers = new UiText[stages];
-        c.wrong_numbers = new UiText[stages];
+        c.StageNames = new UiText[stages];
+        c.RightBars = new UiImage[stages];
+        c.WrongBars = new UiImage[stages];
+        c.RightNumbers = new UiText[stages];
+        c.WrongNumbers = new UiText[stages];
         for (var k = 0; k < stages; k++)
         {
             var y = 50 + k * 52f;
-            c.stage_names[k] = Ui.Text(s, chart, "chart_stage", "", TopLeft, new Vector2(80, y + 10), new Vector2(160, 40), 22, TextAlign.Left);
-            c.right_bars[k] = Bar(s, chart, new Vector2(170, y), rules_book.Right);
-            c.wrong_bars[k] = Bar(s, chart, new Vector2(170, y + 20), rules_book.Wrong);
-            c.right_numbers[k] = Ui.Text(s, chart, "chart_right_number", "", TopLeft, new Vector2(610, y), new Vector2(60, 20), 18, TextAlign.Right, rules_book.Right);
-            c.wrong_numbers[k] = Ui.Text(s, chart, "chart_wrong_number", "", TopLeft, new Vector2(610, y + 20), new Vector2(60, 20), 18, TextAlign.Right, rules_book.Wrong);
+            c.StageNames[k] = Ui.Text(s, chart, "chart_stage", "", TopLeft, new Vector2(80, y + 10), new Vector2(160, 40), 22, TextAlign.Left);
+            c.RightBars[k] = Bar(s, chart, new Vector2(170, y), Teaching.RulesBook.Right);
+            c.WrongBars[k] = Bar(s, chart, new Vector2(170, y + 20), Teaching.RulesBook.Wrong);
+            c.RightNumbers[k] = Ui.Text(s, chart, "chart_right_number", "", TopLeft, new Vector2(610, y), new Vector2(60, 20), 18, TextAlign.Right, Teaching.RulesBook.Right);
+            c.WrongNumbers[k] = Ui.Text(s, chart, "chart_wrong_number", "", TopLeft, new Vector2(610, y + 20), new Vector2(60, 20), 18, TextAlign.Right, Teaching.RulesBook.Wrong);
         }
     }
 
     private static UiImage Bar(SceneGraph s, GameObject chart, Vector2 leftCentre, Color color)
     {
         var track = Ui.Panel(s, chart, "chart_track", TopLeft, leftCentre + new Vector2(200, 0), new Vector2(400, 16), new Color(1f, 1f, 1f, 0.08f));
-        track.GetComponent<UiImage>()!.cornerRadius = 0.5f;
+        track.GetComponent<UiImage>()!.CornerRadius = 0.5f;
         var bar = Ui.Rect(s, track, "chart_bar", Centre, Vector2.Zero, new Vector2(400, 16)).AddComponent<UiImage>();
-        bar.color = color;
-        bar.fillMethod = FillMethod.Horizontal;
-        bar.cornerRadius = 0.5f;
-        bar.fillAmount = 0f;
+        bar.Color = color;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.CornerRadius = 0.5f;
+        bar.FillAmount = 0f;
         return bar;
     }
 }

@@ -18,10 +18,10 @@ internal static class Ui
     {
         var o = s.CreateObject(name, parent);
         var r = o.AddComponent<UiRect>();
-        r.anchor = anchor;
-        r.offset = offset;
-        r.size = size;
-        r.stretch = stretch;
+        r.Anchor = anchor;
+        r.Offset = offset;
+        r.Size = size;
+        r.Stretch = stretch;
         return o;
     }
 
@@ -29,10 +29,10 @@ internal static class Ui
     {
         var o = Rect(s, parent, name, anchor, offset, size, stretch);
         var image = o.AddComponent<UiImage>();
-        image.color = color;
-        image.cornerRadius = stretch ? 0f : 0.12f;
+        image.Color = color;
+        image.CornerRadius = stretch ? 0f : 0.12f;
         // A panel is solid to the finger: what lies under it cannot be pressed through it.
-        image.coversScene = true;
+        image.CoversScene = true;
         return o;
     }
 
@@ -40,10 +40,10 @@ internal static class Ui
     {
         var o = Rect(s, parent, name, anchor, offset, size);
         var t = o.AddComponent<UiText>();
-        t.text = text;
-        t.fontSize = fontSize;
-        t.align = align;
-        t.color = color ?? Color.White;
+        t.Text = text;
+        t.FontSize = fontSize;
+        t.Align = align;
+        t.Color = color ?? Color.White;
         return t;
     }
 
@@ -52,11 +52,11 @@ internal static class Ui
     {
         var o = Rect(s, parent, name, anchor, offset, size);
         var image = o.AddComponent<UiImage>();
-        image.color = color ?? Accent;
-        image.cornerRadius = 0.35f;
+        image.Color = color ?? Accent;
+        image.CornerRadius = 0.35f;
         var b = o.AddComponent<UiButton>();
-        b.color = image.color;
-        b.onClick = onClick;
+        b.Color = image.Color;
+        b.OnClick = onClick;
         return Text(s, o, name + "_label", label, new Vector2(0.5f, 0.5f), Vector2.Zero, size, fontSize);
     }
 
@@ -64,9 +64,9 @@ internal static class Ui
     public static GameObject IconButton(SceneGraph s, GameObject parent, string name, string icon, Action onClick, Vector2 anchor, Vector2 offset, Vector2 size, Color? color = null)
     {
         var label = Button(s, parent, name, "", onClick, anchor, offset, size, color);
-        var button = label.gameObject.Parent!;
+        var button = label.GameObject.Parent!;
         var glyph = Rect(s, button, name + "_icon", new Vector2(0.5f, 0.5f), Vector2.Zero, size * 0.62f);
-        glyph.AddComponent<UiImage>().sprite = new Sprite(icon, Color.White);
+        glyph.AddComponent<UiImage>().Sprite = new Sprite(icon, Color.White);
         return button;
     }
 }

@@ -11,7 +11,7 @@ public static class SettingsPreset
     public static void ReturningPlayer(SettingsStore s, int level, int langue = 1)
     {
         FirstRunDefaults.Write(s);
-        s.SetInt(Keys.level, level);
+        s.SetInt(Keys.Level, level);
         s.SetInt(Keys.langue, langue);
     }
 

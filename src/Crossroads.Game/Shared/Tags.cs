@@ -4,8 +4,8 @@ namespace Crossroads.Game.Shared;
 public static class Tags
 {
     /// <summary>Every car.</summary>
-    public const string car = "car";
+    public const string Car = "car";
 
     /// <summary>Obstacles beside the road: houses, trees, kerbs, the barriers at the road ends.</summary>
-    public const string bara = "bara";
+    public const string Bara = "bara";
 }

@@ -69,7 +69,7 @@ public sealed class Demonstration
         }
         world.Settings.BeginTrial();
         // No interstitial advert interrupts a lesson; the trial forgets this write with the others.
-        world.Settings.SetInt(Keys.ads_m, 0);
+        world.Settings.SetInt(Keys.AdsM, 0);
         var demo = new Demonstration(world, play);
         session.Demo = demo;
         session.PlayOnce(play.Level);
@@ -125,7 +125,7 @@ public sealed class Demonstration
         {
             yield break;
         }
-        if (director.panel_h_play.activeInHierarchy && BackButton(director) is { } back)
+        if (director.panel_h_play.ActiveInHierarchy && BackButton(director) is { } back)
         {
             foreach (var s in Touch([(true, back), (true, back), (false, back)]))
             {
@@ -153,8 +153,8 @@ public sealed class Demonstration
                 }
             }
         }
-        var accidents = world.Settings.GetInt(Keys.fire_car);
-        for (var k = 0; k < DriveFrames && director.i != 0 && world.Settings.GetInt(Keys.fire_car) == accidents; k++)
+        var accidents = world.Settings.GetInt(Keys.FireCar);
+        for (var k = 0; k < DriveFrames && director.i != 0 && world.Settings.GetInt(Keys.FireCar) == accidents; k++)
         {
             yield return (false, Finger);
         }
@@ -200,7 +200,7 @@ public sealed class Demonstration
 
     private Vector2? BackButton(managerscript director)
     {
-        var back = director.panel_h_play.Children.FirstOrDefault(c => c.name == "button_back");
+        var back = director.panel_h_play.Children.FirstOrDefault(c => c.Name == "button_back");
         if (back?.GetComponent<UiRect>() is not { } rect)
         {
             return null;

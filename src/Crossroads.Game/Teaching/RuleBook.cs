@@ -9,7 +9,7 @@ namespace Crossroads.Game.Teaching;
 public sealed record Rule(int Level, string[] Faces, Lesson Lesson)
 {
     /// <summary>A rule is met once the player has reached its level.</summary>
-    public bool IsMet(SettingsStore s) => s.GetInt(Keys.level) >= Level;
+    public bool IsMet(SettingsStore s) => s.GetInt(Keys.Level) >= Level;
 
     /// <summary>The lesson's first line: the situation, without the order of passage.</summary>
     public string Title(SettingsStore s)
@@ -53,8 +53,8 @@ public static class RuleBook
     private static string[] PriorityFaces(PrioritySign sign) => sign switch
     {
         PrioritySign.stop => ["stop"],
-        PrioritySign.attention_fi => ["crossroads"],
-        PrioritySign.attention_direct => ["crossroads_priority"],
+        PrioritySign.AttentionFi => ["crossroads"],
+        PrioritySign.AttentionDirect => ["crossroads_priority"],
         PrioritySign.caree_moiyen => ["priority_road"],
         _ => [],
     };

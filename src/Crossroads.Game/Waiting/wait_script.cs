@@ -62,7 +62,7 @@ public sealed class wait_script : Component, IWaitSlots
         {
             instance = this;
         }
-        route = gameObject.GetComponent<movecar>()!;
+        route = GameObject.GetComponent<movecar>()!;
     }
 
     public void click_wait() => wait = true;
@@ -96,8 +96,8 @@ public sealed class wait_script : Component, IWaitSlots
 
     protected override void Update()
     {
-        var input = world.Input;
-        var began = input.touchCount > 0 && input.GetTouch(0).phase == TouchPhase.Began;
+        var input = World.Input;
+        var began = input.TouchCount > 0 && input.GetTouch(0).phase == TouchPhase.Began;
         if (began)
         {
             line_false();
@@ -108,7 +108,7 @@ public sealed class wait_script : Component, IWaitSlots
             return;
         }
         // A press on a control (the Wait button itself, a panel) chooses no car under it.
-        if (began && !input.onControl)
+        if (began && !input.OnControl)
         {
             Select(input.GetTouch(0).position);
         }
@@ -116,11 +116,11 @@ public sealed class wait_script : Component, IWaitSlots
 
     private void Select(Vector2 at)
     {
-        var hitSomething = world.Raycast(at, out var hit);
+        var hitSomething = World.Raycast(at, out var hit);
         line_false();
         if (etape == 0)
         {
-            if (hitSomething && Vector3.Distance(gameObject.position, hit.point) < TapReach)
+            if (hitSomething && Vector3.Distance(GameObject.Position, hit.point) < TapReach)
             {
                 ChooseAsWaiting();
             }
@@ -134,7 +134,7 @@ public sealed class wait_script : Component, IWaitSlots
     /// <summary>First tap: open a slot with a fresh line standing on this car; only this car goes on to the second tap.</summary>
     private void ChooseAsWaiting()
     {
-        var fresh = gameObject.Scene.Instantiate(mm_line).GetComponent<PolylineRenderer>()!;
+        var fresh = GameObject.Scene.Instantiate(mm_line).GetComponent<PolylineRenderer>()!;
         if (line_contore == 0)
         {
             line = fresh;
@@ -151,7 +151,7 @@ public sealed class wait_script : Component, IWaitSlots
             line_contore = 3;
         }
         Feedback();
-        var start = new Vector3(gameObject.position.X, LineHeightMade, gameObject.position.Z);
+        var start = new Vector3(GameObject.Position.X, LineHeightMade, GameObject.Position.Z);
         fresh.SetPosition(0, start);
         fresh.SetPosition(1, start);
         switch (line_contore)
@@ -180,8 +180,8 @@ public sealed class wait_script : Component, IWaitSlots
     private void LinkTo(GameObject awaited)
     {
         Feedback();
-        var end = new Vector3(awaited.position.X, LineHeightMade, awaited.position.Z);
-        var identity = gameObject.name + awaited.name;
+        var end = new Vector3(awaited.Position.X, LineHeightMade, awaited.Position.Z);
+        var identity = GameObject.Name + awaited.Name;
         switch (line_contore)
         {
             case 1:
@@ -211,7 +211,7 @@ public sealed class wait_script : Component, IWaitSlots
     {
         foreach (var candidate in (ReadOnlySpan<GameObject?>)[car1, car2, car3, car4_ichara])
         {
-            if (candidate != null && Vector3.Distance(candidate.position, point) < TapReach)
+            if (candidate != null && Vector3.Distance(candidate.Position, point) < TapReach)
             {
                 return candidate;
             }
@@ -222,7 +222,7 @@ public sealed class wait_script : Component, IWaitSlots
     private void Feedback()
     {
         audio_sound.instance?.sound_11();
-        world.Vibration.Vibrate(Vibrations.WaitLink);
+        World.Vibration.Vibrate(Vibrations.WaitLink);
     }
 
     private static void ClearCandidateWait(GameObject? car) => car?.GetComponent<wait_script>()?.Set_wait_false();
@@ -261,8 +261,8 @@ public sealed class wait_script : Component, IWaitSlots
     /// </summary>
     private bool HoldSlot(PolylineRenderer polyline, GameObject awaited, bool touchBegan, out Vector3 from, out Vector3 to)
     {
-        to = new Vector3(awaited.position.X, LineHeightHeld, awaited.position.Z);
-        from = new Vector3(gameObject.position.X, LineHeightHeld, gameObject.position.Z);
+        to = new Vector3(awaited.Position.X, LineHeightHeld, awaited.Position.Z);
+        from = new Vector3(GameObject.Position.X, LineHeightHeld, GameObject.Position.Z);
         polyline.SetPosition(0, from);
         polyline.SetPosition(1, to);
         if (!touchBegan && awaited.GetComponent<movecar>()!.drive_fin)
@@ -283,7 +283,7 @@ public sealed class wait_script : Component, IWaitSlots
         ClearRouteWait(car2);
         ClearRouteWait(car3);
         ClearRouteWait(car4_ichara);
-        ClearRouteWait(gameObject);
+        ClearRouteWait(GameObject);
         wait = false;
         ClearCandidateWait(car1);
         ClearCandidateWait(car2);

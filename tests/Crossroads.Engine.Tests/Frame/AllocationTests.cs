@@ -25,13 +25,13 @@ public sealed class AllocationTests
 
         protected internal override void Update()
         {
-            angle += 90 * world.Clock.deltaTime;
+            angle += 90 * World.Clock.DeltaTime;
             var a = angle * MathF.PI / 180;
-            gameObject.position = new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * radius;
-            gameObject.eulerAngles = new Vector3(0, -angle, 0);
-            if (world.Input.touchCount > 0)
+            GameObject.Position = new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * radius;
+            GameObject.EulerAngles = new Vector3(0, -angle, 0);
+            if (World.Input.TouchCount > 0)
             {
-                world.Raycast(world.Input.current.position, out _);
+                World.Raycast(World.Input.Current.position, out _);
             }
         }
 
@@ -54,17 +54,17 @@ public sealed class AllocationTests
         var t = new TestWorld(scene =>
         {
             var camera = scene.CreateObject("camera");
-            camera.position = new Vector3(0, 600, 0);
-            camera.eulerAngles = new Vector3(90, 0, 0);
+            camera.Position = new Vector3(0, 600, 0);
+            camera.EulerAngles = new Vector3(90, 0, 0);
             camera.AddComponent<Camera>();
             var ground = scene.CreateObject("ground").AddComponent<Volume>();
-            ground.size = new Vector3(2000, 1, 2000);
-            ground.reportsContacts = false;
+            ground.Size = new Vector3(2000, 1, 2000);
+            ground.ReportsContacts = false;
             for (var i = 0; i < 8; i++)
             {
                 var marker = scene.CreateObject("x");
-                marker.position = new Vector3(MathF.Cos(i * MathF.PI / 4), 0, MathF.Sin(i * MathF.PI / 4)) * (i % 2 == 0 ? 100 : 200);
-                marker.AddComponent<Volume>().size = new Vector3(30, 10, 30);
+                marker.Position = new Vector3(MathF.Cos(i * MathF.PI / 4), 0, MathF.Sin(i * MathF.PI / 4)) * (i % 2 == 0 ? 100 : 200);
+                marker.AddComponent<Volume>().Size = new Vector3(30, 10, 30);
                 marker.AddComponent<MeshRenderer>();
             }
             for (var i = 0; i < 4; i++)
@@ -73,12 +73,12 @@ public sealed class AllocationTests
                 var driver = car.AddComponent<Driver>();
                 driver.radius = i % 2 == 0 ? 100 : 200;
                 driver.angle = i * 90;
-                car.AddComponent<Volume>().size = new Vector3(24, 16, 46);
+                car.AddComponent<Volume>().Size = new Vector3(24, 16, 46);
                 car.AddComponent<Body>();
                 scene.CreateObject("wheel", car).AddComponent<MeshRenderer>();
             }
             var panel = scene.CreateObject("panel");
-            panel.AddComponent<UiRect>().stretch = true;
+            panel.AddComponent<UiRect>().Stretch = true;
             var button = scene.CreateObject("button", panel);
             button.AddComponent<UiRect>();
             button.AddComponent<UiButton>();

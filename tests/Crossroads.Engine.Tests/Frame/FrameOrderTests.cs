@@ -16,7 +16,7 @@ public sealed class FrameOrderTests
         protected internal override void Start()
         {
             var input = World.Input;
-            Note("start " + (input.touchCount > 0 ? input.current.phase.ToString() : "no touch"));
+            Note("start " + (input.TouchCount > 0 ? input.Current.phase.ToString() : "no touch"));
         }
 
         protected internal override void Update()
@@ -25,7 +25,7 @@ public sealed class FrameOrderTests
             if (spawnOnFirstUpdate != null && !spawned)
             {
                 spawned = true;
-                gameObject.Scene.Instantiate(spawnOnFirstUpdate, Vector3.Zero, Vector3.Zero);
+                GameObject.Scene.Instantiate(spawnOnFirstUpdate, Vector3.Zero, Vector3.Zero);
             }
         }
 
@@ -50,13 +50,13 @@ public sealed class FrameOrderTests
             var mover = scene.CreateObject("mover");
             a = mover.AddComponent<Probe>();
             a.label = "A";
-            mover.AddComponent<Volume>().size = new Vector3(10, 10, 10);
+            mover.AddComponent<Volume>().Size = new Vector3(10, 10, 10);
             mover.AddComponent<Body>();
             var post = scene.CreateObject("post");
-            post.position = new Vector3(5, 0, 0);
+            post.Position = new Vector3(5, 0, 0);
             b = post.AddComponent<Probe>();
             b.label = "B";
-            post.AddComponent<Volume>().size = new Vector3(10, 10, 10);
+            post.AddComponent<Volume>().Size = new Vector3(10, 10, 10);
         });
         t.World.RegisterScene(1, scene => scene.CreateObject("fresh").AddComponent<Recorder>().label = "new");
         t.TakeLog();
@@ -79,7 +79,7 @@ public sealed class FrameOrderTests
             "destroy A", "destroy B",
             "awake new",
         ], t.TakeLog());
-        Assert.True(load.isDone);
+        Assert.True(load.IsDone);
 
         t.Frames();
         Assert.Equal(["start new", "update new"], t.TakeLog());
@@ -118,7 +118,7 @@ public sealed class FrameOrderTests
             hidden.label = "hidden";
             off = scene.CreateObject("off").AddComponent<Recorder>();
             off.label = "off";
-            off.enabled = false;
+            off.Enabled = false;
             doomed = scene.CreateObject("doomed").AddComponent<Recorder>();
             doomed.label = "doomed";
         });
@@ -127,19 +127,19 @@ public sealed class FrameOrderTests
         t.Frames();
         Assert.Equal(["start doomed", "update doomed"], t.TakeLog());
 
-        hidden.gameObject.Parent!.SetActive(true);
-        off.enabled = true;
-        t.Scene.Destroy(doomed.gameObject);
+        hidden.GameObject.Parent!.SetActive(true);
+        off.Enabled = true;
+        t.Scene.Destroy(doomed.GameObject);
         Assert.Equal(["destroy doomed"], t.TakeLog());
         Assert.False(Component.IsAlive(doomed));
-        Assert.Null(doomed.gameObject.GetComponent<Recorder>());
+        Assert.Null(doomed.GameObject.GetComponent<Recorder>());
         Assert.Null(t.Scene.Find("doomed"));
 
         t.Frames();
         Assert.Equal(["start hidden", "start off", "update hidden", "update off"], t.TakeLog());
 
-        hidden.gameObject.SetActive(false);
-        off.enabled = false;
+        hidden.GameObject.SetActive(false);
+        off.Enabled = false;
         t.Frames();
         Assert.Empty(t.TakeLog());
     }
@@ -158,7 +158,7 @@ public sealed class FrameOrderTests
 
         t.World.Step(measured);
 
-        Assert.Equal(expected, t.World.Clock.deltaTime);
+        Assert.Equal(expected, t.World.Clock.DeltaTime);
         Assert.Equal(before + expected, t.World.Clock.Time, 6);
         Assert.Equal(2, t.World.Clock.Frame);
     }

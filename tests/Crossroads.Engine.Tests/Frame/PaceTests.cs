@@ -54,12 +54,12 @@ public sealed class PaceTests
             Assert.Equal(0, world.Advance(TestWorld.Dt));
         }
         Assert.Equal(before, (world.Clock.Frame, world.Clock.Time, busy.Updates, busy.Calls, busy.Resumes));
-        Assert.Equal(0, world.Input.touchCount);
+        Assert.Equal(0, world.Input.TouchCount);
 
         world.Paused = false;
         Assert.Equal(1, world.Advance(TestWorld.Dt));
         Assert.Equal((before.Frame + 1, before.Updates + 1, before.Calls + 1, before.Resumes + 1), (world.Clock.Frame, busy.Updates, busy.Calls, busy.Resumes));
-        Assert.Equal(1, world.Input.touchCount);
+        Assert.Equal(1, world.Input.TouchCount);
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public sealed class PaceTests
         var frame = world.Clock.Frame;
         Assert.Equal(2, world.Advance(TestWorld.Dt));
         Assert.Equal(frame + 2, world.Clock.Frame);
-        Assert.Equal(TestWorld.Dt, world.Clock.deltaTime);
+        Assert.Equal(TestWorld.Dt, world.Clock.DeltaTime);
         Assert.Equal(3, busy.Updates);
 
         world.StepsPerFrame = 7;

@@ -177,7 +177,7 @@ public sealed class SchedulerTests
         a.InvokeRepeating("beep", F, F);
         b.Invoke("beep", F);
 
-        t.Scene.Destroy(a.gameObject);
+        t.Scene.Destroy(a.GameObject);
         t.Frames(2);
 
         Assert.Equal((0, 1), (a.Beeps, b.Beeps));
@@ -209,7 +209,7 @@ public sealed class SchedulerTests
 
         a.StartCoroutine(a.Routine(5));
         t.Frames();
-        t.Scene.Destroy(a.gameObject);
+        t.Scene.Destroy(a.GameObject);
         t.TakeLog();
         t.Frames(3);
 

@@ -12,7 +12,7 @@ public sealed class TouchInputTests
         t.World.Input.Feed(down, new Vector2(x, y));
         t.Frames();
         var input = t.World.Input;
-        return input.touchCount == 0 ? (0, null, default) : (input.touchCount, input.GetTouch(0).phase, input.GetTouch(0).position);
+        return input.TouchCount == 0 ? (0, null, default) : (input.TouchCount, input.GetTouch(0).phase, input.GetTouch(0).position);
     }
 
     [Fact]
@@ -38,8 +38,8 @@ public sealed class TouchInputTests
 
         t.Frames(3);
 
-        Assert.Equal(1, t.World.Input.touchCount);
-        Assert.Equal(new Touch(TouchPhase.Stationary, new Vector2(50, 60)), t.World.Input.current);
+        Assert.Equal(1, t.World.Input.TouchCount);
+        Assert.Equal(new Touch(TouchPhase.Stationary, new Vector2(50, 60)), t.World.Input.Current);
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public sealed class TouchInputTests
         {
             t.Frames();
         }
-        Assert.Equal(1, t.World.Input.touchCount);
-        Assert.Equal(new Touch(TouchPhase.Began, new Vector2(80, 60)), t.World.Input.current);
+        Assert.Equal(1, t.World.Input.TouchCount);
+        Assert.Equal(new Touch(TouchPhase.Began, new Vector2(80, 60)), t.World.Input.Current);
     }
 }

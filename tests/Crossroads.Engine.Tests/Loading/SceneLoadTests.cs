@@ -29,7 +29,7 @@ public sealed class SceneLoadTests
         private IEnumerator LoadAsynchronously(int sceneIndex)
         {
             Operation = World.LoadSceneAsync(sceneIndex);
-            while (!Operation.isDone)
+            while (!Operation.IsDone)
             {
                 Polls++;
                 yield return null;
@@ -70,12 +70,12 @@ public sealed class SceneLoadTests
 
         oldDirector.repeat();
         var operation = oldDirector.Operation!;
-        Assert.False(operation.isDone);
+        Assert.False(operation.IsDone);
         Assert.Equal(1, oldDirector.Polls);
 
         t.Frames();
 
-        Assert.True(operation.isDone);
+        Assert.True(operation.IsDone);
         Assert.Equal(2, oldDirector.Polls);
         Assert.Equal(
         [
@@ -91,7 +91,7 @@ public sealed class SceneLoadTests
         Assert.Equal(2, built);
         Assert.NotSame(oldDirector, Director.instance);
         Assert.Equal("scene 2", Director.instance!.label);
-        Assert.Same(t.Scene.Find("managerscript"), Director.instance.gameObject);
+        Assert.Same(t.Scene.Find("managerscript"), Director.instance.GameObject);
         t.Frames();
         // Contacts start afresh too: the new car already stands in the new marker.
         Assert.Equal(["start scene 2", "start car 2", "update scene 2", "update car 2", "enter marker car 2"], t.TakeLog());
@@ -108,7 +108,7 @@ public sealed class SceneLoadTests
         t.Frames(2);
 
         Assert.Same(first, second);
-        Assert.True(first.isDone);
+        Assert.True(first.IsDone);
         Assert.Equal(2, built);
         Assert.Equal(loadsBefore + 1, t.World.SceneLoads);
 

@@ -15,8 +15,8 @@ public sealed class RaycastTests
     public RaycastTests()
     {
         var camera = t.Scene.CreateObject("camera");
-        camera.position = new Vector3(0, 800, 0);
-        camera.eulerAngles = new Vector3(90, 0, 0);
+        camera.Position = new Vector3(0, 800, 0);
+        camera.EulerAngles = new Vector3(90, 0, 0);
         camera.AddComponent<Camera>();
 
         ground = Volume("ground", new Vector3(0, -1, 0), new Vector3(2000, 2, 2000));
@@ -27,8 +27,8 @@ public sealed class RaycastTests
     private GameObject Volume(string name, Vector3 at, Vector3 size)
     {
         var o = t.Scene.CreateObject(name);
-        o.position = at;
-        o.AddComponent<Volume>().size = size;
+        o.Position = at;
+        o.AddComponent<Volume>().Size = size;
         return o;
     }
 
@@ -60,13 +60,13 @@ public sealed class RaycastTests
         Assert.Same(marker, CastAt(top).gameObject);
 
         car.SetActive(true);
-        car.GetComponent<Volume>()!.raycastTarget = false;
-        marker.GetComponent<Volume>()!.enabled = false;
+        car.GetComponent<Volume>()!.RaycastTarget = false;
+        marker.GetComponent<Volume>()!.Enabled = false;
         Assert.Same(ground, CastAt(top).gameObject);
 
         var template = t.Scene.CreateTemplate("car_template");
-        template.position = new Vector3(0, 10, 0);
-        template.AddComponent<Volume>().size = new Vector3(50, 20, 50);
+        template.Position = new Vector3(0, 10, 0);
+        template.AddComponent<Volume>().Size = new Vector3(50, 20, 50);
         Assert.Same(ground, CastAt(new Vector3(0, 20, 0)).gameObject);
     }
 
@@ -89,8 +89,8 @@ public sealed class RaycastTests
     [InlineData(45, 16, -4, false)]
     public void Rays_meet_the_turned_box(float heading, float x, float z, bool hitsCar)
     {
-        car.position = Vector3.Zero;
-        car.eulerAngles = new Vector3(0, heading, 0);
+        car.Position = Vector3.Zero;
+        car.EulerAngles = new Vector3(0, heading, 0);
         marker.SetActive(false);
 
         Assert.True(t.World.Physics.Raycast(t.Scene, new Ray(new Vector3(x, 500, z), -Vector3.UnitY), out var hit));

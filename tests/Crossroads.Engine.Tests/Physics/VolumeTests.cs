@@ -11,8 +11,8 @@ public sealed class VolumeTests
     private GameObject Box(string name, Vector3 at, Vector3 size, bool body = false, string? label = null)
     {
         var o = t.Scene.CreateObject(name);
-        o.position = at;
-        o.AddComponent<Volume>().size = size;
+        o.Position = at;
+        o.AddComponent<Volume>().Size = size;
         if (body)
         {
             o.AddComponent<Body>();
@@ -30,24 +30,24 @@ public sealed class VolumeTests
         t.TakeLog();
 
         // Still apart: nothing.
-        car.position = new Vector3(-28, 0, 0);
+        car.Position = new Vector3(-28, 0, 0);
         t.Frames();
         Assert.DoesNotContain(t.TakeLog(), l => l.StartsWith("enter", StringComparison.Ordinal));
 
-        car.position = new Vector3(-20, 0, 0);
+        car.Position = new Vector3(-20, 0, 0);
         t.Frames();
         Assert.Equal(["update car", "update marker", "enter marker car", "enter car marker"], t.TakeLog());
 
         // Staying inside reports nothing more.
-        car.position = new Vector3(5, 0, 3);
+        car.Position = new Vector3(5, 0, 3);
         t.Frames(3);
         Assert.All(t.TakeLog(), l => Assert.StartsWith("update", l));
 
-        car.position = new Vector3(40, 0, 0);
+        car.Position = new Vector3(40, 0, 0);
         t.Frames();
         Assert.Equal(["update car", "update marker", "exit marker car", "exit car marker"], t.TakeLog());
 
-        car.position = Vector3.Zero;
+        car.Position = Vector3.Zero;
         t.Frames();
         Assert.Contains("enter car marker", t.TakeLog());
     }
@@ -62,14 +62,14 @@ public sealed class VolumeTests
     {
         var a = Box("a", new Vector3(-50, 0, 0), new Vector3(10, 10, 10), bodyA);
         var b = Box("b", Vector3.Zero, new Vector3(10, 10, 10), bodyB);
-        a.GetComponent<Volume>()!.reportsContacts = reportsA;
-        b.GetComponent<Volume>()!.reportsContacts = reportsB;
+        a.GetComponent<Volume>()!.ReportsContacts = reportsA;
+        b.GetComponent<Volume>()!.ReportsContacts = reportsB;
         b.SetActive(activeB);
         t.Frames();
 
-        a.position = Vector3.Zero;
+        a.Position = Vector3.Zero;
         t.Frames(2);
-        a.position = new Vector3(50, 0, 0);
+        a.Position = new Vector3(50, 0, 0);
         t.Frames(2);
 
         Assert.All(t.Log, l => Assert.DoesNotMatch("^(enter|exit)", l));
@@ -82,7 +82,7 @@ public sealed class VolumeTests
         Box("car_red(Clone)", new Vector3(40, 0, 0), new Vector3(24, 16, 46), body: true, label: "red");
         t.Frames();
 
-        a.position = new Vector3(20, 0, 0);
+        a.Position = new Vector3(20, 0, 0);
         t.Frames(2);
 
         Assert.Equal(["enter car_red(Clone) blue", "enter car_bleu(Clone) red"], t.Log.Where(l => l.StartsWith("enter", StringComparison.Ordinal)));
@@ -100,11 +100,11 @@ public sealed class VolumeTests
     public void Contacts_follow_the_turned_box_not_its_bounds(float heading, float x, float z, bool touches)
     {
         var car = Box("car", new Vector3(0, 0, -500), new Vector3(24, 16, 46), body: true);
-        car.eulerAngles = new Vector3(0, heading, 0);
+        car.EulerAngles = new Vector3(0, heading, 0);
         Box("marker", new Vector3(x, 0, z), new Vector3(4, 4, 4));
         t.Frames();
 
-        car.position = Vector3.Zero;
+        car.Position = Vector3.Zero;
         t.Frames();
 
         Assert.Equal(touches, t.Log.Contains("enter marker car"));
@@ -114,23 +114,23 @@ public sealed class VolumeTests
     public void A_volume_on_a_part_of_a_moving_body_follows_it_with_its_scale()
     {
         var car = t.Scene.CreateObject("car");
-        car.position = new Vector3(0, 0, -500);
+        car.Position = new Vector3(0, 0, -500);
         car.AddComponent<Body>();
         car.AddComponent<Recorder>().label = "car";
         var bumper = t.Scene.CreateObject("bumper", car);
-        bumper.localPositionValue = new Vector3(0, 0, 10);
-        bumper.localScaleValue = new Vector3(2, 2, 2);
+        bumper.LocalPositionValue = new Vector3(0, 0, 10);
+        bumper.LocalScaleValue = new Vector3(2, 2, 2);
         var volume = bumper.AddComponent<Volume>();
-        volume.size = new Vector3(4, 4, 4);
+        volume.Size = new Vector3(4, 4, 4);
         Box("post", new Vector3(0, 0, 17), new Vector3(2, 2, 2));
         t.Frames();
 
         // The bumper reaches from z = 6 to z = 14 once the car stands at the origin: not yet at the post.
-        car.position = Vector3.Zero;
+        car.Position = Vector3.Zero;
         t.Frames();
         Assert.DoesNotContain("enter bumper post", t.Log);
 
-        car.position = new Vector3(0, 0, 3.5f);
+        car.Position = new Vector3(0, 0, 3.5f);
         t.Frames();
         Assert.Contains("enter bumper post", t.Log);
     }

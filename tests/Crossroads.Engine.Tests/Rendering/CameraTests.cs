@@ -10,10 +10,10 @@ public sealed class CameraTests
     private Camera MakeCamera(Vector3 at, Vector3 euler, float fov)
     {
         var o = t.Scene.CreateObject("camera");
-        o.position = at;
-        o.eulerAngles = euler;
+        o.Position = at;
+        o.EulerAngles = euler;
         var camera = o.AddComponent<Camera>();
-        camera.fieldOfView = fov;
+        camera.FieldOfView = fov;
         return camera;
     }
 
@@ -35,7 +35,7 @@ public sealed class CameraTests
             {
                 var world = new Vector3(x, (x + z) % 3 * 8, z);
                 var s = camera.WorldToScreenPoint(world, screen);
-                if (s.Z <= camera.nearClip)
+                if (s.Z <= camera.NearClip)
                 {
                     continue;
                 }
@@ -53,7 +53,7 @@ public sealed class CameraTests
         foreach (var pixel in new[] { new Vector2(0, 0), new Vector2(width, height), new Vector2(width * 0.3f, height * 0.8f), screen / 2 })
         {
             var ray = camera.ScreenPointToRay(pixel, screen);
-            Near.Equal(camera.gameObject.position, ray.Origin);
+            Near.Equal(camera.GameObject.Position, ray.Origin);
             var back = camera.WorldToScreenPoint(ray.Origin + ray.Direction * 350f, screen);
             Near.Equal(pixel, new Vector2(back.X, back.Y), 0.01f);
         }
@@ -102,7 +102,7 @@ public sealed class CameraTests
         var second = MakeCamera(new Vector3(0, 50, 0), Vector3.Zero, 60);
 
         Assert.Same(first, t.World.MainCamera);
-        first.gameObject.SetActive(false);
+        first.GameObject.SetActive(false);
         Assert.Same(second, t.World.MainCamera);
         Assert.Equal(second.WorldToScreenPoint(new Vector3(3, 50, 40), t.World.ScreenSize), t.World.WorldToScreenPoint(new Vector3(3, 50, 40)));
     }

@@ -15,39 +15,39 @@ public sealed class RendererTests
     {
         var renderer = t.Scene.CreateObject("x").AddComponent<MeshRenderer>();
         var other = t.Scene.CreateObject("x2").AddComponent<MeshRenderer>();
-        Assert.Null(renderer.material);
+        Assert.Null(renderer.Material);
 
-        renderer.sharedMaterial = Blue;
-        Assert.Equal("x_matriel_bleu (Instance)", renderer.material!.name);
-        Assert.Same(renderer.material, renderer.material);
+        renderer.SharedMaterial = Blue;
+        Assert.Equal("x_matriel_bleu (Instance)", renderer.Material!.Name);
+        Assert.Same(renderer.Material, renderer.Material);
 
         // Putting an instance back, its own or another renderer's, never doubles the mark.
-        renderer.material = renderer.material;
-        Assert.Equal("x_matriel_bleu (Instance)", renderer.material!.name);
-        renderer.material = renderer.material;
-        Assert.Equal("x_matriel_bleu (Instance)", renderer.material!.name);
-        other.material = Green;
-        renderer.material = other.material;
-        Assert.Equal("material_green (Instance)", renderer.material!.name);
+        renderer.Material = renderer.Material;
+        Assert.Equal("x_matriel_bleu (Instance)", renderer.Material!.Name);
+        renderer.Material = renderer.Material;
+        Assert.Equal("x_matriel_bleu (Instance)", renderer.Material!.Name);
+        other.Material = Green;
+        renderer.Material = other.Material;
+        Assert.Equal("material_green (Instance)", renderer.Material!.Name);
 
         // Setting a plain material again, through either door, is reported with its own name.
-        renderer.material = Blue;
-        Assert.Equal("x_matriel_bleu (Instance)", renderer.material!.name);
-        renderer.sharedMaterial = Green;
-        Assert.Equal("material_green (Instance)", renderer.material!.name);
-        Assert.Equal(Green.color, renderer.material!.color);
-        Assert.Equal("x_matriel_bleu", Blue.name);
+        renderer.Material = Blue;
+        Assert.Equal("x_matriel_bleu (Instance)", renderer.Material!.Name);
+        renderer.SharedMaterial = Green;
+        Assert.Equal("material_green (Instance)", renderer.Material!.Name);
+        Assert.Equal(Green.Color, renderer.Material!.Color);
+        Assert.Equal("x_matriel_bleu", Blue.Name);
     }
 
     [Fact]
     public void A_polyline_keeps_its_points_when_the_count_grows()
     {
         var line = t.Scene.CreateObject("line").AddComponent<PolylineRenderer>();
-        line.positionCount = 2;
+        line.PositionCount = 2;
         line.SetPosition(0, new Vector3(1, -9, 2));
         line.SetPosition(1, new Vector3(3, -9, 4));
 
-        line.positionCount = 40;
+        line.PositionCount = 40;
         Assert.Equal(new Vector3(1, -9, 2), line.GetPosition(0));
         Assert.Equal(new Vector3(3, -9, 4), line.GetPosition(1));
         Assert.Equal(Vector3.Zero, line.GetPosition(39));
@@ -56,14 +56,14 @@ public sealed class RendererTests
         Assert.Equal(new Vector3(5, -9, 6), line.Points[39]);
 
         // Shrinking drops the tail; growing again brings back fresh points, not the old ones.
-        line.positionCount = 1;
+        line.PositionCount = 1;
         line.SetPosition(3, Vector3.One);
-        line.positionCount = 3;
+        line.PositionCount = 3;
         Assert.Equal([new Vector3(1, -9, 2), Vector3.Zero, Vector3.Zero], line.Points.ToArray());
 
-        line.sharedMaterial = Green;
-        Assert.Equal("material_green (Instance)", line.material!.name);
-        line.material = line.material;
-        Assert.Equal("material_green (Instance)", line.material!.name);
+        line.SharedMaterial = Green;
+        Assert.Equal("material_green (Instance)", line.Material!.Name);
+        line.Material = line.Material;
+        Assert.Equal("material_green (Instance)", line.Material!.Name);
     }
 }

@@ -33,7 +33,7 @@ public sealed class ClassWideTests
             thread.Join();
 
             Assert.Same(shared, seen.before);
-            Assert.Equal("own", seen.inside?.gameObject.name);
+            Assert.Equal("own", seen.inside?.GameObject.Name);
             Assert.Same(shared, seen.after);
             Assert.Same(shared, ClassWide<Probe>.Value);
         }

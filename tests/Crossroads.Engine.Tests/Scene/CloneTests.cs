@@ -46,13 +46,13 @@ public sealed class CloneTests
     {
         var outside = t.Scene.CreateObject("road");
         var root = t.Scene.CreateTemplate("car_vert");
-        root.tag = "car";
+        root.Tag = "car";
         var wheel = t.Scene.CreateObject("wheel", root);
-        wheel.localPositionValue = new Vector3(4, 1, 6);
-        wheel.eulerAngles = new Vector3(0, 0, 90);
+        wheel.LocalPositionValue = new Vector3(4, 1, 6);
+        wheel.EulerAngles = new Vector3(0, 0, 90);
         var light = t.Scene.CreateObject("light", root);
         light.SetActive(false);
-        light.tag = "lamp";
+        light.Tag = "lamp";
         var config = root.AddComponent<Config>();
         config.label = "car";
         var wheelConfig = wheel.AddComponent<Config>();
@@ -77,54 +77,54 @@ public sealed class CloneTests
 
         var copy = t.Scene.Instantiate(root, new Vector3(100, 0, -50), new Vector3(0, 90, 0));
 
-        Assert.Equal("car_vert(Clone)", copy.name);
-        Assert.Equal("car", copy.tag);
+        Assert.Equal("car_vert(Clone)", copy.Name);
+        Assert.Equal("car", copy.Tag);
         Assert.False(copy.IsTemplate);
-        Assert.True(copy.activeInHierarchy);
-        Assert.Equal(new Vector3(100, 0, -50), copy.position);
-        Near.Equal(Vector3.UnitX, copy.forward);
+        Assert.True(copy.ActiveInHierarchy);
+        Assert.Equal(new Vector3(100, 0, -50), copy.Position);
+        Near.Equal(Vector3.UnitX, copy.Forward);
 
-        Assert.Equal(2, copy.childCount);
+        Assert.Equal(2, copy.ChildCount);
         var (copyWheel, copyLight) = (copy.GetChild(0), copy.GetChild(1));
-        Assert.Equal(["wheel", "light"], new[] { copyWheel.name, copyLight.name });
+        Assert.Equal(["wheel", "light"], new[] { copyWheel.Name, copyLight.Name });
         Assert.NotSame(wheel, copyWheel);
         Assert.NotSame(light, copyLight);
         Assert.Same(copy, copyWheel.Parent);
-        Assert.Equal(wheel.localPositionValue, copyWheel.localPositionValue);
-        Near.SameRotation(wheel.localRotationValue, copyWheel.localRotationValue);
-        Near.Equal(new Vector3(106, 1, -54), copyWheel.position);
-        Assert.False(copyLight.activeSelf);
-        Assert.Equal("lamp", copyLight.tag);
+        Assert.Equal(wheel.LocalPositionValue, copyWheel.LocalPositionValue);
+        Near.SameRotation(wheel.LocalRotationValue, copyWheel.LocalRotationValue);
+        Near.Equal(new Vector3(106, 1, -54), copyWheel.Position);
+        Assert.False(copyLight.ActiveSelf);
+        Assert.Equal("lamp", copyLight.Tag);
         Assert.NotSame(root.GetComponent<Config>(), copy.GetComponent<Config>());
         Assert.NotNull(copyWheel.GetComponent<Config>());
 
         // The original stays where it was, untouched.
-        Assert.Equal(2, root.childCount);
+        Assert.Equal(2, root.ChildCount);
         Assert.Same(root, wheel.Parent);
 
         var again = t.Scene.Instantiate(copy);
-        Assert.Equal("car_vert(Clone)(Clone)", again.name);
-        Assert.Equal("wheel", again.GetChild(0).name);
-        Assert.Equal(copy.position, again.position);
+        Assert.Equal("car_vert(Clone)(Clone)", again.Name);
+        Assert.Equal("wheel", again.GetChild(0).Name);
+        Assert.Equal(copy.Position, again.Position);
     }
 
     [Fact]
     public void A_clone_without_a_pose_stands_where_its_source_stands_in_the_world()
     {
         var rig = t.Scene.CreateObject("rig");
-        rig.position = new Vector3(100, 0, 0);
-        rig.eulerAngles = new Vector3(0, 90, 0);
-        rig.localScaleValue = new Vector3(2, 2, 2);
+        rig.Position = new Vector3(100, 0, 0);
+        rig.EulerAngles = new Vector3(0, 90, 0);
+        rig.LocalScaleValue = new Vector3(2, 2, 2);
         var arm = t.Scene.CreateObject("arm", rig);
-        arm.localPositionValue = new Vector3(0, 0, 10);
+        arm.LocalPositionValue = new Vector3(0, 0, 10);
 
         var copy = t.Scene.Instantiate(arm);
 
         Assert.Null(copy.Parent);
-        Near.Equal(arm.position, copy.position);
-        Near.Equal(new Vector3(120, 0, 0), copy.position);
-        Near.SameRotation(arm.rotation, copy.rotation);
-        Near.Equal(arm.lossyScale, copy.lossyScale);
+        Near.Equal(arm.Position, copy.Position);
+        Near.Equal(new Vector3(120, 0, 0), copy.Position);
+        Near.SameRotation(arm.Rotation, copy.Rotation);
+        Near.Equal(arm.LossyScale, copy.LossyScale);
     }
 
     [Fact]
@@ -163,14 +163,14 @@ public sealed class CloneTests
         t.Frames();
         var running = live.GetComponent<Config>()!;
         running.Run();
-        running.enabled = false;
+        running.Enabled = false;
 
         var copy = t.Scene.Instantiate(live).GetComponent<Config>()!;
 
         Assert.Equal(3, copy.Counter);
         Assert.Equal("new", copy.Phase);
         Assert.Equal(7, copy.number);
-        Assert.False(copy.enabled);
+        Assert.False(copy.Enabled);
     }
 
     [Fact]
@@ -223,20 +223,20 @@ public sealed class CloneTests
         var green = new Material("x_matriel_green", new Color(0, 1, 0));
         var marker = t.Scene.CreateObject("x");
         var renderer = marker.AddComponent<MeshRenderer>();
-        renderer.sharedMaterial = new Material("x_matriel_bleu", new Color(0, 0, 1));
-        renderer.material = green;
+        renderer.SharedMaterial = new Material("x_matriel_bleu", new Color(0, 0, 1));
+        renderer.Material = green;
         var line = marker.AddComponent<PolylineRenderer>();
-        line.positionCount = 3;
+        line.PositionCount = 3;
         line.SetPosition(2, new Vector3(1, -9, 5));
         var animator = marker.AddComponent<Animator>();
-        animator.initial["varr"] = 2;
+        animator.Initial["varr"] = 2;
         animator.SetInteger("varr2", 1);
 
         var copy = t.Scene.Instantiate(marker, new Vector3(5, 0, 5), new Vector3(90, 0, 0));
 
-        Assert.Equal("x_matriel_green (Instance)", copy.GetComponent<MeshRenderer>()!.material!.name);
+        Assert.Equal("x_matriel_green (Instance)", copy.GetComponent<MeshRenderer>()!.Material!.Name);
         var copiedLine = copy.GetComponent<PolylineRenderer>()!;
-        Assert.Equal(3, copiedLine.positionCount);
+        Assert.Equal(3, copiedLine.PositionCount);
         Assert.Equal(new Vector3(1, -9, 5), copiedLine.GetPosition(2));
         copiedLine.SetPosition(2, Vector3.Zero);
         Assert.Equal(new Vector3(1, -9, 5), line.GetPosition(2));

@@ -25,19 +25,19 @@ public sealed class TransformTests
         float fx, float fy, float fz, float ux, float uy, float uz, float rx, float ry, float rz)
     {
         var o = t.Scene.CreateObject("o");
-        o.eulerAngles = new Vector3(x, y, z);
+        o.EulerAngles = new Vector3(x, y, z);
 
-        Near.Equal(new Vector3(fx, fy, fz), o.forward);
-        Near.Equal(new Vector3(ux, uy, uz), o.up);
-        Near.Equal(new Vector3(rx, ry, rz), o.right);
+        Near.Equal(new Vector3(fx, fy, fz), o.Forward);
+        Near.Equal(new Vector3(ux, uy, uz), o.Up);
+        Near.Equal(new Vector3(rx, ry, rz), o.Right);
     }
 
     [Fact]
     public void A_flat_marker_laid_down_lies_on_the_ground()
     {
         var marker = t.Scene.CreateObject("x");
-        marker.position = new Vector3(50, 0, -30);
-        marker.eulerAngles = new Vector3(90, 0, 0);
+        marker.Position = new Vector3(50, 0, -30);
+        marker.EulerAngles = new Vector3(90, 0, 0);
 
         // The arms of the cross in local x and y stay at ground height.
         foreach (var arm in new[] { new Vector3(10, 0, 0), new Vector3(0, 10, 0), new Vector3(-10, -10, 0) })
@@ -60,14 +60,14 @@ public sealed class TransformTests
     {
         var set = new Vector3(x, y, z);
         var source = t.Scene.CreateObject("source");
-        source.eulerAngles = set;
+        source.EulerAngles = set;
 
         // A second object given only the quaternion has no memory of the angles that made it.
         var copy = t.Scene.CreateObject("copy");
-        copy.rotation = source.rotation;
+        copy.Rotation = source.Rotation;
 
-        Near.Angles(set, copy.eulerAngles, 1e-2f);
-        Near.Equal(set, source.eulerAngles, 0f);
+        Near.Angles(set, copy.EulerAngles, 1e-2f);
+        Near.Equal(set, source.EulerAngles, 0f);
     }
 
     [Theory]
@@ -78,11 +78,11 @@ public sealed class TransformTests
     public void Any_angles_read_back_as_angles_of_the_same_rotation(float x, float y, float z)
     {
         var o = t.Scene.CreateObject("o");
-        o.rotation = EulerAngles.ToQuaternion(new Vector3(x, y, z));
+        o.Rotation = EulerAngles.ToQuaternion(new Vector3(x, y, z));
 
-        var read = o.eulerAngles;
+        var read = o.EulerAngles;
 
-        Near.SameRotation(o.rotation, EulerAngles.ToQuaternion(read));
+        Near.SameRotation(o.Rotation, EulerAngles.ToQuaternion(read));
         Assert.InRange(read.X, -90f, 90f);
     }
 
@@ -91,14 +91,14 @@ public sealed class TransformTests
     {
         var parent = t.Scene.CreateObject("parent");
         var o = t.Scene.CreateObject("o", parent);
-        o.eulerAngles = new Vector3(0, 10, 0);
+        o.EulerAngles = new Vector3(0, 10, 0);
 
-        o.localRotationValue = EulerAngles.ToQuaternion(new Vector3(0, 10.2f, 0));
-        Assert.Equal(10.2f, o.eulerAngles.Y, 3);
+        o.LocalRotationValue = EulerAngles.ToQuaternion(new Vector3(0, 10.2f, 0));
+        Assert.Equal(10.2f, o.EulerAngles.Y, 3);
 
-        o.eulerAngles = new Vector3(0, 10, 0);
-        parent.eulerAngles = new Vector3(0, 0.3f, 0);
-        Assert.Equal(10.3f, o.eulerAngles.Y, 3);
+        o.EulerAngles = new Vector3(0, 10, 0);
+        parent.EulerAngles = new Vector3(0, 0.3f, 0);
+        Assert.Equal(10.3f, o.EulerAngles.Y, 3);
     }
 
     [Theory]
@@ -111,27 +111,27 @@ public sealed class TransformTests
     public void LookAt_points_forward_at_the_target_without_rolling(float px, float py, float pz, float tx, float ty, float tz)
     {
         var o = t.Scene.CreateObject("o");
-        o.position = new Vector3(px, py, pz);
+        o.Position = new Vector3(px, py, pz);
         var target = new Vector3(tx, ty, tz);
 
         o.LookAt(target);
 
-        Near.Equal(Vector3.Normalize(target - o.position), o.forward);
-        Assert.Equal(0f, o.right.Y, 4);
-        Assert.True(o.up.Y > 0f);
+        Near.Equal(Vector3.Normalize(target - o.Position), o.Forward);
+        Assert.Equal(0f, o.Right.Y, 4);
+        Assert.True(o.Up.Y > 0f);
     }
 
     [Fact]
     public void LookAt_straight_down_keeps_north_up()
     {
         var o = t.Scene.CreateObject("o");
-        o.position = new Vector3(0, 500, 0);
+        o.Position = new Vector3(0, 500, 0);
 
         o.LookAt(Vector3.Zero);
 
-        Near.Equal(-Vector3.UnitY, o.forward);
-        Near.Equal(Vector3.UnitZ, o.up);
-        Near.Equal(Vector3.UnitX, o.right);
+        Near.Equal(-Vector3.UnitY, o.Forward);
+        Near.Equal(Vector3.UnitZ, o.Up);
+        Near.Equal(Vector3.UnitX, o.Right);
     }
 
     [Theory]
@@ -143,43 +143,43 @@ public sealed class TransformTests
     public void TranslateForward_moves_along_the_heading(float heading, float distance, float ex, float ey, float ez)
     {
         var o = t.Scene.CreateObject("o");
-        o.position = new Vector3(100, 1, 100);
-        o.eulerAngles = new Vector3(0, heading, 0);
+        o.Position = new Vector3(100, 1, 100);
+        o.EulerAngles = new Vector3(0, heading, 0);
 
         o.TranslateForward(distance);
 
-        Near.Equal(new Vector3(100 + ex, 1 + ey, 100 + ez), o.position);
-        Assert.Equal(new Vector3(0, heading, 0), o.eulerAngles);
+        Near.Equal(new Vector3(100 + ex, 1 + ey, 100 + ez), o.Position);
+        Assert.Equal(new Vector3(0, heading, 0), o.EulerAngles);
     }
 
     [Fact]
     public void A_child_follows_its_parent_and_keeps_its_world_pose_when_asked()
     {
         var parent = t.Scene.CreateObject("parent");
-        parent.position = new Vector3(10, 0, 0);
-        parent.eulerAngles = new Vector3(0, 90, 0);
+        parent.Position = new Vector3(10, 0, 0);
+        parent.EulerAngles = new Vector3(0, 90, 0);
         var child = t.Scene.CreateObject("child", parent);
-        child.localPositionValue = new Vector3(0, 0, 5);
+        child.LocalPositionValue = new Vector3(0, 0, 5);
 
-        Near.Equal(new Vector3(15, 0, 0), child.position);
-        Near.Equal(Vector3.UnitX, child.forward);
+        Near.Equal(new Vector3(15, 0, 0), child.Position);
+        Near.Equal(Vector3.UnitX, child.Forward);
 
-        child.position = new Vector3(10, 3, -4);
-        child.eulerAngles = new Vector3(0, 180, 0);
-        Near.Equal(new Vector3(10, 3, -4), child.position);
-        Near.Equal(-Vector3.UnitZ, child.forward);
+        child.Position = new Vector3(10, 3, -4);
+        child.EulerAngles = new Vector3(0, 180, 0);
+        Near.Equal(new Vector3(10, 3, -4), child.Position);
+        Near.Equal(-Vector3.UnitZ, child.Forward);
 
         parent.TranslateForward(5);
-        Near.Equal(new Vector3(15, 3, -4), child.position);
+        Near.Equal(new Vector3(15, 3, -4), child.Position);
 
         var other = t.Scene.CreateObject("other");
-        other.position = new Vector3(-50, 0, 0);
-        other.eulerAngles = new Vector3(0, -45, 0);
+        other.Position = new Vector3(-50, 0, 0);
+        other.EulerAngles = new Vector3(0, -45, 0);
         child.SetParent(other, keepWorld: true);
-        Near.Equal(new Vector3(15, 3, -4), child.position);
-        Near.Equal(-Vector3.UnitZ, child.forward);
+        Near.Equal(new Vector3(15, 3, -4), child.Position);
+        Near.Equal(-Vector3.UnitZ, child.Forward);
         Assert.Same(child, other.GetChild(0));
-        Assert.Equal(0, parent.childCount);
+        Assert.Equal(0, parent.ChildCount);
     }
 
     [Fact]
@@ -191,21 +191,21 @@ public sealed class TransformTests
         var template = t.Scene.CreateTemplate("template");
         var inTemplate = t.Scene.CreateObject("part", template);
 
-        Assert.True(leaf.activeInHierarchy);
+        Assert.True(leaf.ActiveInHierarchy);
 
         root.SetActive(false);
-        Assert.False(middle.activeInHierarchy);
-        Assert.False(leaf.activeInHierarchy);
-        Assert.True(leaf.activeSelf);
+        Assert.False(middle.ActiveInHierarchy);
+        Assert.False(leaf.ActiveInHierarchy);
+        Assert.True(leaf.ActiveSelf);
 
         root.SetActive(true);
         middle.SetActive(false);
-        Assert.True(root.activeInHierarchy);
-        Assert.False(leaf.activeInHierarchy);
+        Assert.True(root.ActiveInHierarchy);
+        Assert.False(leaf.ActiveInHierarchy);
 
         middle.SetActive(true);
-        Assert.True(leaf.activeInHierarchy);
-        Assert.False(template.activeInHierarchy);
-        Assert.False(inTemplate.activeInHierarchy);
+        Assert.True(leaf.ActiveInHierarchy);
+        Assert.False(template.ActiveInHierarchy);
+        Assert.False(inTemplate.ActiveInHierarchy);
     }
 }

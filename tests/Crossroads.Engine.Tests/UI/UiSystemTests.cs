@@ -12,9 +12,9 @@ public sealed class UiSystemTests
         protected internal override void Update()
         {
             var input = World.Input;
-            if (input.touchCount > 0)
+            if (input.TouchCount > 0)
             {
-                Note($"{input.current.phase} {input.current.position.X},{input.current.position.Y}");
+                Note($"{input.Current.phase} {input.Current.position.X},{input.Current.position.Y}");
             }
         }
     }
@@ -27,14 +27,14 @@ public sealed class UiSystemTests
         {
             scene.CreateObject("game").AddComponent<TouchSpy>();
             panel = scene.CreateObject("panel_Menu");
-            panel.AddComponent<UiRect>().stretch = true;
+            panel.AddComponent<UiRect>().Stretch = true;
             var o = scene.CreateObject("button_wait", panel);
             var rect = o.AddComponent<UiRect>();
-            rect.size = new Vector2(200, 80);
+            rect.Size = new Vector2(200, 80);
             button = o.AddComponent<UiButton>();
         }, new Vector2(width, height));
         var clicks = 0;
-        button.onClick = () => t.Log.Add("click " + ++clicks);
+        button.OnClick = () => t.Log.Add("click " + ++clicks);
         t.Frames();
         t.TakeLog();
         return (t, button, panel);
@@ -87,8 +87,8 @@ public sealed class UiSystemTests
         switch (why)
         {
             case "panel hidden": panel.SetActive(false); break;
-            case "not interactable": button.interactable = false; break;
-            case "disabled": button.enabled = false; break;
+            case "not interactable": button.Interactable = false; break;
+            case "disabled": button.Enabled = false; break;
         }
         t.TakeLog();
 
@@ -109,9 +109,9 @@ public sealed class UiSystemTests
     {
         var (t, button, panel) = Build();
         var over = t.Scene.CreateObject("over", panel);
-        over.AddComponent<UiRect>().size = new Vector2(100, 100);
+        over.AddComponent<UiRect>().Size = new Vector2(100, 100);
         var top = over.AddComponent<UiButton>();
-        top.onClick = () => t.Log.Add("top");
+        top.OnClick = () => t.Log.Add("top");
         t.TakeLog();
 
         Tap(t, new Vector2(640, 360), new Vector2(640, 360));
@@ -126,14 +126,14 @@ public sealed class UiSystemTests
         var (t, _, panel) = Build();
         var o = t.Scene.CreateObject("slider_camera", panel);
         var rect = o.AddComponent<UiRect>();
-        rect.anchor = new Vector2(0.5f, 0.9f);
-        rect.size = new Vector2(400, 30);
+        rect.Anchor = new Vector2(0.5f, 0.9f);
+        rect.Size = new Vector2(400, 30);
         var slider = o.AddComponent<UiSlider>();
-        slider.minValue = 60;
-        slider.maxValue = 122;
-        slider.value = 80;
+        slider.MinValue = 60;
+        slider.MaxValue = 122;
+        slider.Value = 80;
         var changes = 0;
-        slider.onValueChanged = () => changes++;
+        slider.OnValueChanged = () => changes++;
         var y = 0.9f * 720;
 
         var seen = new List<float>();
@@ -141,7 +141,7 @@ public sealed class UiSystemTests
         {
             t.World.Input.Feed(down, new Vector2(x, y));
             t.Frames();
-            seen.Add(slider.value);
+            seen.Add(slider.Value);
         }
 
         Assert.Equal([75.5f, 75.5f, 106.5f, 122f, 60f, 60f, 60f], seen);
@@ -149,6 +149,6 @@ public sealed class UiSystemTests
 
         // A press beside the slider leaves it alone.
         Tap(t, new Vector2(640, y - 40), new Vector2(800, y));
-        Assert.Equal(60f, slider.value);
+        Assert.Equal(60f, slider.Value);
     }
 }

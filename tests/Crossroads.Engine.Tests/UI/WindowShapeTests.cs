@@ -11,7 +11,7 @@ public sealed class WindowShapeTests
     private static UiRect Rect(SceneGraph s, GameObject? parent, Vector2 anchor, Vector2 offset, Vector2 size, bool stretch = false)
     {
         var r = s.CreateObject("rect", parent).AddComponent<UiRect>();
-        (r.anchor, r.offset, r.size, r.stretch) = (anchor, offset, size, stretch);
+        (r.Anchor, r.Offset, r.Size, r.Stretch) = (anchor, offset, size, stretch);
         return r;
     }
 
@@ -26,7 +26,7 @@ public sealed class WindowShapeTests
         UiRect? corner = null, parked = null, centred = null;
         _ = new TestWorld(s =>
         {
-            var canvas = Rect(s, null, new Vector2(0.5f, 0.5f), Vector2.Zero, UiRect.ReferenceSize, stretch: true).gameObject;
+            var canvas = Rect(s, null, new Vector2(0.5f, 0.5f), Vector2.Zero, UiRect.ReferenceSize, stretch: true).GameObject;
             corner = Rect(s, canvas, new Vector2(1, 0), new Vector2(-56, 48), new Vector2(64, 64));
             // Parked as the menu is: its centre 260 beyond the right edge, 460 wide.
             parked = Rect(s, canvas, new Vector2(1, 0.5f), new Vector2(260, 52), new Vector2(460, 580));
@@ -55,10 +55,10 @@ public sealed class WindowShapeTests
         _ = new TestWorld(s =>
         {
             var o = s.CreateObject("camera");
-            o.position = new Vector3(10, 400, -120);
-            o.rotation = EulerAngles.ToQuaternion(new Vector3(80, 5, 0));
+            o.Position = new Vector3(10, 400, -120);
+            o.Rotation = EulerAngles.ToQuaternion(new Vector3(80, 5, 0));
             camera = o.AddComponent<Camera>();
-            camera.fieldOfView = 60f;
+            camera.FieldOfView = 60f;
         });
         var screen = new Vector2(width, height);
         Assert.Equal(60f, camera!.VerticalFieldOfView(screen), 3);
@@ -66,7 +66,7 @@ public sealed class WindowShapeTests
         {
             var onScreen = camera.WorldToScreenPoint(p, screen);
             var ray = camera.ScreenPointToRay(new Vector2(onScreen.X, onScreen.Y), screen);
-            Near.Equal(Vector3.Normalize(p - camera.gameObject.position), ray.Direction, 1e-4f);
+            Near.Equal(Vector3.Normalize(p - camera.GameObject.Position), ray.Direction, 1e-4f);
         }
     }
 }

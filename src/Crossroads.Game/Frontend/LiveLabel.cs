@@ -5,15 +5,15 @@ using Crossroads.Engine.UI;
 namespace Crossroads.Game.Frontend;
 
 /// <summary>A label of the desktop game's own that always shows its text in the language chosen now.</summary>
-public sealed class live_label : Component
+public sealed class LiveLabel : Component
 {
-    public Func<SettingsStore, string> text = static _ => "";
+    public Func<SettingsStore, string> Text = static _ => "";
 
     protected override void Update()
     {
-        if (gameObject.GetComponent<UiText>() is { } t)
+        if (GameObject.GetComponent<UiText>() is { } t)
         {
-            t.text = text(world.Settings);
+            t.Text = Text(World.Settings);
         }
     }
 }

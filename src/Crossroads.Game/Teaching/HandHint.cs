@@ -15,7 +15,7 @@ namespace Crossroads.Game.Teaching;
 /// ring, drags to the car's cross and lifts, over and over. On level 20, while a Wait selection runs, it
 /// taps the car that must wait, and once that one is chosen, the car it waits for.
 /// </summary>
-public sealed class hand_hint : Component
+public sealed class HandHint : Component
 {
     private const int DragLevel = 1;
     private const int LinkLevel = 20;
@@ -23,9 +23,9 @@ public sealed class hand_hint : Component
     private const float TapLoop = 1.2f;
 
     /// <summary>The hand's picture; its rectangle's pivot is the fingertip.</summary>
-    public GameObject hand = null!;
+    public GameObject Hand = null!;
     /// <summary>Dots the dragging finger leaves behind it, from the ring to where it is.</summary>
-    public GameObject[] trail = [];
+    public GameObject[] Trail = [];
 
     private static readonly Colour[] Colours = Enum.GetValues<Colour>();
 
@@ -38,32 +38,32 @@ public sealed class hand_hint : Component
 
     protected override void Awake()
     {
-        rect = hand.GetComponent<UiRect>()!;
-        fade = hand.GetComponent<UiFade>() ?? hand.AddComponent<UiFade>();
-        size = rect.size;
-        fade.alpha = 0f;
+        rect = Hand.GetComponent<UiRect>()!;
+        fade = Hand.GetComponent<UiFade>() ?? Hand.AddComponent<UiFade>();
+        size = rect.Size;
+        fade.Alpha = 0f;
         links = PriorityLevelPlays.Winning(LinkLevel);
     }
 
     protected override void Update()
     {
         var director = managerscript.instance;
-        clock += world.Clock.deltaTime;
+        clock += World.Clock.DeltaTime;
         // Over the play view only: not over a panel, nor while the menu is open.
-        var shown = IsAlive(director) && director!.panel_pranciple.activeInHierarchy && director.panel_Menu.GetComponent<Animator>()?.GetInteger("varr") != 1
+        var shown = IsAlive(director) && director!.panel_pranciple.ActiveInHierarchy && director.panel_Menu.GetComponent<Animator>()?.GetInteger("varr") != 1
             ? Pose(director) : null;
         if (shown is not { } pose)
         {
-            fade.alpha = MathF.Max(0f, fade.alpha - world.Clock.deltaTime * 5f);
+            fade.Alpha = MathF.Max(0f, fade.Alpha - World.Clock.DeltaTime * 5f);
             ShowTrail(default, default, 0f, 0f);
             return;
         }
-        fade.alpha = pose.Alpha;
+        fade.Alpha = pose.Alpha;
         // The layer spans the window, so a window pixel is its offset from the layer's corner, scaled.
-        rect.anchor = Vector2.Zero;
-        rect.offset = pose.At / UiRect.Fit(world.ScreenSize).Scale;
+        rect.Anchor = Vector2.Zero;
+        rect.Offset = pose.At / UiRect.Fit(World.ScreenSize).Scale;
         // Pressing: the hand leans in a little.
-        rect.size = size * (pose.Pressed ? 0.88f : 1f);
+        rect.Size = size * (pose.Pressed ? 0.88f : 1f);
         var target = pose.Along > 0f ? pose.From + (pose.At - pose.From) / pose.Along : pose.At;
         ShowTrail(pose.From, target, pose.Along, pose.Alpha);
     }
@@ -73,15 +73,15 @@ public sealed class hand_hint : Component
     /// <summary>The dots up to the part of the way the finger has come; none when it has not come at all.</summary>
     private void ShowTrail(Vector2 from, Vector2 to, float along, float alpha)
     {
-        var scale = UiRect.Fit(world.ScreenSize).Scale;
-        for (var k = 0; k < trail.Length; k++)
+        var scale = UiRect.Fit(World.ScreenSize).Scale;
+        for (var k = 0; k < Trail.Length; k++)
         {
-            var at = (k + 1f) / (trail.Length + 1f);
-            var dot = trail[k];
-            dot.GetComponent<UiFade>()!.alpha = at <= along ? alpha * 0.8f : 0f;
+            var at = (k + 1f) / (Trail.Length + 1f);
+            var dot = Trail[k];
+            dot.GetComponent<UiFade>()!.Alpha = at <= along ? alpha * 0.8f : 0f;
             var r = dot.GetComponent<UiRect>()!;
-            r.anchor = Vector2.Zero;
-            r.offset = Vector2.Lerp(from, to, at) / scale;
+            r.Anchor = Vector2.Zero;
+            r.Offset = Vector2.Lerp(from, to, at) / scale;
         }
     }
 
@@ -108,8 +108,8 @@ public sealed class hand_hint : Component
         {
             return null;
         }
-        var from = Screen(route!.curcule_debut.position);
-        var to = Screen(route.x.position);
+        var from = Screen(route!.curcule_debut.Position);
+        var to = Screen(route.x.Position);
         var t = clock % DragLoop;
         var alpha = Math.Clamp(MathF.Min(t / 0.25f, (DragLoop - t) / 0.3f), 0f, 1f);
         var along = Math.Clamp((t - 0.5f) / 1.5f, 0f, 1f);
@@ -142,7 +142,7 @@ public sealed class hand_hint : Component
         var alpha = Math.Clamp(MathF.Min(t / 0.2f, (TapLoop - t) / 0.2f), 0f, 1f);
         // It comes down on the car from a little below and to the right, taps, and draws back.
         var lift = MathF.Max(0f, 1f - MathF.Abs(t - 0.6f) / 0.35f);
-        var at = Screen(target.position) + new Vector2(18f, 30f) * (1f - lift);
+        var at = Screen(target.Position) + new Vector2(18f, 30f) * (1f - lift);
         return new HandPose(at, lift > 0.7f, alpha);
     }
 
@@ -173,7 +173,7 @@ public sealed class hand_hint : Component
 
     private Vector2 Screen(Vector3 at)
     {
-        var p = world.WorldToScreenPoint(at);
+        var p = World.WorldToScreenPoint(at);
         return new Vector2(p.X, p.Y);
     }
 }

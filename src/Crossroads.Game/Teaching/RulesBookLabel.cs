@@ -5,13 +5,13 @@ using Crossroads.Game.Teaching;
 namespace Crossroads.Game.Teaching;
 
 /// <summary>The menu entry of the rules book, written in the language of the scene when it starts.</summary>
-public sealed class rules_book_label : Component
+public sealed class RulesBookLabel : Component
 {
     protected override void Start()
     {
-        if (gameObject.GetComponent<UiText>() is { } text)
+        if (GameObject.GetComponent<UiText>() is { } text)
         {
-            text.text = TeachingTexts.RulesBook(world.Settings);
+            text.Text = TeachingTexts.RulesBook(World.Settings);
         }
     }
 }

@@ -12,21 +12,21 @@ namespace Crossroads.Game.Scene;
 /// wait links while the "symbols" setting is 1; hides them otherwise. Read every frame, so the menu's
 /// switch shows at once.
 /// </summary>
-public sealed class colour_symbol : Component
+public sealed class ColourSymbol : Component
 {
-    public Colour colour;
-    public GameObject roof = null!;
+    public Colour Colour;
+    public GameObject Roof = null!;
     /// <summary>One shape per wait-link slot, put where that slot's line starts (at the waiting car, this one).</summary>
-    public GameObject[] links = Array.Empty<GameObject>();
+    public GameObject[] Links = Array.Empty<GameObject>();
     private string childName = "";
 
-    protected override void Start() => childName = Scene.ColourSymbols.ChildName(colour);
+    protected override void Start() => childName = Scene.ColourSymbols.ChildName(Colour);
 
     protected override void Update()
     {
-        var on = world.Settings.GetInt(Keys.symbols) == 1;
-        Show(roof, on);
-        var route = gameObject.GetComponent<movecar>();
+        var on = World.Settings.GetInt(Keys.Symbols) == 1;
+        Show(Roof, on);
+        var route = GameObject.GetComponent<movecar>();
         if (route == null)
         {
             return;
@@ -35,7 +35,7 @@ public sealed class colour_symbol : Component
         Show(Find(route.x, childName), on);
         Show(Find(route.x2, childName), on);
         Show(Find(route.x3, childName), on);
-        if (gameObject.GetComponent<wait_script>() is { } waits)
+        if (GameObject.GetComponent<wait_script>() is { } waits)
         {
             Link(0, waits.line, on);
             Link(1, waits.line2, on);
@@ -45,16 +45,16 @@ public sealed class colour_symbol : Component
 
     private void Link(int slot, PolylineRenderer? line, bool on)
     {
-        if (slot >= links.Length)
+        if (slot >= Links.Length)
         {
             return;
         }
-        var shown = on && line != null && !line.IsDestroyed && line.gameObject.activeInHierarchy && line.positionCount > 0;
-        Show(links[slot], shown);
+        var shown = on && line != null && !line.IsDestroyed && line.GameObject.ActiveInHierarchy && line.PositionCount > 0;
+        Show(Links[slot], shown);
         if (shown)
         {
             // Just under the line, which is drawn over everything, so the shape frames its start.
-            links[slot].position = line!.GetPosition(0) - new Vector3(0, 1f, 0);
+            Links[slot].Position = line!.GetPosition(0) - new Vector3(0, 1f, 0);
         }
     }
 
@@ -64,9 +64,9 @@ public sealed class colour_symbol : Component
         {
             return null;
         }
-        for (var i = 0; i < parent.childCount; i++)
+        for (var i = 0; i < parent.ChildCount; i++)
         {
-            if (parent.GetChild(i).name == name)
+            if (parent.GetChild(i).Name == name)
             {
                 return parent.GetChild(i);
             }
@@ -76,7 +76,7 @@ public sealed class colour_symbol : Component
 
     private static void Show(GameObject? o, bool on)
     {
-        if (o != null && o.activeSelf != on)
+        if (o != null && o.ActiveSelf != on)
         {
             o.SetActive(on);
         }

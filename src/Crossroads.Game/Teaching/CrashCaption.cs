@@ -10,16 +10,16 @@ namespace Crossroads.Game.Teaching;
 /// After a crash, once the smoke has had a moment, a caption says how to try again (release again, or R),
 /// in the language chosen at that moment. It goes as soon as no car shows its accident any more.
 /// </summary>
-public sealed class crash_caption : Component
+public sealed class CrashCaption : Component
 {
     private const float Delay = 0.7f;
 
-    public UiText text = null!;
+    public UiText Text = null!;
 
     private float since;
 
     /// <summary>Whether the caption should show now: over the play view, not over a panel or the menu's pages.</summary>
-    public bool Applies() => since >= Delay && managerscript.instance is { } d && Component.IsAlive(d) && d.panel_pranciple.activeInHierarchy;
+    public bool Applies() => since >= Delay && managerscript.instance is { } d && Component.IsAlive(d) && d.panel_pranciple.ActiveInHierarchy;
 
     protected override void Update()
     {
@@ -28,11 +28,11 @@ public sealed class crash_caption : Component
             since = 0f;
             return;
         }
-        if (since < Delay && since + world.Clock.deltaTime >= Delay)
+        if (since < Delay && since + World.Clock.DeltaTime >= Delay)
         {
-            text.text = PlayTexts.Crash(world.Settings);
+            Text.Text = PlayTexts.Crash(World.Settings);
         }
-        since += world.Clock.deltaTime;
+        since += World.Clock.DeltaTime;
     }
 
     private static bool AnyWreck()
@@ -46,5 +46,5 @@ public sealed class crash_caption : Component
             || Wrecked(director.CarOf(Colour.red)) || Wrecked(director.CarOf(Colour.jaune));
     }
 
-    private static bool Wrecked(GameObject? car) => car != null && car.GetChild(CarParts.Wreck).activeSelf;
+    private static bool Wrecked(GameObject? car) => car != null && car.GetChild(CarParts.Wreck).ActiveSelf;
 }

@@ -8,13 +8,13 @@ namespace Crossroads.Game.Frontend;
 /// so this component only flips the world's state and shows it: the "Paused" label and the speed button's
 /// label. A scene load starts at play speed again, and so does the new scene's label.
 /// </summary>
-public sealed class pace_control : Component
+public sealed class PaceControl : Component
 {
-    public static pace_control? instance { get => ClassWide<pace_control>.Value; set => ClassWide<pace_control>.Value = value; }
+    public static PaceControl? instance { get => ClassWide<PaceControl>.Value; set => ClassWide<PaceControl>.Value = value; }
 
-    public GameObject paused_label = null!;
-    public UiText paused_text = null!;
-    public UiText speed_text = null!;
+    public GameObject PausedLabel = null!;
+    public UiText PausedText = null!;
+    public UiText SpeedText = null!;
 
     protected override void Awake()
     {
@@ -26,22 +26,22 @@ public sealed class pace_control : Component
 
     protected override void Start() => Show();
 
-    public void click_pause()
+    public void ClickPause()
     {
-        world.Paused = !world.Paused;
+        World.Paused = !World.Paused;
         Show();
     }
 
-    public void click_speed()
+    public void ClickSpeed()
     {
-        world.StepsPerFrame = world.StepsPerFrame == 1 ? 2 : 1;
+        World.StepsPerFrame = World.StepsPerFrame == 1 ? 2 : 1;
         Show();
     }
 
     private void Show()
     {
-        paused_label.SetActive(world.Paused);
-        paused_text.text = PlayTexts.Paused(world.Settings);
-        speed_text.text = PlayTexts.Speed(world.Settings, world.StepsPerFrame);
+        PausedLabel.SetActive(World.Paused);
+        PausedText.Text = PlayTexts.Paused(World.Settings);
+        SpeedText.Text = PlayTexts.Speed(World.Settings, World.StepsPerFrame);
     }
 }

@@ -9,25 +9,25 @@ namespace Crossroads.Game.Frontend;
 /// or never ready since the scene loaded): the same control dimmed, which takes no press. Playing (a video
 /// shows): dimmed, with the word for an advert over it.
 /// </summary>
-public sealed class offer_look : Component
+public sealed class OfferLook : Component
 {
     /// <summary>The offer the advertising poll switches (its animator's "varr" is 0 while a video is ready).</summary>
-    public GameObject offer = null!;
-    public UiButton button = null!;
+    public GameObject Offer = null!;
+    public UiButton Button = null!;
     /// <summary>The dimmed control, shown whenever the offer cannot be taken.</summary>
     public GameObject waiting = null!;
     /// <summary>The dimmed car, which gives way to the word while a video plays.</summary>
-    public UiImage waiting_icon = null!;
-    public UiText playing = null!;
+    public UiImage WaitingIcon = null!;
+    public UiText Playing = null!;
 
     protected override void Update()
     {
-        var video = world.Ads.IsShowing;
-        var ready = offer.activeSelf && offer.GetComponent<Animator>()?.GetInteger("varr") == 0 && !video;
-        button.interactable = ready;
-        button.gameObject.SetActive(ready);
+        var video = World.Ads.IsShowing;
+        var ready = Offer.ActiveSelf && Offer.GetComponent<Animator>()?.GetInteger("varr") == 0 && !video;
+        Button.Interactable = ready;
+        Button.GameObject.SetActive(ready);
         waiting.SetActive(!ready);
-        waiting_icon.enabled = !video;
-        playing.text = video ? PlayTexts.Advertisement(world.Settings) : "";
+        WaitingIcon.Enabled = !video;
+        Playing.Text = video ? PlayTexts.Advertisement(World.Settings) : "";
     }
 }

@@ -5,14 +5,14 @@ using Crossroads.Game.Teaching;
 namespace Crossroads.Game.Teaching;
 
 /// <summary>Under the level caption while a level is replayed for practice, so the player knows the win will not count as progress.</summary>
-public sealed class practice_badge : Component
+public sealed class PracticeBadge : Component
 {
-    public GameObject badge = null!;
-    public UiText text = null!;
+    public GameObject Badge = null!;
+    public UiText Text = null!;
 
     protected override void Start()
     {
-        text.text = TeachingTexts.Practice(world.Settings);
-        badge.SetActive(TeachingSession.Of(world).PracticeLevel != null);
+        Text.Text = TeachingTexts.Practice(World.Settings);
+        Badge.SetActive(TeachingSession.Of(World).PracticeLevel != null);
     }
 }

@@ -15,34 +15,34 @@ namespace Crossroads.Game.Teaching;
 /// reached. A chosen card shows its sign, its lesson in the chosen language and a control that replays
 /// its level for practice without touching the level reached.
 /// </summary>
-public sealed class rules_book : Component
+public sealed class RulesBook : Component
 {
     public static readonly Color Right = new(0.35f, 0.85f, 0.45f);
     public static readonly Color Wrong = new(1f, 0.45f, 0.38f);
 
-    public UiText title = null!;
-    public UiText right_legend = null!;
-    public UiText wrong_legend = null!;
+    public UiText Title = null!;
+    public UiText RightLegend = null!;
+    public UiText WrongLegend = null!;
     /// <summary>One card per rule, in the book's order, with its parts.</summary>
-    public GameObject[] cards = [];
-    public GameObject[] card_faces = [];
-    public UiText[] card_rights = [];
-    public UiText[] card_wrongs = [];
-    public UiText[] card_locks = [];
+    public GameObject[] Cards = [];
+    public GameObject[] CardFaces = [];
+    public UiText[] CardRights = [];
+    public UiText[] CardWrongs = [];
+    public UiText[] CardLocks = [];
     /// <summary>The chosen rule's sign faces, its lesson and its counts.</summary>
-    public UiImage[] detail_faces = [];
-    public UiText detail_level = null!;
-    public UiText detail_lesson = null!;
-    public UiText detail_counts = null!;
-    public GameObject practise_button = null!;
-    public UiText practise_label = null!;
-    public GameObject own_level_button = null!;
-    public UiText own_level_label = null!;
+    public UiImage[] DetailFaces = [];
+    public UiText DetailLevel = null!;
+    public UiText DetailLesson = null!;
+    public UiText DetailCounts = null!;
+    public GameObject PractiseButton = null!;
+    public UiText PractiseLabel = null!;
+    public GameObject OwnLevelButton = null!;
+    public UiText OwnLevelLabel = null!;
 
-    public int selected { get; private set; }
+    public int Selected { get; private set; }
 
     /// <summary>Opens the book in place of the menu, on the first rule met (or the first of all).</summary>
-    public void open()
+    public void Open()
     {
         if (managerscript.instance is { } director)
         {
@@ -55,48 +55,48 @@ public sealed class rules_book : Component
             director.panel_h_play.SetActive(false);
             director.panel_about.SetActive(false);
         }
-        gameObject.SetActive(true);
-        var playing = TeachingSession.Of(world).Playing;
+        GameObject.SetActive(true);
+        var playing = TeachingSession.Of(World).Playing;
         var index = RuleIndex(playing);
-        selected = index >= 0 ? index : 0;
+        Selected = index >= 0 ? index : 0;
         Refresh();
     }
 
     /// <summary>Back to the menu over the play view.</summary>
-    public void close()
+    public void Close()
     {
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
         managerscript.instance?.click_return_parmter();
     }
 
-    public void select(int index)
+    public void Select(int index)
     {
         if (index >= 0 && index < RuleBook.Rules.Count)
         {
-            selected = index;
+            Selected = index;
             Refresh();
         }
     }
 
     /// <summary>Replays the chosen level from its start; a win there leaves the level reached as it is.</summary>
-    public void practise()
+    public void Practise()
     {
-        var rule = RuleBook.Rules[selected];
-        if (!rule.IsMet(world.Settings))
+        var rule = RuleBook.Rules[Selected];
+        if (!rule.IsMet(World.Settings))
         {
             return;
         }
-        var session = TeachingSession.Of(world);
-        session.PracticeLevel = rule.Level == world.Settings.GetInt(Keys.level) ? null : rule.Level;
-        gameObject.SetActive(false);
+        var session = TeachingSession.Of(World);
+        session.PracticeLevel = rule.Level == World.Settings.GetInt(Keys.Level) ? null : rule.Level;
+        GameObject.SetActive(false);
         managerscript.instance?.repeat();
     }
 
     /// <summary>Ends a practice: the next scene plays the level reached again.</summary>
-    public void own_level()
+    public void OwnLevel()
     {
-        TeachingSession.Of(world).PracticeLevel = null;
-        gameObject.SetActive(false);
+        TeachingSession.Of(World).PracticeLevel = null;
+        GameObject.SetActive(false);
         managerscript.instance?.repeat();
     }
 
@@ -114,50 +114,50 @@ public sealed class rules_book : Component
 
     private void Refresh()
     {
-        var s = world.Settings;
-        title.text = TeachingTexts.RulesBook(s);
-        right_legend.text = TeachingTexts.Right(s);
-        wrong_legend.text = TeachingTexts.Wrong(s);
-        for (var k = 0; k < RuleBook.Rules.Count && k < cards.Length; k++)
+        var s = World.Settings;
+        Title.Text = TeachingTexts.RulesBook(s);
+        RightLegend.Text = TeachingTexts.Right(s);
+        WrongLegend.Text = TeachingTexts.Wrong(s);
+        for (var k = 0; k < RuleBook.Rules.Count && k < Cards.Length; k++)
         {
             var rule = RuleBook.Rules[k];
             var met = rule.IsMet(s);
-            card_faces[k].SetActive(met);
-            card_locks[k].gameObject.SetActive(!met);
-            card_locks[k].text = TeachingTexts.Locked(s);
-            card_rights[k].text = met ? Number(RuleCounts.Right(s, rule.Level)) : "";
-            card_wrongs[k].text = met ? Number(RuleCounts.Wrong(s, rule.Level)) : "";
-            if (cards[k].GetComponent<UiImage>() is { } back)
+            CardFaces[k].SetActive(met);
+            CardLocks[k].GameObject.SetActive(!met);
+            CardLocks[k].Text = TeachingTexts.Locked(s);
+            CardRights[k].Text = met ? Number(RuleCounts.Right(s, rule.Level)) : "";
+            CardWrongs[k].Text = met ? Number(RuleCounts.Wrong(s, rule.Level)) : "";
+            if (Cards[k].GetComponent<UiImage>() is { } back)
             {
-                back.color = k == selected ? new Color(0.22f, 0.42f, 0.75f) : met ? new Color(0.20f, 0.24f, 0.32f) : new Color(0.13f, 0.15f, 0.20f);
+                back.Color = k == Selected ? new Color(0.22f, 0.42f, 0.75f) : met ? new Color(0.20f, 0.24f, 0.32f) : new Color(0.13f, 0.15f, 0.20f);
             }
         }
 
-        var chosen = RuleBook.Rules[selected];
+        var chosen = RuleBook.Rules[Selected];
         var open = chosen.IsMet(s);
-        detail_level.text = Number(chosen.Level);
-        for (var k = 0; k < detail_faces.Length; k++)
+        DetailLevel.Text = Number(chosen.Level);
+        for (var k = 0; k < DetailFaces.Length; k++)
         {
-            var face = detail_faces[k];
+            var face = DetailFaces[k];
             var shown = open && k < chosen.Faces.Length;
-            face.gameObject.SetActive(shown);
+            face.GameObject.SetActive(shown);
             if (shown)
             {
-                face.sprite = new Sprite("sign:" + chosen.Faces[k], Color.White);
-                face.gameObject.GetComponent<UiRect>()!.offset = FaceOffset(k, chosen.Faces.Length, 150f);
+                face.Sprite = new Sprite("sign:" + chosen.Faces[k], Color.White);
+                face.GameObject.GetComponent<UiRect>()!.Offset = FaceOffset(k, chosen.Faces.Length, 150f);
             }
         }
-        detail_lesson.text = open ? Language.Pick(s, chosen.Lesson.English, chosen.Lesson.French, chosen.Lesson.Arabic) : TeachingTexts.Locked(s);
+        DetailLesson.Text = open ? Language.Pick(s, chosen.Lesson.English, chosen.Lesson.French, chosen.Lesson.Arabic) : TeachingTexts.Locked(s);
         var right = Number(RuleCounts.Right(s, chosen.Level));
         var wrong = Number(RuleCounts.Wrong(s, chosen.Level));
         var counts = TeachingTexts.Right(s) + " " + right + "   " + TeachingTexts.Wrong(s) + " " + wrong;
         // Arabic lines are stored in visual order: the first pair stands at the right end.
         var arabic = wrong + " " + TeachingTexts.Wrong(s) + "   " + right + " " + TeachingTexts.Right(s);
-        detail_counts.text = open ? Language.Pick(s, counts, counts, arabic) : "";
-        practise_button.SetActive(open);
-        practise_label.text = TeachingTexts.Practise(s);
-        own_level_button.SetActive(TeachingSession.Of(world).PracticeLevel != null);
-        own_level_label.text = TeachingTexts.BackToMyLevel(s);
+        DetailCounts.Text = open ? Language.Pick(s, counts, counts, arabic) : "";
+        PractiseButton.SetActive(open);
+        PractiseLabel.Text = TeachingTexts.Practise(s);
+        OwnLevelButton.SetActive(TeachingSession.Of(World).PracticeLevel != null);
+        OwnLevelLabel.Text = TeachingTexts.BackToMyLevel(s);
     }
 
     /// <summary>Where face <paramref name="k"/> of <paramref name="count"/> sits: one in the middle, two side by side.</summary>

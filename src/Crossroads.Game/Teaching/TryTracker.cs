@@ -10,7 +10,7 @@ namespace Crossroads.Game.Teaching;
 /// (stored with the progress), and a violation, a crash or a restart after routes were drawn is a failed
 /// try towards the offer to show a win. A demonstration is no try at all.
 /// </summary>
-public sealed class try_tracker : Component
+public sealed class TryTracker : Component
 {
     private static readonly Colour[] Colours = [Colour.bleu, Colour.vert, Colour.red, Colour.jaune];
 
@@ -25,14 +25,14 @@ public sealed class try_tracker : Component
     protected override void Start()
     {
         // The director of this scene itself: another world's may hold the class-wide reference.
-        director = gameObject.Scene.FindAll<managerscript>().FirstOrDefault();
-        accidents = world.Settings.GetInt(Keys.fire_car);
-        arrests = world.Settings.GetInt(Keys.police_catch);
+        director = GameObject.Scene.FindAll<managerscript>().FirstOrDefault();
+        accidents = World.Settings.GetInt(Keys.FireCar);
+        arrests = World.Settings.GetInt(Keys.PoliceCatch);
     }
 
     protected override void Update()
     {
-        var session = TeachingSession.Of(world);
+        var session = TeachingSession.Of(World);
         demonstrated |= session.Demo != null;
         if (demonstrated || decided || director == null)
         {
@@ -47,8 +47,8 @@ public sealed class try_tracker : Component
             level = director.i;
             session.Playing = level;
         }
-        var s = world.Settings;
-        if (s.GetInt(Keys.fire_car) > accidents || s.GetInt(Keys.police_catch) > arrests)
+        var s = World.Settings;
+        if (s.GetInt(Keys.FireCar) > accidents || s.GetInt(Keys.PoliceCatch) > arrests)
         {
             decided = true;
             RuleCounts.AddWrong(s, level);
@@ -71,7 +71,7 @@ public sealed class try_tracker : Component
     {
         if (!demonstrated && !decided && routesDrawn)
         {
-            Fail(TeachingSession.Of(world));
+            Fail(TeachingSession.Of(World));
         }
     }
 
@@ -80,7 +80,7 @@ public sealed class try_tracker : Component
         session.Failed(level);
         if (session.OffersShowMe(level))
         {
-            session.Finder.Start(level, world.Settings);
+            session.Finder.Start(level, World.Settings);
         }
     }
 

@@ -8,7 +8,7 @@ namespace Crossroads.Game.Cars;
 /// The knock of a crash: when the car's accident effect comes on, its body jumps and rocks for a moment.
 /// Only the parts move, never the car itself, so its volume and route stay exactly where the crash left them.
 /// </summary>
-public sealed class crash_jolt : Component
+public sealed class CrashJolt : Component
 {
     private const float Seconds = 0.55f;
 
@@ -18,17 +18,17 @@ public sealed class crash_jolt : Component
 
     protected override void Awake()
     {
-        var car = gameObject;
-        rest = new Vector3[car.childCount];
+        var car = GameObject;
+        rest = new Vector3[car.ChildCount];
         for (var i = 0; i < rest.Length; i++)
         {
-            rest[i] = car.GetChild(i).localPositionValue;
+            rest[i] = car.GetChild(i).LocalPositionValue;
         }
     }
 
     protected override void Update()
     {
-        var shown = gameObject.GetChild(CarParts.Wreck).activeSelf;
+        var shown = GameObject.GetChild(CarParts.Wreck).ActiveSelf;
         if (shown && !wrecked)
         {
             since = 0f;
@@ -38,7 +38,7 @@ public sealed class crash_jolt : Component
         {
             return;
         }
-        since = shown ? since + world.Clock.deltaTime : Seconds;
+        since = shown ? since + World.Clock.DeltaTime : Seconds;
         var left = MathF.Max(0f, 1f - since / Seconds);
         // A hop that falls back and a sideways rattle, both dying away.
         var offset = since < Seconds
@@ -48,7 +48,7 @@ public sealed class crash_jolt : Component
         {
             if (i != CarParts.Wreck)
             {
-                gameObject.GetChild(i).localPositionValue = rest[i] + offset;
+                GameObject.GetChild(i).LocalPositionValue = rest[i] + offset;
             }
         }
     }

@@ -11,44 +11,44 @@ namespace Crossroads.Game.Teaching;
 /// offers to play that win for the player to watch. While a demonstration plays, a banner says how to
 /// end it; the control stays away while a panel or the menu covers the play view.
 /// </summary>
-public sealed class show_me : Component
+public sealed class ShowMe : Component
 {
-    public GameObject button = null!;
-    public UiText label = null!;
-    public GameObject banner = null!;
-    public UiText banner_text = null!;
+    public GameObject Button = null!;
+    public UiText Label = null!;
+    public GameObject Banner = null!;
+    public UiText BannerText = null!;
     /// <summary>Panels that cover the play view; the control is hidden while any of them shows.</summary>
-    public GameObject[] covers = [];
+    public GameObject[] Covers = [];
 
     protected override void Start()
     {
-        label.text = TeachingTexts.ShowMe(world.Settings);
-        banner_text.text = TeachingTexts.Demonstrating(world.Settings);
+        Label.Text = TeachingTexts.ShowMe(World.Settings);
+        BannerText.Text = TeachingTexts.Demonstrating(World.Settings);
         Show();
     }
 
     protected override void Update() => Show();
 
-    public void click_show_me()
+    public void ClickShowMe()
     {
-        var session = TeachingSession.Of(world);
+        var session = TeachingSession.Of(World);
         if (session.Demo == null && session.Finder.WinFor(session.Playing) is { } play)
         {
-            Demonstration.Begin(world, play);
+            Demonstration.Begin(World, play);
         }
     }
 
     private void Show()
     {
-        var session = TeachingSession.Of(world);
-        banner.SetActive(session.Demo != null);
+        var session = TeachingSession.Of(World);
+        Banner.SetActive(session.Demo != null);
         var offered = session.Demo == null
             && session.OffersShowMe(session.Playing)
             && session.Finder.WinFor(session.Playing) != null
             && !Covered();
-        if (button.activeSelf != offered)
+        if (Button.ActiveSelf != offered)
         {
-            button.SetActive(offered);
+            Button.SetActive(offered);
         }
     }
 
@@ -58,13 +58,13 @@ public sealed class show_me : Component
         {
             return true;
         }
-        if (director.panel_win.activeSelf || director.panel_Menu.GetComponent<Animator>()?.GetInteger("varr") == 1)
+        if (director.panel_win.ActiveSelf || director.panel_Menu.GetComponent<Animator>()?.GetInteger("varr") == 1)
         {
             return true;
         }
-        foreach (var panel in covers)
+        foreach (var panel in Covers)
         {
-            if (panel.activeSelf)
+            if (panel.ActiveSelf)
             {
                 return true;
             }

@@ -12,6 +12,18 @@ internal static class SettingsLocation
     /// <summary>The longest name the game puts beside the settings file on every run: its lock.</summary>
     private const string LockSuffix = ".lock";
 
+    /// <summary>
+    /// Windows opens a device for a name such as <c>NUL.json</c> and its full path no longer shows the name
+    /// given: the name is judged as the player wrote it, before anything else.
+    /// </summary>
+    public static void CheckGivenName(string path)
+    {
+        if (OperatingSystem.IsWindows() && WindowsPaths.Problem(path) is { } windows)
+        {
+            throw Refused($"the settings path {CheckedFiles.Shown(path)} cannot be used: {windows}");
+        }
+    }
+
     /// <summary>The file to read and replace; throws <see cref="SettingsRefusedException"/> for anything else.</summary>
     public static string Resolve(string fullPath)
     {

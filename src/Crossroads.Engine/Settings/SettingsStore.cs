@@ -60,6 +60,7 @@ public sealed class SettingsStore : IDisposable
     public static SettingsStore Open(string path, Action<string>? log = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        SettingsLocation.CheckGivenName(path);
         var store = new SettingsStore(SettingsLocation.Resolve(Path.GetFullPath(path)), log);
         store.fileLock = SettingsLock.Take(store.FilePath!);
         try

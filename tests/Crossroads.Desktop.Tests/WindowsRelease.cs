@@ -60,6 +60,9 @@ public sealed class WindowsRelease : IDisposable
 
     public string Prefix => temp["prefix"];
 
+    /// <summary>A folder of the Windows user's AppData in the prefix: Roaming is %APPDATA%, Local is %LOCALAPPDATA%.</summary>
+    public string UserFolder(string name) => Path.Combine(Prefix, "drive_c", "users", Environment.UserName, "AppData", name);
+
     /// <summary>The path a Windows program under Wine opens for this Linux path (drive Z: is the root).</summary>
     public static string WindowsPath(string path) => "Z:" + Path.GetFullPath(path).Replace('/', '\\');
 

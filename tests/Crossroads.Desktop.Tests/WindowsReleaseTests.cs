@@ -42,7 +42,7 @@ public sealed partial class WindowsReleaseTests(WindowsRelease release) : IDispo
     }
 
     [Fact]
-    public void A_recorded_level_one_win_replayed_under_wine_stores_level_two_in_a_new_settings_file()
+    public void A_recorded_level_one_win_replayed_under_wine_stores_level_two_with_the_backup_and_cache_in_their_places()
     {
         release.NeedWine();
         string text;
@@ -59,6 +59,9 @@ public sealed partial class WindowsReleaseTests(WindowsRelease release) : IDispo
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("ended as recorded", run.StandardOutput + run.StandardError, StringComparison.Ordinal);
         Assert.Equal(2, PlayInWindowTests.StoredInt(settings, "level"));
+        // Every save after the first kept the one before it beside the file, as on Linux.
+        Assert.Equal(1, PlayInWindowTests.StoredInt(settings + ".bak", "level"));
+        Assert.True(File.Exists(Path.Combine(release.UserFolder("Local"), "Crossroads", "renderer")), @"the renderer cache is not in %LOCALAPPDATA%\Crossroads");
         Assert.False(File.Exists(settings + ".lock"), "the game left its lock file behind");
     }
 
@@ -91,11 +94,14 @@ public sealed partial class WindowsReleaseTests(WindowsRelease release) : IDispo
     }
 
     [Fact]
-    public void The_windows_build_draws_the_crossing_as_the_linux_build_does()
+    public void The_windows_build_reads_the_settings_in_appdata_and_draws_the_crossing_as_the_linux_build_does()
     {
         release.NeedWine();
-        var windows = Shot("windows", (args) => release.Play(args), WindowsRelease.WindowsPath);
-        var linux = Shot("linux", (args) => GameProcess.Run(args), p => p);
+        // No --settings: the game finds the player's progress where Windows programs keep it.
+        var roaming = release.UserFolder("Roaming");
+        Directory.CreateDirectory(Path.Combine(roaming, "Crossroads"));
+        var windows = Shot(Path.Combine(roaming, "Crossroads", "settings.json"), "windows", args => release.Play(args), WindowsRelease.WindowsPath, settingsOption: false);
+        var linux = Shot(temp["linux.json"], "linux", args => GameProcess.Run(args), p => p, settingsOption: true);
 
         Assert.Equal((1280, 720), (windows.Width, windows.Height));
         // Wine hands the drawing to the same software OpenGL through another framebuffer, so edges round a
@@ -148,13 +154,13 @@ public sealed partial class WindowsReleaseTests(WindowsRelease release) : IDispo
         Assert.Equal("{}", File.ReadAllText(temp["real.json"]));
     }
 
-    private PngImage Shot(string name, Func<string[], GameRun> run, Func<string, string> path)
+    private PngImage Shot(string settings, string name, Func<string[], GameRun> run, Func<string, string> path, bool settingsOption)
     {
-        var settings = temp[name + ".json"];
         // Level 8, English chosen: the crossing with three cars waiting at their markers, the level's texts on the panel.
         File.WriteAllText(settings, """{"ints": {"level": 8, "langue": 1, "music": 0, "camera": 122, "car": 1, "graphique": 1}, "floats": {}}""");
         var shot = temp[name + ".png"];
-        var result = run(["--frames", "150", "--screenshot", path(shot), "--settings", path(settings), "--online", "--msaa", "off"]);
+        string[] args = ["--frames", "150", "--screenshot", path(shot), "--online", "--msaa", "off"];
+        var result = run(settingsOption ? [.. args, "--settings", path(settings)] : args);
         Assert.True(result.ExitCode == 0, result.ToString());
         return PngImage.Load(shot);
     }

@@ -1,4 +1,5 @@
 using Crossroads.Desktop.Rendering;
+using Crossroads.Desktop.Tests.Support;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;

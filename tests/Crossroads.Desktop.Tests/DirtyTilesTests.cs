@@ -1,3 +1,4 @@
+using Crossroads.Desktop.Rendering.Picture;
 using Crossroads.Desktop.Rendering;
 using Xunit;
 

@@ -1,5 +1,6 @@
 using Crossroads.Desktop.App;
 using Crossroads.Desktop.Platform;
+using Crossroads.Desktop.Tests.Support;
 namespace Crossroads.Desktop.Tests;
 
 /// <summary>The built game's answers that need no window: bad command lines, help, a missing display.</summary>

@@ -1,5 +1,6 @@
 using Crossroads.Desktop.Platform;
 using Crossroads.Desktop.Rendering;
+using Crossroads.Desktop.Tests.Support;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -148,15 +149,4 @@ public sealed class PlayInWindowTests : IDisposable
     internal static (bool Ok, string Output) Capture(string file, params string[] args) => Commands.Capture(file, args);
 
     internal static int StoredInt(string path, string key) => RunningGame.StoredInt(path, key);
-}
-
-
-/// <summary>
-/// Tests that open the game's window run one at a time: they share one display, and a mouse sent to one
-/// window must not land on another test's window stacked over it.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class RealWindows
-{
-    public const string Name = "real windows";
 }

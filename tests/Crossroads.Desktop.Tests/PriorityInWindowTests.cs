@@ -1,3 +1,4 @@
+using Crossroads.Desktop.Tests.Support;
 using System.Numerics;
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.UI;

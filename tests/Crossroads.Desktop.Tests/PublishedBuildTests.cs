@@ -1,4 +1,5 @@
 using Crossroads.Desktop.Platform;
+using Crossroads.Desktop.Tests.Support;
 using Crossroads.TestSupport;
 namespace Crossroads.Desktop.Tests;
 
@@ -53,25 +54,5 @@ public sealed class PublishedBuildTests : IDisposable
         var result = run(["--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settings, "--online", "--msaa", "off"], settings);
         Assert.True(result.ExitCode == 0, result.ToString());
         return PngImage.Load(shot);
-    }
-}
-
-/// <summary>Where `dotnet publish src/Crossroads.Desktop -c Release` leaves the executable, if it has been run.</summary>
-internal static class PublishedBuild
-{
-    public static string? Executable
-    {
-        get
-        {
-            if (Repository.Root is not { } root)
-            {
-                return null;
-            }
-            var bin = new DirectoryInfo(Path.Combine(root, "src", "Crossroads.Desktop", "bin", "Release", "net10.0"));
-            var name = OperatingSystem.IsWindows() ? "Crossroads.Desktop.exe" : "Crossroads.Desktop";
-            return bin.Exists
-                ? bin.EnumerateDirectories().Select(rid => Path.Combine(rid.FullName, "publish", name)).FirstOrDefault(File.Exists)
-                : null;
-        }
     }
 }

@@ -1,3 +1,4 @@
+using Crossroads.Desktop.Tests.Support;
 using Crossroads.TestSupport;
 using System.Diagnostics;
 

@@ -1,4 +1,5 @@
 using Crossroads.Desktop.Rendering;
+using Crossroads.Desktop.Tests.Support;
 using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text;

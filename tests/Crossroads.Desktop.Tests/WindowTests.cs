@@ -1,4 +1,5 @@
 using Crossroads.Desktop.Platform;
+using Crossroads.Desktop.Tests.Support;
 using System.Numerics;
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.Settings;

@@ -1,3 +1,4 @@
+using Crossroads.Desktop.Rendering.Meshes;
 using Crossroads.Desktop.Rendering;
 using Crossroads.Desktop.Measuring;
 using System.Diagnostics;

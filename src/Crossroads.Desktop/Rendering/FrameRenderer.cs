@@ -1,5 +1,10 @@
 using Crossroads.Desktop.App;
 using Crossroads.Desktop.Platform;
+using Crossroads.Desktop.Rendering.Art;
+using Crossroads.Desktop.Rendering.Effects;
+using Crossroads.Desktop.Rendering.Interface;
+using Crossroads.Desktop.Rendering.Meshes;
+using Crossroads.Desktop.Rendering.Picture;
 using System.Numerics;
 using Crossroads.Engine.Frame;
 using Raylib_cs;

@@ -1,4 +1,7 @@
 using Crossroads.Desktop.Platform;
+using Crossroads.Desktop.Rendering.Art;
+using Crossroads.Desktop.Rendering.Meshes;
+using Crossroads.Desktop.Rendering.Picture;
 using System.Numerics;
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.Rendering;

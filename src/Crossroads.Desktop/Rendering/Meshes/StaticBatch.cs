@@ -1,0 +1,120 @@
+using System.Numerics;
+using Crossroads.Engine.Frame;
+using Crossroads.Engine.Rendering;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using Material = Raylib_cs.Material;
+
+namespace Crossroads.Desktop.Rendering.Meshes;
+
+/// <summary>
+/// The static part of the scene as a few uploaded meshes, built once per scene load (every restart builds
+/// a new scene) and drawn with the vertex-coloured lighting shader, one draw per mesh. A software renderer
+/// pays for every draw, and the crossing alone is hundreds of shapes. The merge runs off the main thread
+/// on a copy of what it needs, so that neither the first frame nor a restart waits for it: until it lands
+/// the same shapes are drawn one by one, and the picture is the same.
+/// </summary>
+internal sealed class StaticBatch : IDisposable
+{
+    private readonly HashSet<MeshRenderer> merged = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> meshes = new();
+    private int builtFor = -1;
+    private Task<StaticGeometry.Result>? merging;
+    private StaticGeometry.Prepared? offered;
+
+    /// <summary>A merge started before the first frame; used if the scene still holds exactly those shapes.</summary>
+    public void Offer(StaticGeometry.Prepared prepared) => offered = prepared;
+
+    /// <summary>True if this renderer's shape is in the merged meshes: it must not be drawn again on its own.</summary>
+    public bool Contains(MeshRenderer r) => merged.Contains(r);
+
+    public int VertexCount { get; private set; }
+
+    /// <summary>Counts the uploads and unloads of the merged meshes: a new value means a new picture of them.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>True while a merge runs: the static shapes are still drawn one by one.</summary>
+    public bool Merging => merging != null;
+
+    /// <summary>
+    /// Starts merging the scene's static shapes again if a new scene has been loaded since the last time,
+    /// and uploads the meshes once a merge has finished.
+    /// </summary>
+    public void Update(World world)
+    {
+        if (builtFor != world.SceneLoads)
+        {
+            builtFor = world.SceneLoads;
+            Unload();
+            var parts = StaticGeometry.Collect(world.Scene.Objects);
+            merging = offered is { } early && early.SceneLoads == world.SceneLoads && early.Parts.SequenceEqual(parts)
+                ? early.Merged
+                : Task.Run(() => StaticGeometry.Merge(parts));
+            offered = null;
+        }
+        if (merging is { IsCompleted: true } done)
+        {
+            merging = null;
+            // A merge that failed is a fault of the game: it ends the game like any other.
+            Upload(done.GetAwaiter().GetResult());
+        }
+    }
+
+    private void Upload(StaticGeometry.Result geometry)
+    {
+        Version++;
+        foreach (var r in geometry.Merged)
+        {
+            merged.Add(r);
+        }
+        foreach (var chunk in geometry.Chunks)
+        {
+            meshes.Add(Upload(chunk));
+            VertexCount += chunk.Positions.Length;
+        }
+    }
+
+    public void Draw(Material material)
+    {
+        foreach (var mesh in meshes)
+        {
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        }
+    }
+
+    private static unsafe Mesh Upload(GeometryChunk chunk)
+    {
+        var n = chunk.Positions.Length;
+        var mesh = new Mesh
+        {
+            VertexCount = n,
+            TriangleCount = chunk.TriangleCount,
+            Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)(n * 4)),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(chunk.Indices.Length * sizeof(ushort))),
+        };
+        chunk.Positions.AsSpan().CopyTo(new Span<Vector3>(mesh.Vertices, n));
+        chunk.Normals.AsSpan().CopyTo(new Span<Vector3>(mesh.Normals, n));
+        chunk.Colors.AsSpan().CopyTo(new Span<Color>(mesh.Colors, n));
+        chunk.Indices.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, chunk.Indices.Length));
+        // Raylib frees these with its own allocator when the mesh is unloaded; DrawMesh reads the index pointer
+        // to choose indexed drawing, so they stay.
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private void Unload()
+    {
+        Version++;
+        foreach (var mesh in meshes)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+        meshes.Clear();
+        merged.Clear();
+        VertexCount = 0;
+    }
+
+    public void Dispose() => Unload();
+}

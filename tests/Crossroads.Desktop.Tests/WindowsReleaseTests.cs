@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.IO.Compression;
 using System.Text.RegularExpressions;
 using Crossroads.Game.Autoplay;
+using Crossroads.Desktop.Tests.Support;
 using Crossroads.TestSupport;
 
 namespace Crossroads.Desktop.Tests;
@@ -58,9 +59,9 @@ public sealed partial class WindowsReleaseTests(WindowsRelease release) : IDispo
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("ended as recorded", run.StandardOutput + run.StandardError, StringComparison.Ordinal);
-        Assert.Equal(2, PlayInWindowTests.StoredInt(settings, "level"));
+        Assert.Equal(2, RunningGame.StoredInt(settings, "level"));
         // Every save after the first kept the one before it beside the file, as on Linux.
-        Assert.Equal(1, PlayInWindowTests.StoredInt(settings + ".bak", "level"));
+        Assert.Equal(1, RunningGame.StoredInt(settings + ".bak", "level"));
         Assert.True(File.Exists(Path.Combine(release.UserFolder("Local"), "Crossroads", "renderer")), @"the renderer cache is not in %LOCALAPPDATA%\Crossroads");
         Assert.False(File.Exists(settings + ".lock"), "the game left its lock file behind");
     }
@@ -125,12 +126,14 @@ public sealed partial class WindowsReleaseTests(WindowsRelease release) : IDispo
     [Theory]
     [InlineData("NUL.json", "NUL.json is a reserved device name on Windows, not a file")]
     [InlineData("s.json:hidden", "alternate data stream")]
+    [InlineData("{long}", "the path is too long for Windows")]
     public void A_settings_name_windows_would_not_keep_is_refused_before_anything_is_touched(string name, string says)
     {
         release.NeedWine();
         var before = Directory.GetFileSystemEntries(temp.Path);
+        var path = temp[name.Replace("{long}", new string('n', 240) + ".json", StringComparison.Ordinal)];
 
-        var run = release.Play("--frames", "1", "--settings", WindowsRelease.WindowsPath(temp[name]), "--online");
+        var run = release.Play("--frames", "1", "--settings", WindowsRelease.WindowsPath(path), "--online");
 
         Assert.True(run.ExitCode == 2, run.ToString());
         Assert.Single(run.ErrorLines, l => l.Contains(says, StringComparison.Ordinal));

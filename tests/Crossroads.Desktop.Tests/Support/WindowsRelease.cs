@@ -3,7 +3,7 @@ using System.IO.Compression;
 using Crossroads.Desktop.Platform;
 using Crossroads.TestSupport;
 
-namespace Crossroads.Desktop.Tests;
+namespace Crossroads.Desktop.Tests.Support;
 
 /// <summary>
 /// The Windows archive, made once by the release script and unpacked, and one Wine prefix booted once for

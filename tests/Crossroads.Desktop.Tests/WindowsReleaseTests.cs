@@ -92,6 +92,13 @@ public sealed partial class WindowsReleaseTests(WindowsRelease release) : IDispo
             first.Kill(entireProcessTree: true);
             first.WaitForExit();
         }
+        // Even a killed game lets go: Windows closes its handles, and the lock file goes with the last one.
+        var freed = Stopwatch.StartNew();
+        while (File.Exists(settings + ".lock") && freed.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            Thread.Sleep(50);
+        }
+        Assert.False(File.Exists(settings + ".lock"), "the killed game's lock file is still there");
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Crossroads.Desktop.Rendering.Interface;
-using Crossroads.Desktop.Rendering;
 namespace Crossroads.Desktop.Tests;
 
 public class TextLayoutTests
@@ -24,9 +23,9 @@ public class TextLayoutTests
     [Fact]
     public void A_shaped_arabic_line_is_never_broken_and_shrinks_to_fit_instead()
     {
-        const string arabic = "ﺮﻈﺘﻨﻳ ﻦﻣ ﻦﻴﻋ . ﻥﻻﺍ";
-        var block = TextLayout.Layout(arabic + "\nOK", 20f, 100f, 0f, Measure);
-        Assert.Equal(new[] { arabic, "OK" }, Lines(block));
+        const string Arabic = "ﺮﻈﺘﻨﻳ ﻦﻣ ﻦﻴﻋ . ﻥﻻﺍ";
+        var block = TextLayout.Layout(Arabic + "\nOK", 20f, 100f, 0f, Measure);
+        Assert.Equal(new[] { Arabic, "OK" }, Lines(block));
         var line = block.Lines[0];
         Assert.Equal(100f, line.Width, 3);
         Assert.True(line.FontSize < 20f);

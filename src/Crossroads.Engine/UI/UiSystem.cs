@@ -28,21 +28,21 @@ public sealed class UiSystem
             return;
         }
         var t = input.Current;
-        switch (t.phase)
+        switch (t.Phase)
         {
             case TouchPhase.Began:
                 Arrange(scene);
-                var target = TopmostTarget(scene, t.position);
+                var target = TopmostTarget(scene, t.Position);
                 pressed = target is UiButton or UiSlider ? target : null;
                 input.OnControl = target != null;
-                DragSlider(t.position);
+                DragSlider(t.Position);
                 break;
             case TouchPhase.Moved:
             case TouchPhase.Stationary:
-                DragSlider(t.position);
+                DragSlider(t.Position);
                 break;
             case TouchPhase.Ended:
-                if (pressed is UiButton b && IsLive(b) && b.GameObject.GetComponent<UiRect>()!.Contains(t.position, ScreenSize))
+                if (pressed is UiButton b && IsLive(b) && b.GameObject.GetComponent<UiRect>()!.Contains(t.Position, ScreenSize))
                 {
                     pressed = null;
                     b.Click();

@@ -45,7 +45,7 @@ public sealed partial class managerscript
                 return;
             case PrioritySign.caree_moiyen:
                 settings.caree_moiyen.SetActive(true);
-                if (World.Settings.GetInt(Keys.graphique) == 0)
+                if (World.Settings.GetInt(Keys.Graphique) == 0)
                 {
                     settings.caree_moiyen.GetChild(SignParts.CareeMoiyenDetail).SetActive(false);
                 }
@@ -55,7 +55,7 @@ public sealed partial class managerscript
                 settings.stop.SetActive(true);
                 settings.stop.GetComponent<MeshRenderer>()!.Material = settings.material_stop_orignal;
                 button_wait.SetActive(true);
-                if (World.Settings.GetInt(Keys.graphique) == 0)
+                if (World.Settings.GetInt(Keys.Graphique) == 0)
                 {
                     settings.stop.GetChild(SignParts.Detail).SetActive(false);
                 }
@@ -65,7 +65,7 @@ public sealed partial class managerscript
                 settings.attention.GetChild(SignParts.AttentionFace).GetComponent<MeshRenderer>()!.Material =
                     data.Sign == PrioritySign.AttentionFi ? settings.material_attention_fi : settings.material_attention_te9ato3_direct;
                 button_wait.SetActive(true);
-                if (World.Settings.GetInt(Keys.graphique) == 0)
+                if (World.Settings.GetInt(Keys.Graphique) == 0)
                 {
                     settings.attention.GetChild(SignParts.Detail).SetActive(false);
                 }

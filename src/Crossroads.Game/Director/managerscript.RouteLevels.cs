@@ -1,6 +1,5 @@
 using Crossroads.Engine.Scene;
 using Crossroads.Game.Cars;
-using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
 using static Crossroads.Game.Levels.Poses;
 

@@ -104,7 +104,7 @@ public sealed partial class managerscript
     /// <summary>The low graphics setting drops the signs' detail.</summary>
     private void HideSignDetails(params GameObject[] signs)
     {
-        if (World.Settings.GetInt(Keys.graphique) != 0)
+        if (World.Settings.GetInt(Keys.Graphique) != 0)
         {
             return;
         }

@@ -45,11 +45,11 @@ public sealed partial class managerscript : Component, IDirectorRequests
     {
         var stage = level <= 9 ? "1" : level <= 19 ? "2" : "3";
         var number = level.ToString(CultureInfo.InvariantCulture);
-        if (World.Settings.GetInt(Keys.langue) == 1)
+        if (World.Settings.GetInt(Keys.Langue) == 1)
         {
             return "S-" + stage + " Level : " + number;
         }
-        if (World.Settings.GetInt(Keys.langue) == 2)
+        if (World.Settings.GetInt(Keys.Langue) == 2)
         {
             return "S-" + stage + " Niveau :  " + number;
         }
@@ -141,7 +141,7 @@ public sealed partial class managerscript : Component, IDirectorRequests
         };
         obj.Position = pose.Position;
         obj.EulerAngles = pose.Rotation;
-        if (placard == Placard.caree_moiyen && World.Settings.GetInt(Keys.graphique) == 0)
+        if (placard == Placard.caree_moiyen && World.Settings.GetInt(Keys.Graphique) == 0)
         {
             obj.GetChild(SignParts.CareeMoiyenDetail).SetActive(false);
         }

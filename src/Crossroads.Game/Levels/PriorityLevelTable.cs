@@ -1,4 +1,3 @@
-using Crossroads.Game.Director;
 using Crossroads.Game.Shared;
 using static Crossroads.Game.Levels.Poses;
 

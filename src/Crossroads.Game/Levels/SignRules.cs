@@ -1,5 +1,3 @@
-using Crossroads.Game.Director;
-
 namespace Crossroads.Game.Levels;
 
 /// <summary>The green car's three markers in a sign level: straight on, right turn, and left turn or U-turn.</summary>

@@ -1,5 +1,4 @@
 using Crossroads.Engine.Settings;
-using Crossroads.Game.Director;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
 

@@ -1,5 +1,4 @@
 using Crossroads.Game.Levels;
-using Crossroads.Game.Playback;
 using Crossroads.Game.Fingers;
 using Crossroads.Game.Tests.Support;
 

@@ -80,7 +80,7 @@ public sealed class SignLevelTests
 
     private static GameHarness SetUp(int level, int langue = 1, int graphique = 1)
     {
-        var game = new GameHarness(level, langue, prepare: s => s.SetInt(Keys.graphique, graphique));
+        var game = new GameHarness(level, langue, prepare: s => s.SetInt(Keys.Graphique, graphique));
         game.Frames(2);
         Assert.Equal(level, game.Director.i);
         return game;

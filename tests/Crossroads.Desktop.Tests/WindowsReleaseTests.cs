@@ -148,6 +148,20 @@ public sealed partial class WindowsReleaseTests(WindowsRelease release) : IDispo
     }
 
     [Fact]
+    public void One_file_named_in_two_cases_is_refused_in_two_roles_as_windows_finds_it_whatever_the_case()
+    {
+        release.NeedWine();
+        var settings = temp["s.json"];
+        File.WriteAllText(settings, "{}");
+
+        var run = release.Play("--frames", "1", "--settings", WindowsRelease.WindowsPath(settings), "--record", WindowsRelease.WindowsPath(temp["S.JSON"]), "--online");
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Single(run.ErrorLines, l => l.Contains("'--record' and '--settings' are the same file", StringComparison.Ordinal));
+        Assert.Equal("{}", File.ReadAllText(settings));
+    }
+
+    [Fact]
     public void A_link_as_the_settings_file_is_refused_where_wine_can_make_one()
     {
         release.NeedWine();
@@ -169,7 +183,8 @@ public sealed partial class WindowsReleaseTests(WindowsRelease release) : IDispo
         // Level 8, English chosen: the crossing with three cars waiting at their markers, the level's texts on the panel.
         File.WriteAllText(settings, """{"ints": {"level": 8, "langue": 1, "music": 0, "camera": 122, "car": 1, "graphique": 1}, "floats": {}}""");
         var shot = temp[name + ".png"];
-        string[] args = ["--frames", "150", "--screenshot", path(shot), "--online", "--msaa", "off"];
+        // Recorded, the game runs at a fixed step: frame 150 is the same moment however fast Wine draws.
+        string[] args = ["--frames", "150", "--screenshot", path(shot), "--record", path(temp[name + ".rec"]), "--online", "--msaa", "off"];
         var result = run(settingsOption ? [.. args, "--settings", path(settings)] : args);
         Assert.True(result.ExitCode == 0, result.ToString());
         return PngImage.Load(shot);

@@ -17,8 +17,18 @@ public static partial class WindowsFiles
     private const uint AttributeNormal = 0x80;
     private const uint FlagDeleteOnClose = 0x04000000;
     private const uint FlagOpenReparsePoint = 0x00200000;
+    private const uint ReadAttributes = 0x80;
+    private const uint ShareAll = 0x1 | 0x2 | 0x4;
+    private const uint OpenExisting = 3;
+    private const uint FileTypeDisk = 1;
+    private const uint FlagBackupSemantics = 0x02000000;
     private const uint MoveReplaceExisting = 0x1;
     private const uint MoveWriteThrough = 0x8;
+
+    /// <summary>BY_HANDLE_FILE_INFORMATION: attributes, three times, then the volume, size, links and index.</summary>
+    private const int FileInformationSize = 52;
+    private const int VolumeSerialOffset = 28;
+    private const int FileIndexHighOffset = 44;
 
     private const int ErrorAccessDenied = 5;
     private const int ErrorSharingViolation = 32;
@@ -47,6 +57,30 @@ public static partial class WindowsFiles
         return error is ErrorSharingViolation or ErrorLockViolation ? null : throw Failure(error);
     }
 
+    /// <summary>
+    /// The volume and file index of what <paramref name="path"/> names (a file or a folder; with
+    /// <paramref name="followLinks"/> off, a link itself): Windows' device and inode, which tell two names of one
+    /// file apart whatever their case. Null when nothing can be opened there.
+    /// </summary>
+    public static FileIdentity? IdentityOf(string path, bool followLinks = true)
+    {
+        uint flags = FlagBackupSemantics | (followLinks ? 0 : FlagOpenReparsePoint);
+        using SafeFileHandle handle = CreateFile(path, ReadAttributes, ShareAll, IntPtr.Zero, OpenExisting, flags, IntPtr.Zero);
+        // A device or a pipe opens too, and has no identity a file could share.
+        if (handle.IsInvalid || GetFileType(handle) != FileTypeDisk)
+        {
+            return null;
+        }
+        Span<byte> info = stackalloc byte[FileInformationSize];
+        if (!GetFileInformationByHandle(handle, ref MemoryMarshal.GetReference(info)))
+        {
+            return null;
+        }
+        uint volume = BitConverter.ToUInt32(info[VolumeSerialOffset..]);
+        ulong index = ((ulong)BitConverter.ToUInt32(info[FileIndexHighOffset..]) << 32) | BitConverter.ToUInt32(info[(FileIndexHighOffset + 4)..]);
+        return new FileIdentity(volume, index);
+    }
+
     /// <summary>A new file with <paramref name="bytes"/>, each write through the cache to the disk; an existing name is an error.</summary>
     public static void WriteNew(string path, byte[] bytes)
     {
@@ -70,6 +104,13 @@ public static partial class WindowsFiles
 
     [LibraryImport("kernel32.dll", EntryPoint = "CreateFileW", StringMarshalling = StringMarshalling.Utf16, SetLastError = true)]
     private static partial SafeFileHandle CreateFile(string name, uint access, uint share, IntPtr security, uint disposition, uint flags, IntPtr template);
+
+    [LibraryImport("kernel32.dll")]
+    private static partial uint GetFileType(SafeFileHandle file);
+
+    [LibraryImport("kernel32.dll", SetLastError = true)]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool GetFileInformationByHandle(SafeFileHandle file, ref byte information);
 
     [LibraryImport("kernel32.dll", EntryPoint = "MoveFileExW", StringMarshalling = StringMarshalling.Utf16, SetLastError = true)]
     [return: MarshalAs(UnmanagedType.Bool)]

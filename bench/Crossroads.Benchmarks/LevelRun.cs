@@ -20,7 +20,7 @@ internal static class LevelRun
     public static void Run()
     {
         Measure(8, "three cars driving").Shutdown();
-        var world = Measure(SignRules.First + 2, "the green car driving past its signs");
+        var world = Measure(SignLevelTable.First + 2, "the green car driving past its signs");
         world.Settings.SetInt(Keys.Level, 8);
         Restart(world);
         var ms = Restart(world);

@@ -68,7 +68,7 @@ public sealed partial class managerscript : Component, IDirectorRequests
         {
             case 0:
                 return;
-            case >= 1 and <= 10:
+            case >= RouteLevelTable.First and <= RouteLevelTable.Last:
                 if (!execut_part)
                 {
                     RunSetUp(n);
@@ -76,7 +76,7 @@ public sealed partial class managerscript : Component, IDirectorRequests
                 }
                 JudgeRouteLevel();
                 return;
-            case >= 11 and <= 17:
+            case >= SignLevelTable.First and <= SignLevelTable.Last:
                 if (!execut_part)
                 {
                     RunSetUp(n);
@@ -91,7 +91,7 @@ public sealed partial class managerscript : Component, IDirectorRequests
             case 19:
                 i = 12;
                 return;
-            case >= 20 and <= 34:
+            case >= PriorityLevelTable.First and <= PriorityLevelTable.Last:
                 if (!execut_part)
                 {
                     RunSetUp(n);

@@ -13,7 +13,7 @@ public sealed class DrivingAllocationTests
 {
     [Theory]
     [InlineData(8)]
-    [InlineData(SignRules.First + 2)]
+    [InlineData(SignLevelTable.First + 2)]
     [InlineData(20)]
     public void Cars_driving_allocate_nothing_per_frame(int level)
     {

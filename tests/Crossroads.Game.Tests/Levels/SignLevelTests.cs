@@ -3,7 +3,6 @@ using System.Numerics;
 using Crossroads.Engine.Rendering;
 using Crossroads.Engine.Scene;
 using Crossroads.Game.Cars;
-using Crossroads.Game.Director;
 using Crossroads.Game.Frontend;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
@@ -207,7 +206,7 @@ public sealed class SignLevelTests
             {
                 Assert.True(sign.ActiveSelf, sign.Name);
                 Assert.Equal(face, Face(sign)!.Name);
-                Assert.Equal(atSpot, Vector3.Distance(managerscript.SignSpotPosition, sign.Position) < 0.01f);
+                Assert.Equal(atSpot, Vector3.Distance(SignLevelTable.SignSpotPosition, sign.Position) < 0.01f);
                 Assert.Equal(graphique == 1, sign.GetChild(SignParts.Detail).ActiveSelf);
             }
         }

@@ -70,6 +70,7 @@ public class CommandLineTests
     [InlineData("--frames 1.5", "crossroads: '--frames' needs a positive whole number, not '1.5'")]
     [InlineData("--frames ten", "crossroads: '--frames' needs a positive whole number, not 'ten'")]
     [InlineData("--frames 99999999999", "crossroads: '--frames' needs a positive whole number, not '99999999999'")]
+    [InlineData("--frames 123456789012345678901234567890123456789012345678901234567890", "crossroads: '--frames' needs a positive whole number, not '1234567890123456789012345678901234567890…'")]
     [InlineData("--frames 5 --frames 6", "crossroads: option '--frames' given more than once")]
     [InlineData("--offline --online", "crossroads: '--offline' and '--online' cannot be used together")]
     [InlineData("--offline=yes", "crossroads: option '--offline' takes no value")]

@@ -208,17 +208,17 @@ internal static class CommandLine
         public readonly Option<int?> Frames = Value<int?>("--frames", text =>
             int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
                 ? (n, null)
-                : (null, $"'--frames' needs a positive whole number, not '{text}'"));
+                : (null, $"'--frames' needs a positive whole number, not '{Excerpt(text)}'"));
         public readonly Option<string?> Screenshot = Value<string?>("--screenshot", text =>
             text.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
                 ? (text, null)
-                : (null, $"'--screenshot' writes a PNG picture: give a path ending in .png, not '{text}'"));
+                : (null, $"'--screenshot' writes a PNG picture: give a path ending in .png, not '{Excerpt(text)}'"));
         public readonly Option<bool> Offline = Flag("--offline");
         public readonly Option<bool> Online = Flag("--online");
         public readonly Option<AdAvailability> Ads = Value("--ads", text =>
             AdAvailabilitySetting.TryParse(text, out var ads)
                 ? (ads, null)
-                : (AdAvailability.Ready, $"'--ads' must be ready, never or failing, not '{text}'"));
+                : (AdAvailability.Ready, $"'--ads' must be ready, never or failing, not '{Excerpt(text)}'"));
         public readonly Option<MsaaChoice> Msaa = Value("--msaa", text =>
             RenderOptions.TryParseMsaa(text, out var choice) is { } error ? (MsaaChoice.Auto, error) : (choice, (string?)null));
         public readonly Option<bool> Bench = Flag("--bench");
@@ -229,7 +229,7 @@ internal static class CommandLine
             return wh.Length == 2 && int.TryParse(wh[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
                 && int.TryParse(wh[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w is >= 160 and <= 16384 && h is >= 120 and <= 16384
                 ? ((w, h), null)
-                : (null, $"'--size' needs a width and height in pixels like 1280x720 (at least 160x120), not '{text}'");
+                : (null, $"'--size' needs a width and height in pixels like 1280x720 (at least 160x120), not '{Excerpt(text)}'");
         });
         public readonly Option<string?> Record = Value<string?>("--record", text => (text, null));
         public readonly Option<string?> Replay = Value<string?>("--replay", text => (text, null));

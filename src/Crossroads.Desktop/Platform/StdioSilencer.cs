@@ -30,9 +30,15 @@ internal sealed partial class StdioSilencer : IDisposable
             }
             savedOut = Dup(1);
             savedErr = Dup(2);
-            Dup2(sink, 1);
-            Dup2(sink, 2);
-            Close(sink);
+            // Silence only with both streams saved and both redirected; else put back what moved and
+            // leave the output as it was, so nothing the game says later is lost.
+            var silenced = savedOut >= 0 && savedErr >= 0 && Dup2(sink, 1) >= 0 && Dup2(sink, 2) >= 0;
+            _ = Close(sink);
+            if (!silenced)
+            {
+                Dispose();
+                savedOut = savedErr = -1;
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -40,17 +46,16 @@ internal sealed partial class StdioSilencer : IDisposable
         }
     }
 
+    /// <summary>Puts the saved streams back; a stream that cannot be put back keeps its copy open, so it is not lost.</summary>
     public void Dispose()
     {
-        if (savedOut >= 0)
+        if (savedOut >= 0 && Dup2(savedOut, 1) >= 0)
         {
-            Dup2(savedOut, 1);
-            Close(savedOut);
+            _ = Close(savedOut);
         }
-        if (savedErr >= 0)
+        if (savedErr >= 0 && Dup2(savedErr, 2) >= 0)
         {
-            Dup2(savedErr, 2);
-            Close(savedErr);
+            _ = Close(savedErr);
         }
     }
 

@@ -33,10 +33,10 @@ public sealed partial class Managerscri_deux : Component
     public UiText about_game = null!, about_2 = null!;
     public GameObject car_ads_panel = null!;
     public GameObject ads_adverstimnt = null!;
-    /// <summary>Where the two social links lead; settings of the game, not built into the code.</summary>
     /// <summary>Opens the panels the menu asks for; set when the scene is built.</summary>
     public IDirectorRequests? Director;
 
+    /// <summary>Where the two social links lead; settings of the game, not built into the code.</summary>
     public string FacebookAddress = "";
     public string InstagramAddress = "";
 

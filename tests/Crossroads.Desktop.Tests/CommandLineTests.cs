@@ -23,6 +23,7 @@ public class CommandLineTests
         if (o.RecordPath != null) parts.Add($"record={o.RecordPath}");
         if (o.ReplayPath != null) parts.Add($"replay={o.ReplayPath}");
         if (o.WindowSize is { } size) parts.Add($"size={size.Width}x{size.Height}");
+        if (o.FixedStep) parts.Add("fixed-step");
         return string.Join(' ', parts);
     }
 
@@ -52,6 +53,7 @@ public class CommandLineTests
     [InlineData("--record run.txt --offline --settings s.json", "settings=s.json network=Offline record=run.txt")]
     [InlineData("--replay=run.txt --settings s.json --frames 10", "settings=s.json frames=10 replay=run.txt")]
     [InlineData("--screenshot SHOT.PNG", "screenshot=SHOT.PNG")]
+    [InlineData("--frames 150 --fixed-step", "frames=150 fixed-step")]
     public void Accepts_good_command_lines(string commandLine, string expected)
     {
         var parsed = CommandLine.Parse(Split(commandLine));

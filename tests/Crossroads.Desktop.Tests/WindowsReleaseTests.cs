@@ -183,8 +183,8 @@ public sealed partial class WindowsReleaseTests(WindowsRelease release) : IDispo
         // Level 8, English chosen: the crossing with three cars waiting at their markers, the level's texts on the panel.
         File.WriteAllText(settings, """{"ints": {"level": 8, "langue": 1, "music": 0, "camera": 122, "car": 1, "graphique": 1}, "floats": {}}""");
         var shot = temp[name + ".png"];
-        // Recorded, the game runs at a fixed step: frame 150 is the same moment however fast Wine draws.
-        string[] args = ["--frames", "150", "--screenshot", path(shot), "--record", path(temp[name + ".rec"]), "--online", "--msaa", "off"];
+        // At a fixed step frame 150 is the same moment of play however fast Wine draws.
+        string[] args = ["--frames", "150", "--fixed-step", "--screenshot", path(shot), "--online", "--msaa", "off"];
         var result = run(settingsOption ? [.. args, "--settings", path(settings)] : args);
         Assert.True(result.ExitCode == 0, result.ToString());
         return PngImage.Load(shot);

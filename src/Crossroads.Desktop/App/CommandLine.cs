@@ -35,6 +35,11 @@ internal sealed record LaunchOptions
     public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>Play this recording instead of the mouse and keyboard.</summary>
     public string? ReplayPath { get; init; }
+    /// <summary>
+    /// Every frame moves the game on by one frame's time (1/60 s), however long it took to draw: frame N is
+    /// then the same moment of play on every run, on a busy machine as on an idle one.
+    /// </summary>
+    public bool FixedStep { get; init; }
 }
 
 /// <summary>The outcome of reading the command line: options, or one line saying what is wrong.</summary>
@@ -58,6 +63,8 @@ internal static class CommandLine
           --settings PATH         keep settings and progress in PATH (default: the user's config folder)
           --frames N              quit after N frames
           --screenshot PATH       write the last frame as a PNG picture before quitting
+          --fixed-step            move the game on by 1/60 s every frame, however long the frame took,
+                                  so that frame N shows the same moment of play on every run
           --offline | --online    force the network to be unreachable / reachable
           --ads ready|never|failing
                                   how the advertising service behaves (default: ready)
@@ -130,6 +137,7 @@ internal static class CommandLine
             RecordPath = result.GetValue(o.Record),
             ReplayPath = result.GetValue(o.Replay),
             WindowSize = result.GetValue(o.Size),
+            FixedStep = Given(o.FixedStep),
         };
         return new ParsedCommandLine(options, null);
     }
@@ -213,6 +221,7 @@ internal static class CommandLine
             text.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
                 ? (text, null)
                 : (null, $"'--screenshot' writes a PNG picture: give a path ending in .png, not '{Excerpt(text)}'"));
+        public readonly Option<bool> FixedStep = Flag("--fixed-step");
         public readonly Option<bool> Offline = Flag("--offline");
         public readonly Option<bool> Online = Flag("--online");
         public readonly Option<AdAvailability> Ads = Value("--ads", text =>
@@ -241,7 +250,7 @@ internal static class CommandLine
             // The game prints its own usage and knows no version option or directives.
             Root.Options.Clear();
             Root.Directives.Clear();
-            foreach (Option option in new Option[] { Settings, Frames, Screenshot, Offline, Online, Ads, Msaa, Bench, BareWindow, Size, Record, Replay, Verbose, Help })
+            foreach (Option option in new Option[] { Settings, Frames, Screenshot, FixedStep, Offline, Online, Ads, Msaa, Bench, BareWindow, Size, Record, Replay, Verbose, Help })
             {
                 Root.Options.Add(option);
             }

@@ -107,7 +107,9 @@ internal static class GameWindow
             while (!quit && stop.ExitCode == null && !Raylib.WindowShouldClose() && session.Player?.Finished != true)
             {
                 var last = options.Frames is { } budget && frames + 1 >= budget;
-                quit = Frame(world, renderer, audio, last ? options.ScreenshotPath : null, session: session, dt: pacer.Tick());
+                // The measured time keeps the game at the wall clock's pace; a fixed step keeps frame N at the same moment of play.
+                var dt = options.FixedStep ? GameFrame.Step : pacer.Tick();
+                quit = Frame(world, renderer, audio, last ? options.ScreenshotPath : null, session: session, dt: dt);
                 session.AfterFrame();
                 frames++;
                 pacer.Wait();
@@ -133,7 +135,7 @@ internal static class GameWindow
     }
 
     /// <summary>The frame loop's rate: the game steps this often whether or not a frame's picture is drawn.</summary>
-    public const int FramesPerSecond = 60;
+    public const int FramesPerSecond = GameFrame.FramesPerSecond;
 
     /// <summary>One frame of the game; also the unit the benchmark measures (it passes <paramref name="allocations"/>).</summary>
     /// <param name="dt">The time since the last frame; the window's own measure when not given.</param>

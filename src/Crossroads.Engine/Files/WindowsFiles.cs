@@ -81,13 +81,9 @@ public static partial class WindowsFiles
         return new FileIdentity(volume, index);
     }
 
-    /// <summary>A new file with <paramref name="bytes"/>, each write through the cache to the disk; an existing name is an error.</summary>
-    public static void WriteNew(string path, byte[] bytes)
-    {
-        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough);
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
-    }
+    /// <summary>A file made new at <paramref name="path"/>, each write going through the cache to the disk; an existing name is an error.</summary>
+    public static FileStream CreateNew(string path) =>
+        new(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough);
 
     /// <summary>Renames <paramref name="from"/> over <paramref name="to"/>, the rename itself on the disk when this returns.</summary>
     public static void MoveOver(string from, string to)

@@ -1,5 +1,5 @@
-# The Windows archive, sourced by make-release: windows_release builds into $game (a folder of $stage) and
-# writes $out/crossroads-$version-windows-x64.zip; the same commit gives the same bytes.
+# The Windows archive, sourced by make-release: windows_release builds into $game with make-release's publish
+# and writes $out/crossroads-$version-windows-x64.zip with its .sha256; the same commit gives the same bytes.
 # The game is self-contained (the .NET runtime inside) and trimmed, the trimmer's analysis on: a warning
 # that anything reached by reflection might go missing stops the build. Native AOT cannot be built for
 # Windows from Linux, so the runtime's JIT runs the game.
@@ -8,17 +8,21 @@ windows_release() {
   [ "$arch" = x64 ] || fail "--os windows builds for x64 only, not '$arch'" 2
   [ -z "$raylib" ] || fail "--raylib names a Linux library; the Raylib-cs package carries raylib.dll" 2
   python3 release/icon.py --ico "$stage/crossroads.ico"
-  dotnet publish src/Crossroads.Desktop -c Release -r win-x64 --self-contained -o "$game" --nologo -v quiet \
-    -p:PublishAot=false -p:PublishTrimmed=true -p:TrimMode=full -p:SuppressTrimAnalysisWarnings=false \
-    -p:ILLinkTreatWarningsAsErrors=true -p:SatelliteResourceLanguages=en -p:DebugType=none \
-    -p:ApplicationIcon="$stage/crossroads.ico" >"$stage/publish.log" 2>&1 \
-    || { cat "$stage/publish.log" >&2; fail "the Windows build failed"; }
-  [ -f "$game/raylib.dll" ] || fail "the Raylib-cs package brought no raylib.dll for win-x64"
+  publish --self-contained -p:PublishAot=false -p:PublishTrimmed=true -p:TrimMode=full \
+    -p:SuppressTrimAnalysisWarnings=false -p:ILLinkTreatWarningsAsErrors=true -p:SatelliteResourceLanguages=en \
+    -p:ApplicationIcon="$stage/crossroads.ico"
+  [ -f "$game/raylib.dll" ] || fail "the Raylib-cs package brought no raylib.dll for $rid"
   # The program a player looks for; the runtime finds Crossroads.Desktop.dll by the name built into it.
   mv "$game/Crossroads.Desktop.exe" "$game/Crossroads.exe"
-  rm -f "$game"/*.pdb
+  # The code's documentation is for its developers.
+  rm -f "$game"/Crossroads.*.xml
+  [ -f "$game/assets/fonts/DejaVuSans-LICENSE.txt" ] || fail "the build left out the font's licence"
+  add_notices
+  # Text files as Notepad shows them.
   sed 's/$/\r/' release/README-windows.txt > "$game/README.txt"
-  windows_notices
+  for text in LICENSE THIRD-PARTY-NOTICES; do
+    sed 's/$/\r/' "$game/$text" > "$game/$text.txt" && rm "$game/$text"
+  done
 
   mkdir -p "$out"
   local archive=$out/crossroads-$version-windows-x64.zip
@@ -37,10 +41,6 @@ with zipfile.ZipFile(target, "w", zipfile.ZIP_DEFLATED, compresslevel=9) as z:
             z.writestr(entry, f.read())
 PY
   mv "$archive.part" "$archive"
+  checksum "$archive"
   echo "$archive"
-}
-
-# The licences of what the folder carries: the font's comes with the build.
-windows_notices() {
-  [ -f "$game/assets/fonts/DejaVuSans-LICENSE.txt" ] || fail "the build left out the font's licence"
 }

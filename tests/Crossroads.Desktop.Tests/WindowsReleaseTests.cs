@@ -28,7 +28,12 @@ public sealed partial class WindowsReleaseTests(WindowsRelease release) : IDispo
         {
             Assert.All(zip.Entries, e => Assert.StartsWith("Crossroads/", e.FullName, StringComparison.Ordinal));
         }
-        foreach (var part in new[] { "Crossroads.exe", "raylib.dll", "assets/fonts/DejaVuSans.ttf", "assets/fonts/DejaVuSans-LICENSE.txt", "README.txt" })
+        Assert.True(File.Exists(release.Archive + ".sha256"), "make-release wrote no checksum beside the zip");
+        foreach (var part in new[]
+        {
+            "Crossroads.exe", "raylib.dll", "assets/fonts/DejaVuSans.ttf", "assets/fonts/DejaVuSans-LICENSE.txt", "README.txt",
+            "LICENSE.txt", "THIRD-PARTY-NOTICES.txt", "licenses/dotnet/THIRD-PARTY-NOTICES.TXT",
+        })
         {
             Assert.True(File.Exists(Path.Combine(release.Folder, part)), $"the archive lacks {part}");
         }
@@ -63,6 +68,7 @@ public sealed partial class WindowsReleaseTests(WindowsRelease release) : IDispo
         // Every save after the first kept the one before it beside the file, as on Linux.
         Assert.Equal(1, RunningGame.StoredInt(settings + ".bak", "level"));
         Assert.True(File.Exists(Path.Combine(release.UserFolder("Local"), "Crossroads", "renderer")), @"the renderer cache is not in %LOCALAPPDATA%\Crossroads");
+        Assert.True(File.Exists(Path.Combine(release.UserFolder("Local"), "Crossroads", "logs", "crossroads.log")), @"the log is not in %LOCALAPPDATA%\Crossroads\logs");
         Assert.False(File.Exists(settings + ".lock"), "the game left its lock file behind");
     }
 

@@ -33,10 +33,10 @@ internal static class GameWindow
     /// the window is made: on auto it follows the renderer the last start found, and a first start that
     /// guessed wrong on a graphics card makes the window again, once, with it.
     /// </summary>
-    /// <param name="verbose">Raylib's own log lines are shown only when asked for: the game says what matters in its own words.</param>
+    /// <param name="verbose">Raylib's information lines are shown only when asked for; its warnings always.</param>
     public static void Open(int targetFps, RenderOptions render, bool verbose)
     {
-        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.None);
+        RaylibLog.Install(verbose);
         var cache = RendererProbe.CachePath(Environment.GetEnvironmentVariable);
         var cached = render.Msaa == MsaaChoice.Auto ? RendererProbe.Cached(cache) : null;
         var msaa = render.Msaa switch
@@ -69,6 +69,7 @@ internal static class GameWindow
             throw new InvalidOperationException("the window could not be opened");
         }
         Multisampled = msaa;
+        WindowIcon.Set(Console.Error);
     }
 
     public static void Close() => Raylib.CloseWindow();
@@ -77,7 +78,8 @@ internal static class GameWindow
 
     /// <summary>Plays until the window closes or the frame budget runs out; returns the exit code.</summary>
     /// <param name="settings">Already open: a settings path is refused before the window opens.</param>
-    public static int Run(LaunchOptions options, SettingsStore settings, DebugLog log, Recording? replay = null)
+    /// <param name="runLog">This run's log, told what the window and the sound device turned out to be.</param>
+    public static int Run(LaunchOptions options, SettingsStore settings, DebugLog log, Recording? replay = null, RunLog? runLog = null)
     {
         using var stop = new StopSignals();
         // The scene is plain C#: it is built while the window opens.
@@ -94,9 +96,11 @@ internal static class GameWindow
         {
             Raylib.SetWindowSize(size.Width, size.Height);
         }
+        runLog?.Fact($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, multisampled {(Multisampled ? "yes" : "no")}, renderer {RendererProbe.Current() ?? "unknown"}");
         try
         {
             using var audio = AudioBackend.Open(Console.Error);
+            runLog?.Fact($"sound: {(audio.IsReady ? "playing" : "no device")}");
             using var renderer = new FrameRenderer();
             using var session = starting.GetAwaiter().GetResult();
             renderer.OfferStatics(session.Statics);

@@ -31,11 +31,12 @@ internal sealed class UiRenderer
     private Component? pressedControl;
 
     /// <param name="signFace">The painted face of a sign pattern, for pictures named "sign:" and the pattern.</param>
-    public UiRenderer(Font font, Func<string, Texture2D?>? signFace = null)
+    /// <param name="metrics">The font's own measure, the one the layout tests use, so the picture wraps where they do.</param>
+    public UiRenderer(Font font, FontMetrics metrics, Func<string, Texture2D?>? signFace = null)
     {
         this.font = font;
         this.signFace = signFace;
-        measure = (text, size) => Raylib.MeasureTextEx(this.font, text, size, 0f).X;
+        measure = metrics.Measure;
     }
 
     /// <param name="pointerLive">False while something covers the interface (an advert): nothing lights up.</param>

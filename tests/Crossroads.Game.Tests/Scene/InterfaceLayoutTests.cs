@@ -1,4 +1,5 @@
 using Crossroads.Game.Tests.Support;
+using Crossroads.TestSupport;
 using System.Numerics;
 using Crossroads.Engine.Animation;
 using Crossroads.Engine.Input;
@@ -204,6 +205,89 @@ public sealed class InterfaceLayoutTests
             }
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(20)));
+    }
+
+    private static readonly Lazy<FontMetrics> Font = new(() => FontMetrics.Load(
+        Path.Combine(Repository.RequiredRoot, "src", "Crossroads.Desktop", "assets", "fonts", "DejaVuSans.ttf"), 64, InterfaceText.CodePoints()));
+
+    public static TheoryData<string, int> StatesInEveryLanguage
+    {
+        get
+        {
+            var rows = new TheoryData<string, int>();
+            foreach (var state in States)
+            {
+                foreach (var langue in new[] { 1, 2, 3 })
+                {
+                    rows.Add(state.Name, langue);
+                }
+            }
+            return rows;
+        }
+    }
+
+    /// <summary>
+    /// The ink of every text, measured with the font's own widths where the window draws it: inside its
+    /// control, at a readable size, and over no other control's text.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(StatesInEveryLanguage))]
+    public void Every_text_lies_inside_its_control_at_a_readable_size_and_over_no_other_text(string name, int langue)
+    {
+        var state = States.Single(s => s.Name == name);
+        var game = new GameHarness(state.AtLevel, langue: langue, online: state.Online, ads: state.Ads);
+        game.Frames(200);
+        state.Reach(game);
+        var faults = new List<string>();
+        foreach (var size in Sizes)
+        {
+            game.World.ScreenSize = size;
+            game.World.Ui.Arrange(game.World.Scene);
+            var where = $"{name}, langue {langue}, at {size.X}x{size.Y}";
+            var inks = new List<(GameObject Object, Vector2 Min, Vector2 Max, string Line)>();
+            foreach (var v in Visible(game.World.Scene, size))
+            {
+                if (v.Object.GetComponent<UiText>() is not { Enabled: true, Text.Length: > 0 } text)
+                {
+                    continue;
+                }
+                var rect = v.Object.GetComponent<UiRect>()!;
+                var rectSize = v.Max - v.Min;
+                var block = TextPlacement.Layout(text.Text, TextPlacement.DrawnSize(text, UiRect.Fit(size).Scale * rect.ScaleInHierarchy()), rectSize, Font.Value.Measure);
+                if (text.Optional && !TextPlacement.Readable(block, rectSize))
+                {
+                    continue;
+                }
+                var lines = new List<PlacedLine>();
+                TextPlacement.Place(block, text.Align, v.Min, rectSize, lines);
+                foreach (var line in lines.Where(l => l.Text.Length > 0))
+                {
+                    var (min, max) = line.Ink;
+                    var quoted = line.Text.Length > 24 ? line.Text[..24] + "..." : line.Text;
+                    if (line.FontSize < TextLayout.ReadablePixels - 0.01f)
+                    {
+                        faults.Add($"{where}: {v.Object.Name} \"{quoted}\" is {line.FontSize:0.#} px");
+                    }
+                    if (min.X < v.Min.X - 1f || min.Y < v.Min.Y - 1f || max.X > v.Max.X + 1f || max.Y > v.Max.Y + 1f)
+                    {
+                        faults.Add($"{where}: {v.Object.Name} \"{quoted}\" ({min.X:0},{min.Y:0})-({max.X:0},{max.Y:0}) spills out of {v}");
+                    }
+                    inks.Add((v.Object, min, max, quoted));
+                }
+            }
+            for (var a = 0; a < inks.Count; a++)
+            {
+                for (var b = a + 1; b < inks.Count; b++)
+                {
+                    var (p, q) = (inks[a], inks[b]);
+                    if (p.Object != q.Object && p.Min.X < q.Max.X - 0.5f && q.Min.X < p.Max.X - 0.5f && p.Min.Y < q.Max.Y - 0.5f && q.Min.Y < p.Max.Y - 0.5f)
+                    {
+                        faults.Add($"{where}: {p.Object.Name} \"{p.Line}\" runs over {q.Object.Name} \"{q.Line}\"");
+                    }
+                }
+            }
+        }
+        Assert.True(faults.Count == 0, faults.Count + " faults:\n" + string.Join("\n", faults.Take(30)));
     }
 
     public static TheoryData<int> Levels => new(Enumerable.Range(1, 17).Concat(Enumerable.Range(20, 15)));

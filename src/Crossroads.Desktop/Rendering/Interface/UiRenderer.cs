@@ -22,6 +22,7 @@ internal sealed class UiRenderer
     private readonly Font font;
     private readonly Dictionary<(string Text, int Size, int Width, int Height), TextBlock> layouts = new();
     private readonly Func<string, float, float> measure;
+    private readonly List<PlacedLine> placed = new();
     private readonly Func<string, Texture2D?>? signFace;
     private Vector2 pointer;
     private bool pointerDown;
@@ -261,54 +262,30 @@ internal sealed class UiRenderer
 
     private void DrawText(UiText text, Rectangle r, float scale)
     {
-        var size = MathF.Max(1f, text.FontSize * scale);
+        var size = TextPlacement.DrawnSize(text, scale);
         var block = LayoutFor(text.Text, size, r);
-        if (text.Optional && !Readable(block, r))
+        var rectSize = new Vector2(r.Width, r.Height);
+        if (text.Optional && !TextPlacement.Readable(block, rectSize))
         {
             // Too small to read where it must fit: better left out than drawn as a grey smudge.
             return;
         }
         var color = RlColor.WithAlpha(RlColor.From(text.Color), alpha);
         var shadow = RlColor.WithAlpha(new Color(0, 0, 0, 255), 0.45f * text.Color.A * alpha);
-        var y = r.Y + (r.Height - block.Height) / 2;
-        foreach (var line in block.Lines)
+        placed.Clear();
+        TextPlacement.Place(block, text.Align, new Vector2(r.X, r.Y), rectSize, placed);
+        foreach (var line in placed)
         {
-            var lineHeight = line.FontSize * TextLayout.LineSpacing;
-            var x = text.Align switch
-            {
-                TextAlign.Left => r.X,
-                TextAlign.Right => r.X + r.Width - line.Width,
-                _ => r.X + (r.Width - line.Width) / 2,
-            };
-            var at = new Vector2(MathF.Round(x), MathF.Round(y + (lineHeight - line.FontSize) / 2));
             if (line.Text.Length > 0)
             {
                 if (text.Shadow)
                 {
                     var d = MathF.Max(1f, line.FontSize * 0.06f);
-                    Raylib.DrawTextEx(font, line.Text, at + new Vector2(d, d), line.FontSize, 0f, shadow);
+                    Raylib.DrawTextEx(font, line.Text, line.At + new Vector2(d, d), line.FontSize, 0f, shadow);
                 }
-                Raylib.DrawTextEx(font, line.Text, at, line.FontSize, 0f, color);
-            }
-            y += lineHeight;
-        }
-    }
-
-    /// <summary>Every line at a readable size, and all of them inside the rectangle.</summary>
-    private static bool Readable(TextBlock block, Rectangle r)
-    {
-        if (block.Height > r.Height + 1f)
-        {
-            return false;
-        }
-        foreach (var line in block.Lines)
-        {
-            if (line.FontSize < TextLayout.ReadablePixels - 0.01f)
-            {
-                return false;
+                Raylib.DrawTextEx(font, line.Text, line.At, line.FontSize, 0f, color);
             }
         }
-        return true;
     }
 
     private TextBlock LayoutFor(string text, float size, Rectangle r)
@@ -320,8 +297,7 @@ internal sealed class UiRenderer
             {
                 layouts.Clear();
             }
-            // A scaled-down interface draws its text at a readable size and shrinks it no further to fit.
-            block = TextLayout.Layout(text, TextLayout.Readable(size), r.Width, r.Height, measure, smallest: TextLayout.ReadablePixels);
+            block = TextPlacement.Layout(text, size, new Vector2(r.Width, r.Height), measure);
             layouts[key] = block;
         }
         return block;

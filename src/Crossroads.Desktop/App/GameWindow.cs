@@ -74,6 +74,21 @@ internal static class GameWindow
 
     public static void Close() => Raylib.CloseWindow();
 
+    private static void Place((int Width, int Height) wanted, bool keepSize)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var at = Raylib.GetMonitorPosition(monitor);
+        var place = WindowPlacement.OnMonitor(wanted, ((int)at.X, (int)at.Y), (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)), keepSize);
+        if ((place.Width, place.Height) != (Width, Height))
+        {
+            Raylib.SetWindowSize(place.Width, place.Height);
+        }
+        if (place.X >= 0)
+        {
+            Raylib.SetWindowPosition(place.X, place.Y);
+        }
+    }
+
     public static Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <summary>Plays until the window closes or the frame budget runs out; returns the exit code.</summary>
@@ -91,10 +106,7 @@ internal static class GameWindow
         (int Width, int Height)? recordedSize = recorded is { } first
             ? (Math.Max(160, (int)first.Value.X), Math.Max(120, (int)first.Value.Y))
             : null;
-        if ((options.WindowSize ?? recordedSize) is { } size && size != (Width, Height))
-        {
-            Raylib.SetWindowSize(size.Width, size.Height);
-        }
+        Place(options.WindowSize ?? recordedSize ?? (Width, Height), keepSize: recordedSize != null && options.WindowSize == null);
         try
         {
             using var audio = AudioBackend.Open(Console.Error);

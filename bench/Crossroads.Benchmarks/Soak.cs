@@ -180,6 +180,9 @@ public static class Soak
             {
                 Thread.Sleep(10);
             }
+            // The win an ended search found is kept for the player's next press, one level at a time: present
+            // at one measurement and not at the other, it would pass for growth.
+            finder.Forget();
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();

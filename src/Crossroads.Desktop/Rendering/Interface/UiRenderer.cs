@@ -82,6 +82,14 @@ internal sealed class UiRenderer
         }
         var (min, size) = rect.ScreenRect(screen);
         var r = squeeze.Apply(new Rectangle(min.X, min.Y, size.X, size.Y));
+        // A panel taller than its room shows only the room; the rest of it is slid out of view.
+        var scroll = o.GetComponent<UiScroll>();
+        var clipped = scroll is { Scrolls: true };
+        if (clipped)
+        {
+            var (viewMin, viewSize) = scroll!.ScreenView(screen);
+            Raylib.BeginScissorMode((int)MathF.Floor(viewMin.X), (int)MathF.Floor(viewMin.Y), (int)MathF.Ceiling(viewSize.X), (int)MathF.Ceiling(viewSize.Y));
+        }
         var image = o.GetComponent<UiImage>();
         var button = o.GetComponent<UiButton>();
         var shade = button != null ? ButtonShade(button, r) : 0f;
@@ -116,7 +124,25 @@ internal sealed class UiRenderer
         {
             DrawTree(o.GetChild(i), screen, scale, squeeze);
         }
+        if (clipped)
+        {
+            Raylib.EndScissorMode();
+            DrawScrollBar(scroll!, screen);
+        }
         alpha = outerAlpha;
+    }
+
+    /// <summary>A thin bar at the view's right edge: how much of the panel shows, and where.</summary>
+    private void DrawScrollBar(UiScroll scroll, Vector2 screen)
+    {
+        var (min, size) = scroll.ScreenView(screen);
+        var pixels = UiRect.Fit(screen).Scale;
+        var whole = size.Y + scroll.Max * pixels;
+        var length = MathF.Max(12f, size.Y * size.Y / whole);
+        var top = min.Y + (size.Y - length) * (scroll.Offset / scroll.Max);
+        var width = MathF.Max(3f, 6f * pixels);
+        var bar = new Rectangle(min.X + size.X - width - 2f, top, width, length);
+        Raylib.DrawRectangleRounded(bar, 1f, 6, RlColor.WithAlpha(new Color(255, 255, 255, 255), 0.55f * alpha));
     }
 
     /// <summary>

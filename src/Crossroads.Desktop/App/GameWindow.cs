@@ -201,7 +201,7 @@ internal static class GameWindow
     [
         (KeyboardKey.Space, Key.Space), (KeyboardKey.F, Key.F), (KeyboardKey.R, Key.R), (KeyboardKey.N, Key.N),
         (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.M, Key.M), (KeyboardKey.Tab, Key.Tab),
-        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
     ];
 
     private static readonly List<Key> Pressed = new();
@@ -222,6 +222,12 @@ internal static class GameWindow
                     Pressed.Add(game);
                 }
             }
+        }
+        // A turn of the mouse wheel scrolls as the page keys do, and is recorded and replayed as they are.
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            Pressed.Add(wheel > 0f ? Key.PageUp : Key.PageDown);
         }
         return Pressed.Count == 0 ? FrameInput.NoKeys : Pressed.ToArray();
     }

@@ -44,7 +44,7 @@ public sealed class Pointer : Component
     protected override void Update()
     {
         var input = World.Input;
-        if (input.TouchCount > 0 && World.Raycast(input.GetTouch(0).position, out var hit) && hit.gameObject != null)
+        if (input.TouchCount > 0 && World.Raycast(input.GetTouch(0).Position, out var hit) && hit.GameObject != null)
         {
             Hits++;
         }

@@ -1,13 +1,9 @@
 using Crossroads.Game.Host;
 using System.Diagnostics;
 using Crossroads.Engine.Frame;
-using Crossroads.Engine.Services;
-using Crossroads.Engine.Settings;
 using Crossroads.Game.Director;
 using Crossroads.Game.Levels;
-using Crossroads.Game.Scene;
 using Crossroads.Game.Shared;
-using Crossroads.Game.Playback;
 using Crossroads.Game.Fingers;
 
 namespace Crossroads.Benchmarks;
@@ -24,7 +20,7 @@ internal static class LevelRun
     public static void Run()
     {
         Measure(8, "three cars driving").Shutdown();
-        var world = Measure(SignRules.First + 2, "the green car driving past its signs");
+        var world = Measure(SignLevelTable.First + 2, "the green car driving past its signs");
         world.Settings.SetInt(Keys.Level, 8);
         Restart(world);
         var ms = Restart(world);

@@ -1,12 +1,8 @@
 using Crossroads.Game.Host;
 using Crossroads.Engine.Frame;
-using Crossroads.Engine.Services;
-using Crossroads.Engine.Settings;
 using Crossroads.Game.Director;
 using Crossroads.Game.Levels;
-using Crossroads.Game.Scene;
 using Crossroads.Game.Shared;
-using Crossroads.Game.Playback;
 using Crossroads.Game.Fingers;
 
 namespace Crossroads.Benchmarks;

@@ -9,16 +9,16 @@ if (args.Length > 0 && args[0] == "--allocations")
     {
         world.Step(1f / 60);
     }
-    const int frames = 6000;
+    const int Frames = 6000;
     var before = GC.GetAllocatedBytesForCurrentThread();
-    for (var i = 0; i < frames; i++)
+    for (var i = 0; i < Frames; i++)
     {
         // Half the frames with a finger drawing, half without.
         world.Input.Feed(i % 600 < 300, new System.Numerics.Vector2(640 + i % 300, 360));
         world.Step(1f / 60);
     }
     var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-    Console.WriteLine($"{bytes / (double)frames:F1} bytes per frame over {frames} frames, {world.Physics.ContactCount} contacts now");
+    Console.WriteLine($"{bytes / (double)Frames:F1} bytes per frame over {Frames} frames, {world.Physics.ContactCount} contacts now");
     return;
 }
 

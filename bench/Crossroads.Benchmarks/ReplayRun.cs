@@ -23,9 +23,9 @@ internal static class ReplayRun
             Console.Error.WriteLine($"replay bench: {e.Message}");
             return 2;
         }
-        const int runs = 15;
+        const int Runs = 15;
         var times = new List<double>();
-        for (var run = 0; run < runs; run++)
+        for (var run = 0; run < Runs; run++)
         {
             var clock = Stopwatch.StartNew();
             var outcome = Replay.Run(recording, SettingsStore.InMemory());

@@ -8,12 +8,10 @@ using Crossroads.Engine.Services;
 using Crossroads.Engine.Settings;
 using Crossroads.Engine.UI;
 using Crossroads.Game.Director;
-using Crossroads.Game.Levels;
 using Crossroads.Game.Scene;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Host;
 using Crossroads.Game.Teaching;
-using Crossroads.Game.Playback;
 using Crossroads.Game.Fingers;
 
 namespace Crossroads.Benchmarks;

@@ -1,8 +1,6 @@
-using Crossroads.Desktop.Rendering;
 using Crossroads.Desktop.Tests.Support;
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.Settings;
 using Crossroads.Game.Cars;
@@ -29,7 +27,7 @@ public sealed class BeyondTheLevelsWindowTests : IDisposable
         var path = folder[$"s{level}-{symbols}-{Guid.NewGuid():N}.json"];
         using var s = SettingsStore.Open(path);
         SettingsPreset.ReturningPlayer(s, level);
-        s.SetInt(Keys.music, 0);
+        s.SetInt(Keys.Music, 0);
         s.SetInt(Keys.Symbols, symbols);
         return path;
     }
@@ -61,15 +59,15 @@ public sealed class BeyondTheLevelsWindowTests : IDisposable
     public void The_shapes_switch_draws_a_dark_shape_in_every_marker()
     {
         Needs.Display();
-        const int frames = 90;
-        var plain = Shot(Settings(8, symbols: 0), frames);
-        var shapes = Shot(Settings(8, symbols: 1), frames);
+        const int Frames = 90;
+        var plain = Shot(Settings(8, symbols: 0), Frames);
+        var shapes = Shot(Settings(8, symbols: 1), Frames);
 
         var store = SettingsStore.InMemory();
         SettingsPreset.ReturningPlayer(store, 8);
         var world = new World(new WorldOptions { Settings = store, Network = Crossroads.Engine.Services.NetworkStatus.Forced(true) });
         GameScene.Start(world);
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < Frames; i++)
         {
             world.Step(1f / 60f);
         }

@@ -1,5 +1,4 @@
 using Crossroads.Desktop.Rendering.Art;
-using Crossroads.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Crossroads.Desktop.Tests;

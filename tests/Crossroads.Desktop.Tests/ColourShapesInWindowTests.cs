@@ -35,7 +35,7 @@ public sealed class ColourShapesInWindowTests : IDisposable
         using (var s = SettingsStore.Open(settings))
         {
             SettingsPreset.ReturningPlayer(s, level);
-            s.SetInt(Keys.music, 0);
+            s.SetInt(Keys.Music, 0);
             s.SetInt(Keys.Symbols, 1);
         }
         var shot = Path.Combine(folder, $"shot{level}.png");

@@ -1,6 +1,5 @@
 using Crossroads.Desktop.App;
 using Crossroads.Desktop.Rendering;
-using Crossroads.Desktop.Measuring;
 using Crossroads.Engine.Services;
 
 namespace Crossroads.Desktop.Tests;

@@ -1,6 +1,4 @@
 using Crossroads.Desktop.Rendering.Picture;
-using Crossroads.Desktop.Rendering;
-using Xunit;
 
 namespace Crossroads.Desktop.Tests;
 

@@ -16,11 +16,12 @@ public sealed class EndingTheGameTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     /// <summary>
-    /// Ctrl-C and SIGTERM end the game as closing the window does: progress saved, the recording closed and
-    /// replaying to its outcome. A kill leaves the recording as far as its last flush, which replays and says
-    /// it ended early. Nothing temporary is left in any case.
+    /// Ctrl-C, SIGTERM and a closed terminal (SIGHUP) end the game as closing the window does: progress saved,
+    /// the recording closed and replaying to its outcome, the lock file gone. A kill leaves the recording as far
+    /// as its last flush, which replays and says it ended early. Nothing temporary is left in any case.
     /// </summary>
     [Theory]
+    [InlineData("HUP", 129)]
     [InlineData("INT", 130)]
     [InlineData("TERM", 143)]
     [InlineData("KILL", 137)]
@@ -39,6 +40,7 @@ public sealed class EndingTheGameTests : IDisposable
         }
         Assert.Equal(5, RunningGame.StoredInt(settings, "level"));
         Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+        Assert.Equal(signal == "KILL", File.Exists(settings + ".lock"));
 
         var replay = GameProcess.Run(["--replay", recording]);
         if (signal == "KILL")

@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using Crossroads.Desktop.Tests.Support;
 using Crossroads.Game.Shared;
 using Crossroads.TestSupport;
@@ -7,17 +8,21 @@ namespace Crossroads.Desktop.Tests;
 /// <summary>
 /// The built game against hostile files in place of the ones it reads (a recording, the renderer cache) and
 /// writes (a recording, a screenshot, the cache): it never hangs, never grows without end, never writes
-/// through a link or into a special file, and says what is wrong in one line.
+/// through a link or into a special file, never uses one file in two roles, never plays without holding its
+/// lock, and says what is wrong in one line.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class HostileFilesTests : IDisposable
 {
-    private readonly TempFolder folder = new("hostile");
+    // Rows run as another user must be able to reach the folder.
+    private readonly TempFolder folder = new("hostile", openToOthers: true);
+    private readonly Socket socket = new(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
 
     public void Dispose()
     {
         // A small disk mounted for a row.
         Commands.Run("umount", folder["disk"]);
+        socket.Dispose();
         folder.Dispose();
     }
 
@@ -50,6 +55,18 @@ public sealed class HostileFilesTests : IDisposable
             case "10 MB bad line":
                 File.WriteAllText(path, "crossroads recording 1\nseed 1\n" + new string('x', 10 << 20) + "\nend 3\n");
                 return true;
+            case "link another user planted in a shared folder":
+                // The kernel keeps a user from following another's link in a folder open to all and sticky (/tmp)
+                // only where that rule is on, and only root can give a link to another user.
+                if (File.ReadAllText("/proc/sys/fs/protected_symlinks").Trim() != "1" || !GameProcess.IsRoot)
+                {
+                    return false;
+                }
+                var shared = Path.GetDirectoryName(path)!;
+                Directory.CreateDirectory(shared);
+                File.SetUnixFileMode(shared, (UnixFileMode)0x3FF);
+                File.CreateSymbolicLink(path, folder["victim"]);
+                return Commands.Run("chown", "-h", "65534:65534", path);
             case "full disk":
                 var disk = Path.GetDirectoryName(path)!;
                 Directory.CreateDirectory(disk);
@@ -99,6 +116,8 @@ public sealed class HostileFilesTests : IDisposable
     [InlineData("--screenshot", "named pipe", 2, "it is a named pipe, not a file")]
     [InlineData("--screenshot", "device", 2, "it is a device, not a file")]
     [InlineData("--screenshot", "full disk", 1, "could not be written: No space left on device")]
+    [InlineData("--record", "link another user planted in a shared folder", 2, "may not follow: permission denied")]
+    [InlineData("--screenshot", "link another user planted in a shared folder", 2, "may not follow: permission denied")]
     [InlineData("--settings", "settings file with a replay", 2, "already exists")]
     [InlineData("cache", "named pipe", 0, null)]
     [InlineData("cache", "device", 0, null)]
@@ -115,6 +134,7 @@ public sealed class HostileFilesTests : IDisposable
         {
             "cache" => cache,
             _ when what == "full disk" => Path.Combine(folder["disk"], option == "--screenshot" ? "shot.png" : "play.rec"),
+            _ when what.EndsWith("shared folder", StringComparison.Ordinal) => Path.Combine(folder["shared"], option == "--screenshot" ? "shot.png" : "play.rec"),
             "--screenshot" => folder["shot.png"],
             _ => folder["play.rec"],
         };
@@ -173,4 +193,227 @@ public sealed class HostileFilesTests : IDisposable
         }
         Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp", SearchOption.AllDirectories));
     }
+
+    /// <summary>
+    /// Every pair of roles one run gives its files, both named as one file (by the same name, through a link,
+    /// as the companion file the settings keep beside them): refused before anything is touched, in one line
+    /// naming both roles, whichever order they come in.
+    /// </summary>
+    [Theory]
+    [InlineData("--settings", "--record", "same name")]
+    [InlineData("--settings", "--record", "link")]
+    [InlineData("--settings", "--screenshot", "same name")]
+    [InlineData("--settings", "--screenshot", "link")]
+    [InlineData("--record", "--screenshot", "same name")]
+    [InlineData("--record", "--screenshot", "link")]
+    [InlineData("--replay", "--screenshot", "same name")]
+    [InlineData("--replay", "--settings", "link")]
+    [InlineData("the settings file", "--record", "same name")]
+    [InlineData("backup", "--record", "same name")]
+    [InlineData("lock", "--screenshot", "same name")]
+    [InlineData("temporary file", "--record", "link")]
+    [InlineData("copy set aside", "--record", "same name")]
+    [InlineData("renderer cache", "--record", "same name")]
+    [InlineData("renderer cache", "--screenshot", "link")]
+    public void Two_roles_on_one_file_are_refused_before_anything_is_touched(string first, string second, string how)
+    {
+        // One name that suits every role: a screenshot must end in .png.
+        var file = folder["shared.png"];
+        var settings = folder["s.json"];
+        var cacheHome = folder["cache"];
+        var configHome = folder["config"];
+        var environment = new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cacheHome, ["XDG_CONFIG_HOME"] = configHome };
+        var args = new List<string> { "--frames", "5", "--online" };
+        string target;
+        switch (first)
+        {
+            case "--settings" or "--record" or "--replay":
+                target = file;
+                args.AddRange([first, file]);
+                break;
+            case "the settings file":
+                target = Path.Combine(configHome, "crossroads", "settings.json");
+                break;
+            case "renderer cache":
+                target = Path.Combine(cacheHome, "crossroads", "renderer");
+                break;
+            default:
+                args.AddRange(["--settings", settings]);
+                target = settings + first switch
+                {
+                    "backup" => ".bak",
+                    "lock" => ".lock",
+                    "temporary file" => ".tmp",
+                    _ => ".corrupt-20261225T120000000",
+                };
+                break;
+        }
+        if (first == "--replay")
+        {
+            args.Remove("--online");
+        }
+        // Written first: a store opened on them clears its own leftovers (a temporary file, the lock).
+        SettingsPreset.WriteReturningPlayer(settings, 3);
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        // What is there already: the settings, a recording (the replayed one), a picture; each must stay as it is.
+        File.WriteAllText(target, first == "--replay" ? "crossroads recording 1\nseed 1\nend 3\n" : "{\"ints\": {\"level\": 4}, \"floats\": {}}");
+        var name = target;
+        if (how == "link")
+        {
+            name = folder["other-name.png"];
+            File.CreateSymbolicLink(name, target);
+        }
+        if (second == "--screenshot" && !name.EndsWith(".png", StringComparison.Ordinal))
+        {
+            var png = folder["linked-shot.png"];
+            File.CreateSymbolicLink(png, name);
+            name = png;
+        }
+        args.AddRange([second, name]);
+        var before = Snapshot();
+
+        var run = GameProcess.Run(args, environment);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains("are the same file", line, StringComparison.Ordinal);
+        Assert.Contains($"'{second}'", line, StringComparison.Ordinal);
+        Assert.Contains(first.StartsWith("--", StringComparison.Ordinal) ? $"'{first}'" : first.Replace("copy set aside", "copy set aside of", StringComparison.Ordinal), line, StringComparison.Ordinal);
+        Assert.Equal(before, Snapshot());
+    }
+
+    /// <summary>
+    /// The lock beside the settings cannot be held (a folder, a link, a socket, a file of another user that this
+    /// one may not open): the game says so in one line and exits 1 before any window, touching nothing. A lock
+    /// file of another user that this one may read holds the lock all the same.
+    /// </summary>
+    [Theory]
+    [InlineData("folder", "it is a folder, not a file")]
+    [InlineData("link to the settings", "it is a link, not a file")]
+    [InlineData("link to the null device", "it is a link, not a file")]
+    [InlineData("link to nowhere", "it is a link, not a file")]
+    [InlineData("socket", "it is a socket, not a file")]
+    [InlineData("another user's file this one may not open", "permission denied")]
+    [InlineData("another user's file this one may read", null)]
+    public void A_lock_that_cannot_be_held_is_a_refusal_never_a_silent_game(string what, string? says)
+    {
+        var settings = folder["s.json"];
+        SettingsPreset.WriteReturningPlayer(settings, 6);
+        var lockPath = settings + ".lock";
+        var unprivileged = what.StartsWith("another user", StringComparison.Ordinal);
+        if (unprivileged && !GameProcess.IsRoot)
+        {
+            return;
+        }
+        switch (what)
+        {
+            case "folder":
+                Directory.CreateDirectory(lockPath);
+                break;
+            case "link to the settings":
+                File.CreateSymbolicLink(lockPath, settings);
+                break;
+            case "link to the null device":
+                File.CreateSymbolicLink(lockPath, "/dev/null");
+                break;
+            case "link to nowhere":
+                File.CreateSymbolicLink(lockPath, folder["gone"]);
+                break;
+            case "socket":
+                socket.Bind(new UnixDomainSocketEndPoint(lockPath));
+                break;
+            default:
+                File.WriteAllText(lockPath, "");
+                File.SetUnixFileMode(lockPath, says == null ? UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.OtherRead : UnixFileMode.UserRead | UnixFileMode.UserWrite);
+                break;
+        }
+        var before = Snapshot();
+        var environment = new Dictionary<string, string?>();
+        if (says == null)
+        {
+            // Locked through a handle that may only read: the game plays.
+            Needs.Display();
+            ShareDisplayWithUnprivilegedUser(environment);
+        }
+
+        var run = GameProcess.Run(["--settings", settings, "--frames", "5", "--online"], environment, unprivileged);
+
+        if (says == null)
+        {
+            Assert.True(run.ExitCode == 0, run.ToString());
+            return;
+        }
+        Assert.True(run.ExitCode == 1, run.ToString());
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains($"the settings lock {lockPath} cannot be held: {says}", line, StringComparison.Ordinal);
+        Assert.Equal(before, Snapshot());
+        Assert.False(File.Exists(folder["gone"]));
+    }
+
+    /// <summary>
+    /// No usable home (HOME unset, relative, or not a folder) and no absolute XDG folders: without --settings the
+    /// game refuses in one line naming HOME; with --settings it plays, keeping no cache. Nothing is ever written
+    /// into the folder it was started from.
+    /// </summary>
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("home-here", false)]
+    [InlineData("{missing}", false)]
+    [InlineData(null, true)]
+    [InlineData("home-here", true)]
+    public void Without_a_usable_home_nothing_is_written_where_the_game_was_started(string? home, bool settingsGiven)
+    {
+        var started = Environment.CurrentDirectory;
+        var entries = Directory.GetFileSystemEntries(started);
+        var environment = new Dictionary<string, string?>
+        {
+            ["HOME"] = home?.Replace("{missing}", folder["gone"], StringComparison.Ordinal),
+            ["XDG_CONFIG_HOME"] = settingsGiven ? null : "relative/config",
+            ["XDG_CACHE_HOME"] = null,
+            // The graphics driver keeps a cache of its own under HOME; only the game's files are in question here.
+            ["MESA_SHADER_CACHE_DISABLE"] = "true",
+        };
+        var args = new List<string> { "--frames", "5", "--online" };
+        if (settingsGiven)
+        {
+            Needs.Display();
+            args.AddRange(["--settings", folder["s.json"]]);
+        }
+
+        var run = GameProcess.Run(args, environment);
+
+        if (settingsGiven)
+        {
+            Assert.True(run.ExitCode == 0, run.ToString());
+            Assert.True(File.Exists(folder["s.json"]));
+        }
+        else
+        {
+            Assert.True(run.ExitCode == 1, run.ToString());
+            Assert.Contains("HOME", Assert.Single(run.ErrorLines), StringComparison.Ordinal);
+        }
+        Assert.Equal(entries, Directory.GetFileSystemEntries(started));
+    }
+
+    /// <summary>The display's key, where it has one, made readable for a game run as another user.</summary>
+    private void ShareDisplayWithUnprivilegedUser(Dictionary<string, string?> environment)
+    {
+        var key = Environment.GetEnvironmentVariable("XAUTHORITY");
+        if (string.IsNullOrEmpty(key) || !File.Exists(key))
+        {
+            return;
+        }
+        var copy = folder["xauth"];
+        File.Copy(key, copy, overwrite: true);
+        File.SetUnixFileMode(copy, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        environment["XAUTHORITY"] = copy;
+    }
+
+    /// <summary>Every entry under the test folder with its kind, its link target and, for a small regular file, its bytes.</summary>
+    private string[] Snapshot() =>
+        [.. new DirectoryInfo(folder.Path).EnumerateFileSystemInfos("*", SearchOption.AllDirectories)
+            .Select(e => $"{e.FullName} {Crossroads.Engine.Files.UnixFiles.KindOf(e.FullName)} {e.LinkTarget} "
+                + (Crossroads.Engine.Files.UnixFiles.KindOf(e.FullName) == Crossroads.Engine.Files.PathKind.RegularFile && new FileInfo(e.FullName).Length < 65536
+                    ? Convert.ToHexString(File.ReadAllBytes(e.FullName)) : ""))
+            .Order(StringComparer.Ordinal)];
 }

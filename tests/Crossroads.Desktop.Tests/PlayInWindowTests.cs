@@ -1,10 +1,6 @@
-using Crossroads.Desktop.Platform;
-using Crossroads.Desktop.Rendering;
 using Crossroads.Desktop.Tests.Support;
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.Settings;
 using Crossroads.Game.Cars;
@@ -32,7 +28,7 @@ public sealed class PlayInWindowTests : IDisposable
     {
         var store = SettingsStore.InMemory();
         SettingsPreset.ReturningPlayer(store, level);
-        store.SetInt(Keys.music, 0);
+        store.SetInt(Keys.Music, 0);
         var world = new World(new WorldOptions { Settings = store, ScreenSize = screen ?? Screen, Network = Crossroads.Engine.Services.NetworkStatus.Forced(true) });
         GameScene.Start(world);
         for (var i = 0; i < frames; i++)
@@ -77,16 +73,16 @@ public sealed class PlayInWindowTests : IDisposable
     {
         Needs.Display();
         Needs.Display();
-        const int frames = 90;
+        const int Frames = 90;
         var settings = folder["s.json"];
         SettingsPreset.WriteReturningPlayer(settings, 8);
         var shot = folder["level8.png"];
-        var run = GameProcess.Run(["--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settings, "--online", "--size", $"{width}x{height}"]);
+        var run = GameProcess.Run(["--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settings, "--online", "--size", $"{width}x{height}"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngImage.Load(shot);
         Assert.Equal((width, height), (image.Width, image.Height));
 
-        var world = Replay(8, frames, new Vector2(width, height));
+        var world = Replay(8, Frames, new Vector2(width, height));
         var expected = new (string Colour, Func<managerscript, Crossroads.Engine.Scene.GameObject?> Car)[]
         {
             ("bleu", d => d.car_bleu_o), ("vert", d => d.car_vert_o), ("red", d => d.car_red_o),
@@ -124,13 +120,13 @@ public sealed class PlayInWindowTests : IDisposable
     /// <summary>Once level 1's opening has played, drags from its green ring to its cross in the game's window.</summary>
     internal static void DragGreenToItsCross(RunningGame game)
     {
-        const int opening = 120;
-        var world = Replay(1, opening);
+        const int Opening = 120;
+        var world = Replay(1, Opening);
         var from = RingOnScreen(world, d => d.car_vert_o);
         var marker = DirectorOf(world).car_vert_o!.GetComponent<movecar>()!.x.Position;
         var to3 = world.WorldToScreenPoint(marker);
         world.Shutdown();
-        game.WaitForFrames(opening);
+        game.WaitForFrames(Opening);
         game.Drag(from, new Vector2(to3.X, to3.Y));
     }
 

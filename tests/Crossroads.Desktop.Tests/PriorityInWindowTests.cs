@@ -36,11 +36,11 @@ public sealed class PriorityInWindowTests : IDisposable
     {
         Needs.Mouse();
         // The camera's opening flight is over by then.
-        const int opening = 300;
+        const int Opening = 300;
         var settings = folder["s.json"];
         var shot = folder["won.png"];
         SettingsPreset.WriteReturningPlayer(settings, 21);
-        var world = Replay(21, opening);
+        var world = Replay(21, Opening);
         var director = DirectorOf(world);
         var back = director.panel_h_play.Children.First(c => c.Name == "button_back").GetComponent<UiRect>()!;
         var closePanel = Centre(world, back);
@@ -61,7 +61,7 @@ public sealed class PriorityInWindowTests : IDisposable
 
         using (var game = RunningGame.Start(["--frames", "100000", "--settings", settings, "--online", "--screenshot", shot], folder["play.rec"]))
         {
-            game.WaitForFrames(opening);
+            game.WaitForFrames(Opening);
             game.Click(closePanel);
             game.Click(waitButton);
             game.Click(greenRing);

@@ -1,4 +1,3 @@
-using Crossroads.Desktop.Platform;
 using Crossroads.Desktop.Tests.Support;
 using Crossroads.TestSupport;
 namespace Crossroads.Desktop.Tests;
@@ -14,7 +13,7 @@ public sealed class PublishedBuildTests : IDisposable
     private const int Frames = 150;
     private readonly TempFolder temp = new("published");
 
-    private string folder => temp.Path;
+    private string Folder => temp.Path;
 
     public void Dispose() => temp.Dispose();
 
@@ -24,7 +23,7 @@ public sealed class PublishedBuildTests : IDisposable
     public void The_published_executable_draws_what_the_built_game_draws(int graphics)
     {
         Needs.PublishedBuild();
-        Directory.CreateDirectory(folder);
+        Directory.CreateDirectory(Folder);
         var built = Shot(graphics, "built", (args, settings) => GameProcess.Run(args));
         var published = Shot(graphics, "published", (args, settings) => GameProcess.Run(PublishedBuild.Executable!, args));
 
@@ -47,10 +46,10 @@ public sealed class PublishedBuildTests : IDisposable
 
     private PngImage Shot(int graphics, string name, Func<string[], string, GameRun> run)
     {
-        var settings = Path.Combine(folder, name + ".json");
+        var settings = Path.Combine(Folder, name + ".json");
         // Level 8, English chosen: three cars waiting at their markers, the level's texts on the panel.
         File.WriteAllText(settings, $$$"""{"ints": {"level": 8, "langue": 1, "music": 0, "camera": 122, "car": 1, "graphique": {{{graphics}}}}, "floats": {}}""");
-        var shot = Path.Combine(folder, name + ".png");
+        var shot = Path.Combine(Folder, name + ".png");
         var result = run(["--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settings, "--online", "--msaa", "off"], settings);
         Assert.True(result.ExitCode == 0, result.ToString());
         return PngImage.Load(shot);

@@ -13,7 +13,7 @@ public sealed class PublishedReplayTests : IDisposable
 {
     private readonly TempFolder temp = new("published-replay");
 
-    private string folder => temp.Path;
+    private string Folder => temp.Path;
 
     public void Dispose() => temp.Dispose();
 
@@ -22,14 +22,14 @@ public sealed class PublishedReplayTests : IDisposable
     public void The_published_executable_replays_a_found_win_to_the_same_outcome(int level)
     {
         Needs.PublishedBuild();
-        Directory.CreateDirectory(folder);
+        Directory.CreateDirectory(Folder);
         string text;
         using (var solver = new Solver())
         {
             var win = solver.Solve(level).Winning!.Value;
             text = solver.Record(win.Play).ToText();
         }
-        var recording = Path.Combine(folder, "win.txt");
+        var recording = Path.Combine(Folder, "win.txt");
         File.WriteAllText(recording, text);
 
         var run = GameProcess.Run(PublishedBuild.Executable!, ["--replay", recording]);

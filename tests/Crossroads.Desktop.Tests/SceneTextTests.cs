@@ -1,5 +1,4 @@
 using Crossroads.Desktop.Rendering.Interface;
-using Crossroads.Desktop.Rendering;
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.Settings;
 using Crossroads.Engine.UI;
@@ -22,7 +21,7 @@ public class SceneTextTests
     {
         var settings = SettingsStore.InMemory();
         settings.SetInt(Keys.Level, 1);
-        settings.SetInt(Keys.langue, language);
+        settings.SetInt(Keys.Langue, language);
         var world = new World(new WorldOptions { Settings = settings });
         List<string> texts;
         try

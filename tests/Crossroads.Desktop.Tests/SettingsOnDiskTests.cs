@@ -1,4 +1,3 @@
-using Crossroads.Desktop.Rendering;
 using Crossroads.Desktop.Tests.Support;
 using System.Diagnostics;
 using System.Net.Sockets;
@@ -25,9 +24,9 @@ public sealed class SettingsOnDiskTests : IDisposable
 
     public SettingsOnDiskTests(ITestOutputHelper output) => this.output = output;
 
-    private string folder => temp.Path;
+    private string Folder => temp.Path;
 
-    private string Main => Path.Combine(folder, "settings.json");
+    private string Main => Path.Combine(Folder, "settings.json");
 
     public void Dispose() => temp.Dispose();
 
@@ -81,7 +80,7 @@ public sealed class SettingsOnDiskTests : IDisposable
                 unprivileged = true;
                 break;
             case "missing file in a folder that cannot be written":
-                File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+                File.SetUnixFileMode(Folder, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
                 unprivileged = true;
                 break;
             case "screenshot in a folder that is a file":
@@ -90,8 +89,8 @@ public sealed class SettingsOnDiskTests : IDisposable
                 break;
             case "screenshot in a folder that cannot be written":
                 File.WriteAllText(Main, Good);
-                File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
-                args.AddRange(["--screenshot", Path.Combine(folder, "shots", "shot.png")]);
+                File.SetUnixFileMode(Folder, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+                args.AddRange(["--screenshot", Path.Combine(Folder, "shots", "shot.png")]);
                 unprivileged = true;
                 break;
             default:
@@ -125,8 +124,8 @@ public sealed class SettingsOnDiskTests : IDisposable
         var environment = new Dictionary<string, string?>();
         var unprivileged = false;
         var damaged = Encoding.UTF8.GetBytes("{\"ints\": {\"level\": 12");
-        var victim = Path.Combine(folder, "victim.txt");
-        var real = Path.Combine(folder, "real.json");
+        var victim = Path.Combine(Folder, "victim.txt");
+        var real = Path.Combine(Folder, "real.json");
         switch (before)
         {
             case "damaged file, good backup":
@@ -157,7 +156,7 @@ public sealed class SettingsOnDiskTests : IDisposable
                 File.WriteAllText(Main + ".bak", Good);
                 unprivileged = true;
                 ShareDisplayWithUnprivilegedUser(environment);
-                File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+                File.SetUnixFileMode(Folder, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
                 break;
             default:
                 // A first run's defaults are written at once, and cannot be.
@@ -205,7 +204,7 @@ public sealed class SettingsOnDiskTests : IDisposable
         }
         if (before is "damaged file, good backup" or "file over 1 MB, good backup")
         {
-            var aside = Assert.Single(Directory.GetFiles(folder, "settings.json.corrupt-*"));
+            var aside = Assert.Single(Directory.GetFiles(Folder, "settings.json.corrupt-*"));
             Assert.Equal(damaged, File.ReadAllBytes(aside));
         }
     }
@@ -221,7 +220,7 @@ public sealed class SettingsOnDiskTests : IDisposable
         var states = new Dictionary<string, int>();
         for (var kill = 0; kill < 40; kill++)
         {
-            foreach (var file in Directory.GetFiles(folder))
+            foreach (var file in Directory.GetFiles(Folder))
             {
                 File.Delete(file);
             }
@@ -275,7 +274,7 @@ public sealed class SettingsOnDiskTests : IDisposable
         {
             return;
         }
-        var copy = Path.Combine(Path.GetTempPath(), Path.GetFileName(folder) + ".xauth");
+        var copy = Path.Combine(Path.GetTempPath(), Path.GetFileName(Folder) + ".xauth");
         File.Copy(key, copy, overwrite: true);
         File.SetUnixFileMode(copy, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
         environment["XAUTHORITY"] = copy;
@@ -285,7 +284,7 @@ public sealed class SettingsOnDiskTests : IDisposable
     private string[] Listing()
     {
         var info = new ProcessStartInfo("find") { RedirectStandardOutput = true };
-        foreach (var a in new[] { folder, "-printf", "%p %y %l %s %m\\n" })
+        foreach (var a in new[] { Folder, "-printf", "%p %y %l %s %m\\n" })
         {
             info.ArgumentList.Add(a);
         }

@@ -1,5 +1,4 @@
 using Crossroads.Desktop.Rendering.Meshes;
-using Crossroads.Desktop.Rendering;
 using System.Numerics;
 using Crossroads.Engine.Rendering;
 

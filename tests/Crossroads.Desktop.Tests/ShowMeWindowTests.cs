@@ -1,8 +1,6 @@
 using Crossroads.Desktop.Tests.Support;
 using System.Globalization;
 using System.Numerics;
-using Crossroads.Engine.Recordings;
-using Crossroads.Game.Playback;
 using Crossroads.Game.Autoplay;
 
 namespace Crossroads.Desktop.Tests;

@@ -53,17 +53,17 @@ public sealed class SignLevelInWindowTests : IDisposable
     public void Driving_straight_on_in_level_13_shows_the_police_placard_and_the_lesson()
     {
         Needs.Mouse();
-        const int opening = 150;
+        const int Opening = 150;
         var settings = folder["s.json"];
         var shot = folder["caught.png"];
         SettingsPreset.WriteReturningPlayer(settings, 13);
-        var world = Replay(13, opening);
+        var world = Replay(13, Opening);
         var from = RingOnScreen(world, d => d.car_vert_o);
         var to = OnScreen(world, DirectorOf(world).car_vert_o!.GetComponent<movecar>()!.x.Position);
         world.Shutdown();
         using (var game = RunningGame.Start(["--frames", "100000", "--screenshot", shot, "--settings", settings, "--online"], folder["play.rec"]))
         {
-            game.WaitForFrames(opening);
+            game.WaitForFrames(Opening);
             game.Drag(from, to);
             game.WaitForStoredInt(settings, Keys.PoliceCatch, 1);
             // The camera flies to the placard and the lesson slides in (some four seconds of the game's time);

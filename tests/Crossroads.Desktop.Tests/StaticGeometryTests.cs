@@ -167,8 +167,8 @@ public class StaticGeometryTests
     public void A_crossing_too_big_for_16_bit_indices_is_split_between_whole_shapes()
     {
         var (scene, root) = StaticScene();
-        const int trees = 600;
-        for (var i = 0; i < trees; i++)
+        const int Trees = 600;
+        for (var i = 0; i < Trees; i++)
         {
             Add(scene, root, Shape.Sphere, Plain, new Vector3(i * 10, 0, 0));
         }
@@ -176,8 +176,8 @@ public class StaticGeometryTests
 
         var result = StaticGeometry.Build(scene.Objects);
 
-        Assert.True(result.Chunks.Count >= 2, $"{trees * perSphere} vertices in {result.Chunks.Count} mesh(es)");
-        Assert.Equal(trees * perSphere, result.Chunks.Sum(c => c.Positions.Length));
+        Assert.True(result.Chunks.Count >= 2, $"{Trees * perSphere} vertices in {result.Chunks.Count} mesh(es)");
+        Assert.Equal(Trees * perSphere, result.Chunks.Sum(c => c.Positions.Length));
         Assert.All(result.Chunks, c =>
         {
             Assert.InRange(c.Positions.Length, 1, StaticGeometry.MaxVertices);

@@ -19,7 +19,7 @@ public sealed class WindowTests : IDisposable
     private const int Frames = 90;
     private readonly TempFolder temp = new("window");
 
-    private string folder => temp.Path;
+    private string Folder => temp.Path;
 
     public void Dispose() => temp.Dispose();
 
@@ -46,16 +46,16 @@ public sealed class WindowTests : IDisposable
     public void The_game_draws_the_road_and_its_car_where_the_camera_sees_them(int graphics)
     {
         Needs.Display();
-        Directory.CreateDirectory(folder);
-        var settingsPath = Path.Combine(folder, "s.json");
+        Directory.CreateDirectory(Folder);
+        var settingsPath = Path.Combine(Folder, "s.json");
         // A player who has chosen English already, so no language panel covers the road.
         using (var file = SettingsStore.Open(settingsPath))
         {
             SettingsPreset.ReturningPlayer(file, 1);
-            file.SetInt(Keys.music, 0);
-            file.SetInt(Keys.graphique, graphics);
+            file.SetInt(Keys.Music, 0);
+            file.SetInt(Keys.Graphique, graphics);
         }
-        var shot = Path.Combine(folder, "shots", "out.png");
+        var shot = Path.Combine(Folder, "shots", "out.png");
 
         var run = GameProcess.Run(["--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settingsPath, "--online"]);
 
@@ -65,7 +65,7 @@ public sealed class WindowTests : IDisposable
 
         var store = SettingsStore.InMemory();
         SettingsPreset.ReturningPlayer(store, 1);
-        store.SetInt(Keys.graphique, graphics);
+        store.SetInt(Keys.Graphique, graphics);
         var world = Replay(store);
         try
         {
@@ -118,10 +118,10 @@ public sealed class WindowTests : IDisposable
     {
         Needs.Display();
         // ALSA's null device takes the sound and throws it away: the audio path runs for real, silently.
-        var home = Path.Combine(folder, "home");
+        var home = Path.Combine(Folder, "home");
         Directory.CreateDirectory(home);
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
-        var settingsPath = Path.Combine(folder, "s.json");
+        var settingsPath = Path.Combine(Folder, "s.json");
         SettingsPreset.WriteReturningPlayer(settingsPath, 1, music: true);
 
         var run = GameProcess.Run(["--frames", "120", "--settings", settingsPath, "--online"], new Dictionary<string, string?> { ["HOME"] = home });
@@ -134,11 +134,11 @@ public sealed class WindowTests : IDisposable
     public void Without_a_sound_device_the_game_says_once_that_it_runs_silent()
     {
         Needs.Display();
-        var home = Path.Combine(folder, "home");
+        var home = Path.Combine(Folder, "home");
         Directory.CreateDirectory(home);
         // A default device that cannot open, and no sound server to fall back on: the game carries on without sound.
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type hw card 99 }\n");
-        var settingsPath = Path.Combine(folder, "s.json");
+        var settingsPath = Path.Combine(Folder, "s.json");
 
         var run = GameProcess.Run(["--frames", "30", "--settings", settingsPath, "--online"], new Dictionary<string, string?>
         {
@@ -156,10 +156,10 @@ public sealed class WindowTests : IDisposable
     public void The_renderer_found_is_remembered_in_the_cache_folder_named_and_nowhere_else()
     {
         Needs.Display();
-        var home = Path.Combine(folder, "home");
-        var cache = Path.Combine(folder, "cache");
+        var home = Path.Combine(Folder, "home");
+        var cache = Path.Combine(Folder, "cache");
         Directory.CreateDirectory(home);
-        var settingsPath = Path.Combine(folder, "s.json");
+        var settingsPath = Path.Combine(Folder, "s.json");
 
         var run = GameProcess.Run(["--frames", "3", "--settings", settingsPath, "--online"], new Dictionary<string, string?>
         {

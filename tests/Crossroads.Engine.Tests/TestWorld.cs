@@ -67,7 +67,7 @@ internal static class Journal
 /// <summary>Notes every engine call it gets as "what label".</summary>
 internal class Recorder : Component
 {
-    public string label = "";
+    public string Label = "";
 
     public new World World => base.World;
 
@@ -78,7 +78,7 @@ internal class Recorder : Component
     protected internal override void OnVolumeExit(GameObject other) => Note("exit " + other.Name);
     protected internal override void OnDestroy() => Note("destroy");
 
-    protected void Note(string what) => Journal.For(base.World).Add(label.Length == 0 ? what : what + " " + label);
+    protected void Note(string what) => Journal.For(base.World).Add(Label.Length == 0 ? what : what + " " + Label);
 }
 
 internal static class Near

@@ -1,5 +1,4 @@
 using Crossroads.Desktop.Rendering;
-using Crossroads.Desktop.Measuring;
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
@@ -84,7 +83,8 @@ internal static class CommandLine
         F11 toggles full screen.
 
         One game at a time per settings file: a second one on the same file says so and exits 1.
-        Ctrl-C or SIGTERM ends the game as closing its window does (exit 130 or 143).
+        Ctrl-C, SIGTERM or a closed terminal (SIGHUP) ends the game as closing its window does
+        (exit 130, 143 or 129).
         """;
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)

@@ -1,6 +1,4 @@
 using Crossroads.Desktop.Rendering.Meshes;
-using Crossroads.Desktop.Rendering;
-using Crossroads.Desktop.Measuring;
 using System.Diagnostics;
 using System.Numerics;
 using Crossroads.Engine.Frame;

@@ -1,6 +1,5 @@
 using Crossroads.Desktop.Platform;
 using Crossroads.Desktop.Rendering;
-using Crossroads.Desktop.Measuring;
 using System.Numerics;
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.Input;

@@ -1,6 +1,5 @@
 using Crossroads.Game.Autoplay;
 using Crossroads.Desktop.Platform;
-using Crossroads.Desktop.Rendering;
 using Crossroads.Desktop.Measuring;
 using Crossroads.Engine.Services;
 using Crossroads.Engine.Settings;
@@ -40,6 +39,22 @@ internal static class Program
             {
                 Console.Out.WriteLine(CommandLine.Usage);
                 return 0;
+            }
+            // Which settings file the run keeps (a replay or a benchmark without --settings keeps none).
+            string? settingsPath;
+            try
+            {
+                settingsPath = options.SettingsPath ?? (options.Bench || options.ReplayPath != null || options.BareWindow ? null : SettingsStore.DefaultPath());
+            }
+            catch (SettingsRefusedException e)
+            {
+                Console.Error.WriteLine($"{CommandLine.Program}: {Describe(e)}");
+                return Failure;
+            }
+            if (!options.BareWindow && RunFiles.Problem(options, settingsPath) is { } sameFile)
+            {
+                Console.Error.WriteLine($"{CommandLine.Program}: {sameFile}");
+                return ParsedCommandLine.UsageExitCode;
             }
             Crossroads.Engine.Recordings.Recording? replay = null;
             if (options.ReplayPath != null)
@@ -83,9 +98,9 @@ internal static class Program
             {
                 // The benchmark keeps its own settings in memory, and a replay never touches the player's
                 // own progress: it plays in memory, or into a new file named for it.
-                settings = options.SettingsPath == null && (options.Bench || replay != null)
+                settings = settingsPath == null
                     ? (replay != null ? SettingsStore.InMemory() : null)
-                    : SettingsStore.Open(options.SettingsPath ?? SettingsStore.DefaultPath(), log.Log);
+                    : SettingsStore.Open(settingsPath, log.Log);
             }
             catch (SettingsRefusedException e)
             {

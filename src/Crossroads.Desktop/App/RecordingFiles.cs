@@ -45,7 +45,8 @@ internal static class RecordingFiles
     public static RecordingStream Create(string path, Recorder recorder)
     {
         var target = CheckedFiles.WriteTarget(path, "recording");
-        var stream = new RecordingStream(CheckedFiles.CreateStream(target, "recording"), recorder);
+        // Never more than a replay reads back.
+        var stream = new RecordingStream(CheckedFiles.CreateStream(target, "recording"), recorder, MaxBytes);
         if (stream.Failure is { } failure)
         {
             stream.Dispose();

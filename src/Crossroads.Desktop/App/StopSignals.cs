@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Crossroads.Desktop.App;
 
 /// <summary>
-/// Ctrl-C in the terminal (SIGINT) and SIGTERM end the game as closing its window does: the frame loop sees
+/// Ctrl-C in the terminal (SIGINT), SIGTERM and a closed terminal (SIGHUP) end the game as closing its window does: the frame loop sees
 /// <see cref="ExitCode"/> and stops, progress is saved and a recording closed. A second signal while the
 /// game is ending is not held back.
 /// </summary>
@@ -14,10 +14,15 @@ internal sealed class StopSignals : IDisposable
 
     public StopSignals()
     {
-        registrations = [PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle), PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle)];
+        registrations =
+        [
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle),
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, Handle),
+        ];
     }
 
-    /// <summary>128 plus the signal's number once one came (130 for SIGINT, 143 for SIGTERM); null before.</summary>
+    /// <summary>128 plus the signal's number once one came (129 for SIGHUP, 130 for SIGINT, 143 for SIGTERM); null before.</summary>
     public int? ExitCode => exitCode == 0 ? null : exitCode;
 
     private void Handle(PosixSignalContext context)
@@ -27,7 +32,12 @@ internal sealed class StopSignals : IDisposable
             return;
         }
         context.Cancel = true;
-        exitCode = context.Signal == PosixSignal.SIGINT ? 128 + 2 : 128 + 15;
+        exitCode = context.Signal switch
+        {
+            PosixSignal.SIGHUP => 128 + 1,
+            PosixSignal.SIGINT => 128 + 2,
+            _ => 128 + 15,
+        };
     }
 
     public void Dispose()

@@ -1,5 +1,4 @@
 using Crossroads.Desktop.App;
-using Crossroads.Desktop.Rendering;
 using System.Diagnostics;
 using Raylib_cs;
 

@@ -10,7 +10,6 @@ using Crossroads.Game.Director;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
 using Raylib_cs;
-using Crossroads.Game.Playback;
 using Crossroads.Game.Fingers;
 
 namespace Crossroads.Desktop.Measuring;

@@ -25,14 +25,14 @@ internal static unsafe class GlNative
     /// </summary>
     public static void BlitScaled(uint from, int fromWidth, int fromHeight, uint to, int toWidth, int toHeight)
     {
-        const uint readFramebuffer = 0x8CA8;
-        const uint drawFramebuffer = 0x8CA9;
-        const uint framebuffer = 0x8D40;
-        const uint linear = 0x2601;
-        BindFramebufferFunction(readFramebuffer, from);
-        BindFramebufferFunction(drawFramebuffer, to);
-        BlitFramebufferFunction(0, 0, fromWidth, fromHeight, 0, 0, toWidth, toHeight, ColorBufferBit, linear);
-        BindFramebufferFunction(framebuffer, from);
+        const uint ReadFramebuffer = 0x8CA8;
+        const uint DrawFramebuffer = 0x8CA9;
+        const uint Framebuffer = 0x8D40;
+        const uint Linear = 0x2601;
+        BindFramebufferFunction(ReadFramebuffer, from);
+        BindFramebufferFunction(DrawFramebuffer, to);
+        BlitFramebufferFunction(0, 0, fromWidth, fromHeight, 0, 0, toWidth, toHeight, ColorBufferBit, Linear);
+        BindFramebufferFunction(Framebuffer, from);
     }
 
     /// <summary>The current context's string for <paramref name="name"/> (GL_RENDERER...), or null if GL cannot be reached.</summary>

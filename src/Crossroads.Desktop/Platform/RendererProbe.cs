@@ -1,5 +1,4 @@
 using System.Text;
-using Crossroads.Desktop.Rendering;
 using Crossroads.Engine.Files;
 
 namespace Crossroads.Desktop.Platform;
@@ -20,15 +19,14 @@ internal static class RendererProbe
     public static bool IsSoftware(string renderer) =>
         SoftwareNames.Any(n => renderer.Contains(n, StringComparison.OrdinalIgnoreCase));
 
-    /// <summary>Where the last renderer's name is kept: $XDG_CACHE_HOME/crossroads, else ~/.cache/crossroads.</summary>
-    public static string CachePath(Func<string, string?> environment)
+    /// <summary>
+    /// Where the last renderer's name is kept: $XDG_CACHE_HOME/crossroads, else ~/.cache/crossroads; null with
+    /// no usable home, and the game then only guesses each start (never writing into the folder it started in).
+    /// </summary>
+    public static string? CachePath(Func<string, string?> environment)
     {
-        var cacheHome = environment("XDG_CACHE_HOME");
-        if (string.IsNullOrEmpty(cacheHome) || !Path.IsPathRooted(cacheHome))
-        {
-            cacheHome = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        }
-        return Path.Combine(cacheHome, "crossroads", "renderer");
+        var cacheHome = UserFolders.Find("XDG_CACHE_HOME", ".cache", environment, out _);
+        return cacheHome == null ? null : Path.Combine(cacheHome, "crossroads", "renderer");
     }
 
     /// <summary>A renderer's name is a line; anything longer in the cache is not the game's.</summary>
@@ -38,11 +36,11 @@ internal static class RendererProbe
     /// The renderer the last start found, or null if none was recorded or the cache is not a small regular
     /// file (a pipe there would hang the start, a device would be read without end).
     /// </summary>
-    public static string? Cached(string path)
+    public static string? Cached(string? path)
     {
         try
         {
-            if (UnixFiles.KindOf(path) == PathKind.Missing)
+            if (path == null || UnixFiles.KindOf(path) == PathKind.Missing)
             {
                 return null;
             }
@@ -60,11 +58,12 @@ internal static class RendererProbe
     /// written through, and a special file is left alone. A cache that cannot be written only costs a wrong
     /// guess once.
     /// </summary>
-    public static void Remember(string path, string renderer)
+    public static void Remember(string? path, string renderer)
     {
         try
         {
-            if (Cached(path) == renderer)
+            // A name the cache would not read back (over a line) is not worth keeping.
+            if (path == null || Cached(path) == renderer || renderer.Contains('\n', StringComparison.Ordinal) || Encoding.UTF8.GetByteCount(renderer) + 1 > MaxCacheBytes)
             {
                 return;
             }

@@ -443,14 +443,14 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>A white dot with a bright core and a soft halo, for sparks.</summary>
     private static Texture2D SparkTexture()
     {
-        const int size = 32;
-        var image = Raylib.GenImageColor(size, size, new Color(255, 255, 255, 0));
-        for (var y = 0; y < size; y++)
+        const int Size = 32;
+        var image = Raylib.GenImageColor(Size, Size, new Color(255, 255, 255, 0));
+        for (var y = 0; y < Size; y++)
         {
-            for (var x = 0; x < size; x++)
+            for (var x = 0; x < Size; x++)
             {
-                var dx = (x + 0.5f) / size * 2 - 1;
-                var dy = (y + 0.5f) / size * 2 - 1;
+                var dx = (x + 0.5f) / Size * 2 - 1;
+                var dy = (y + 0.5f) / Size * 2 - 1;
                 var r2 = dx * dx + dy * dy;
                 var a = MathF.Min(1f, MathF.Exp(-r2 * 9f) * 1.3f + MathF.Exp(-r2 * 3f) * 0.35f) * (r2 < 1f ? 1f : 0f);
                 Raylib.ImageDrawPixel(ref image, x, y, new Color(255, 255, 255, (int)(a * 255)));
@@ -465,14 +465,14 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>A soft round puff, thick in the middle and fading to nothing at its rim, for smoke.</summary>
     private static Texture2D PuffTexture()
     {
-        const int size = 32;
-        var image = Raylib.GenImageColor(size, size, new Color(255, 255, 255, 0));
-        for (var y = 0; y < size; y++)
+        const int Size = 32;
+        var image = Raylib.GenImageColor(Size, Size, new Color(255, 255, 255, 0));
+        for (var y = 0; y < Size; y++)
         {
-            for (var x = 0; x < size; x++)
+            for (var x = 0; x < Size; x++)
             {
-                var dx = (x + 0.5f) / size * 2 - 1;
-                var dy = (y + 0.5f) / size * 2 - 1;
+                var dx = (x + 0.5f) / Size * 2 - 1;
+                var dy = (y + 0.5f) / Size * 2 - 1;
                 var r2 = MathF.Min(1f, dx * dx + dy * dy);
                 var a = MathF.Pow(1f - r2, 1.5f);
                 Raylib.ImageDrawPixel(ref image, x, y, new Color(255, 255, 255, (int)(a * 255)));
@@ -546,18 +546,18 @@ internal sealed class SceneRenderer : IDisposable
 
     private void Joint(Vector3 at, float radius, Color color)
     {
-        const int segments = 10;
+        const int Segments = 10;
         var toCamera = Vector3.Normalize(cameraPosition - at);
         var helper = MathF.Abs(toCamera.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
         var u = Vector3.Normalize(Vector3.Cross(toCamera, helper)) * radius;
         var v = Vector3.Cross(toCamera, u);
-        Rlgl.CheckRenderBatchLimit(segments * 3);
+        Rlgl.CheckRenderBatchLimit(Segments * 3);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (var s = 0; s < segments; s++)
+        for (var s = 0; s < Segments; s++)
         {
-            var a0 = s * MathF.Tau / segments;
-            var a1 = (s + 1) * MathF.Tau / segments;
+            var a0 = s * MathF.Tau / Segments;
+            var a1 = (s + 1) * MathF.Tau / Segments;
             Vertex(at);
             Vertex(at + u * MathF.Cos(a0) + v * MathF.Sin(a0));
             Vertex(at + u * MathF.Cos(a1) + v * MathF.Sin(a1));

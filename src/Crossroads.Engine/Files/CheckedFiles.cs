@@ -5,9 +5,11 @@ namespace Crossroads.Engine.Files;
 /// <summary>
 /// The one way the game reads and writes the files it keeps or is given (recordings, screenshots, caches).
 /// Before anything is touched, the path must name a regular file, or one still to be made in a folder that
-/// takes it; a link is followed to the file it leads to. Reads are capped in size; writes go to a temporary
-/// file made new (never through a link), forced to the disk and renamed over the file, with the folder
-/// synced after. Every refusal or failure is a <see cref="FileRefusedException"/> of one line.
+/// takes it; a link is followed, by the kernel and under its rules, to the file it leads to, and a link that
+/// leads nowhere is refused (a file is never made where a link points). Reads are capped in size and never
+/// open a link; writes go to a temporary file made new (never through a link), with the permissions of the
+/// file it replaces, forced to the disk and renamed over the file, with the folder synced after. Every
+/// refusal or failure is a <see cref="FileRefusedException"/> of one line.
 /// </summary>
 public static class CheckedFiles
 {
@@ -64,12 +66,13 @@ public static class CheckedFiles
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            if (UnixFiles.KindOf(target) == PathKind.RegularFile)
+            UnixFileMode? mode = UnixFiles.ModeOf(target);
+            if (mode != null)
             {
                 File.Delete(target);
             }
             // Made new: whatever took the name since it was checked is never written through.
-            var stream = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 1);
+            var stream = DurableFile.CreateNew(target, mode, FileShare.Read, bufferSize: 1);
             UnixFiles.SyncFolder(Path.GetDirectoryName(target)!);
             return stream;
         }
@@ -121,15 +124,23 @@ public static class CheckedFiles
         }
         if (kind == PathKind.Link)
         {
-            try
+            FollowedPath followed = UnixFiles.Follow(full);
+            switch (followed.Kind)
             {
-                full = File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? full;
+                case PathKind.Link or PathKind.Missing:
+                    throw Refused(what, full, "it is a link that leads nowhere");
+                case PathKind.LinkLoop:
+                    throw Refused(what, full, "it is a link that leads round in a loop");
+                case PathKind.Denied:
+                    // The kernel does not follow a link another user left in a folder open to all (as /tmp is).
+                    throw Refused(what, full, "it is a link this user may not follow: permission denied");
             }
-            catch (IOException)
+            if (!IsRepresentable(followed.Path))
             {
-                throw Refused(what, full, "it is a link that leads round in a loop");
+                throw Refused(what, full, "it is a link to a name that is not UTF-8 text, so it cannot be named exactly");
             }
-            kind = UnixFiles.KindOf(full);
+            full = followed.Path;
+            kind = followed.Kind;
         }
         switch (kind)
         {

@@ -15,25 +15,51 @@ public static class DurableFile
     /// same name (a crash's half-written file, or a link someone planted) is removed first, never
     /// followed or written through.
     /// </summary>
-    public static void WriteNew(string path, byte[] bytes)
+    /// <param name="mode">The permissions to give it (those of the file it is to replace); the system's default when null.</param>
+    public static void WriteNew(string path, byte[] bytes, UnixFileMode? mode = null)
     {
         // Deleting a link removes the link, not what it points to.
         TryDelete(path);
-        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        using var stream = CreateNew(path, mode, FileShare.None);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
     }
 
     /// <summary>
-    /// Replaces <paramref name="path"/> by a rename, so a crash leaves either the old or the new
-    /// content, never a mix.
+    /// A file made new at <paramref name="path"/> (never through a link: a made-new file is never one), with
+    /// <paramref name="mode"/> as its permissions when given.
     /// </summary>
-    public static void ReplaceWith(string path, byte[] bytes)
+    public static FileStream CreateNew(string path, UnixFileMode? mode, FileShare share, int bufferSize = 4096)
+    {
+        var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, share, bufferSize);
+        if (mode is { } kept && !OperatingSystem.IsWindows())
+        {
+            try
+            {
+                // On the open handle: the name may be taken by something else already.
+                File.SetUnixFileMode(stream.SafeFileHandle, kept);
+            }
+            catch
+            {
+                stream.Dispose();
+                TryDelete(path);
+                throw;
+            }
+        }
+        return stream;
+    }
+
+    /// <summary>
+    /// Replaces <paramref name="path"/> by a rename, so a crash leaves either the old or the new
+    /// content, never a mix. The new file keeps the permissions of the one it replaces, or takes
+    /// <paramref name="mode"/> when there was none.
+    /// </summary>
+    public static void ReplaceWith(string path, byte[] bytes, UnixFileMode? mode = null)
     {
         string temporary = path + ".tmp";
         try
         {
-            WriteNew(temporary, bytes);
+            WriteNew(temporary, bytes, UnixFiles.ModeOf(path) ?? mode);
             Rename(temporary, path);
         }
         catch
@@ -75,14 +101,18 @@ public static class DurableFile
     public static byte[]? ReadCapped(string path) => ReadCapped(path, MaxBytes);
 
     /// <summary>Reads at most <paramref name="maxBytes"/> + 1 bytes; null when the file holds more than <paramref name="maxBytes"/>.</summary>
+    /// <remarks>
+    /// Opened with <see cref="UnixFiles.OpenForRead"/>: a link at the name, or a pipe or device put there since
+    /// it was looked at, is refused by the open itself.
+    /// </remarks>
     public static byte[]? ReadCapped(string path, int maxBytes)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
+        using var handle = UnixFiles.OpenForRead(path);
         var buffer = new byte[4096];
         using var content = new MemoryStream();
         while (content.Length <= maxBytes)
         {
-            int read = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, maxBytes + 1L - content.Length));
+            int read = RandomAccess.Read(handle, buffer.AsSpan(0, (int)Math.Min(buffer.Length, maxBytes + 1L - content.Length)), content.Length);
             if (read == 0)
             {
                 return content.ToArray();

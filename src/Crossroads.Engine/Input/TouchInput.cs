@@ -11,7 +11,7 @@ public enum TouchPhase
     Canceled,
 }
 
-public readonly record struct Touch(TouchPhase phase, Vector2 position);
+public readonly record struct Touch(TouchPhase Phase, Vector2 Position);
 
 /// <summary>
 /// The first finger on the screen. The window feeds the pointer state once per frame; the phase follows:

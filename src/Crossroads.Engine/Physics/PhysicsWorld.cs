@@ -5,7 +5,7 @@ namespace Crossroads.Engine.Physics;
 
 public readonly record struct Ray(Vector3 Origin, Vector3 Direction);
 
-public readonly record struct RaycastHit(Vector3 point, float distance, GameObject gameObject);
+public readonly record struct RaycastHit(Vector3 Point, float Distance, GameObject GameObject);
 
 /// <summary>
 /// Trigger contacts between frames and ray casts. Only active volumes take part; two volumes that

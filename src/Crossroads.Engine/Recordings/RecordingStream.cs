@@ -12,16 +12,23 @@ public sealed class RecordingStream : IDisposable
 {
     private readonly Stream file;
     private readonly Recorder recorder;
+    private readonly long maxBytes;
+    private long written;
     private readonly StringBuilder pending = new();
     private int writtenEvents;
     private int writtenFrames = -1;
     private bool closed;
 
     /// <summary>Takes ownership of <paramref name="file"/> and writes the recording's head to it.</summary>
-    public RecordingStream(Stream file, Recorder recorder)
+    /// <param name="maxBytes">
+    /// The most a recording may hold to be read back: the writing stops before the file passes it, leaving a
+    /// recording that replays up to there, and <see cref="Failure"/> says so.
+    /// </param>
+    public RecordingStream(Stream file, Recorder recorder, long maxBytes = long.MaxValue)
     {
         this.file = file;
         this.recorder = recorder;
+        this.maxBytes = maxBytes;
         recorder.Recording.AppendHead(pending);
         Flush(toDisk: true);
     }
@@ -86,10 +93,17 @@ public sealed class RecordingStream : IDisposable
 
     private void Write(bool toDisk)
     {
+        byte[] bytes = Encoding.UTF8.GetBytes(pending.ToString());
+        pending.Clear();
+        if (written + bytes.Length > maxBytes)
+        {
+            Failure = $"it reached {Size(maxBytes)}, the most a recording may hold to be replayed; what was played before is kept";
+            return;
+        }
         try
         {
-            file.Write(Encoding.UTF8.GetBytes(pending.ToString()));
-            pending.Clear();
+            file.Write(bytes);
+            written += bytes.Length;
             if (file is FileStream disk)
             {
                 disk.Flush(flushToDisk: toDisk);
@@ -105,6 +119,8 @@ public sealed class RecordingStream : IDisposable
             pending.Clear();
         }
     }
+
+    private static string Size(long bytes) => bytes >= 1 << 20 ? $"{bytes >> 20} MB" : $"{bytes >> 10} KB";
 
     private static string OneLine(Exception e)
     {

@@ -1,8 +1,9 @@
 namespace Crossroads.Engine.Settings;
 
 /// <summary>
-/// Another running game holds the settings file: two games saving into one file would each roll back what
-/// the other won. Nothing on disk has been touched; the message is one line.
+/// This game cannot have the settings file to itself: another running game holds it, or its lock cannot be
+/// held (two games saving into one file would each roll back what the other won). Nothing on disk has been
+/// touched; the message is one line.
 /// </summary>
 public sealed class SettingsInUseException : IOException
 {

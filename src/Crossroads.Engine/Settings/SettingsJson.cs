@@ -22,10 +22,13 @@ internal static class SettingsJson
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    public static byte[] Write(SettingsValues values)
+    private static readonly JsonWriterOptions CompactOptions = WriterOptions with { Indented = false };
+
+    /// <summary>The file's text: indented for a reader of the file, or on one line where every byte counts.</summary>
+    public static byte[] Write(SettingsValues values, bool indented = true)
     {
         using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        using (var writer = new Utf8JsonWriter(buffer, indented ? WriterOptions : CompactOptions))
         {
             writer.WriteStartObject();
             writer.WriteStartObject(IntsName);

@@ -4,8 +4,8 @@ namespace Crossroads.Engine.Settings;
 
 /// <summary>
 /// Decides, before anything is read or written, whether a path may hold the settings: a regular file,
-/// or a file still to be made in a folder this process can write. A link is followed to the file it
-/// leads to, and that file is the one kept up to date; the link itself stays as it is.
+/// or a file still to be made in a folder this process can write. A link is followed, by the kernel and under
+/// its rules, to the file it leads to, and that file is the one kept up to date; the link itself stays as it is.
 /// </summary>
 internal static class SettingsLocation
 {
@@ -19,13 +19,22 @@ internal static class SettingsLocation
         PathKind kind = UnixFiles.KindOf(fullPath);
         if (kind == PathKind.Link)
         {
-            string target = FinalTarget(fullPath);
-            kind = UnixFiles.KindOf(target);
-            if (kind == PathKind.Link)
+            FollowedPath followed = UnixFiles.Follow(fullPath);
+            switch (followed.Kind)
             {
-                throw Refused($"the settings path {fullPath} is a link that leads nowhere");
+                case PathKind.Link or PathKind.Missing:
+                    throw Refused($"the settings path {CheckedFiles.Shown(fullPath)} is a link that leads nowhere");
+                case PathKind.LinkLoop:
+                    throw Refused($"the settings path {CheckedFiles.Shown(fullPath)} is a link that cannot be followed: it leads round in a loop");
+                case PathKind.Denied:
+                    throw Refused($"the settings path {CheckedFiles.Shown(fullPath)} is a link this user may not follow: permission denied");
             }
-            fullPath = target;
+            if (!CheckedFiles.IsRepresentable(followed.Path))
+            {
+                throw Refused($"the settings path {CheckedFiles.Shown(fullPath)} is a link to a name that is not UTF-8 text, so it cannot be named exactly");
+            }
+            fullPath = followed.Path;
+            kind = followed.Kind;
         }
         switch (kind)
         {
@@ -54,20 +63,6 @@ internal static class SettingsLocation
                 throw Refused($"the settings path {fullPath} cannot be made: {NearestExisting(fullPath)} is not a folder");
             default:
                 throw Refused($"the settings path {fullPath} cannot be reached: permission denied");
-        }
-    }
-
-    private static string FinalTarget(string link)
-    {
-        try
-        {
-            FileSystemInfo? target = File.ResolveLinkTarget(link, returnFinalTarget: true);
-            return target?.FullName ?? link;
-        }
-        catch (IOException e)
-        {
-            // A loop of links.
-            throw Refused($"the settings path {link} is a link that cannot be followed: {e.Message}");
         }
     }
 

@@ -7,7 +7,8 @@ namespace Crossroads.Engine.Settings;
 /// One game per settings file: an exclusive advisory lock on a file beside it (<c>settings.json.lock</c>),
 /// which is never renamed or replaced, so every game on the same settings meets the same lock. The kernel
 /// drops the lock when the game ends in any way, a kill included; a game that ends by itself removes the
-/// empty file too, so only a killed game leaves one behind.
+/// empty file too, so only a killed game leaves one behind. A lock that cannot be held (the name holds a
+/// folder, a link, a socket, a file this user may not open) is a refusal, never a game played unguarded.
 /// </summary>
 internal sealed class SettingsLock : IDisposable
 {
@@ -22,7 +23,10 @@ internal sealed class SettingsLock : IDisposable
         this.path = path;
     }
 
-    /// <summary>Locks the settings at <paramref name="settingsPath"/>; throws <see cref="SettingsInUseException"/> when another game holds them.</summary>
+    /// <summary>
+    /// Locks the settings at <paramref name="settingsPath"/>; throws <see cref="SettingsInUseException"/> when
+    /// another game holds them or the lock cannot be held.
+    /// </summary>
     public static SettingsLock Take(string settingsPath)
     {
         string path = settingsPath + ".lock";
@@ -42,8 +46,17 @@ internal sealed class SettingsLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A folder that takes no new file takes no save either: no second game can roll anything back.
-            return new SettingsLock(null, null);
+            // A folder that takes no new file takes no save either: with no lock file there, no second game
+            // can roll anything back, and the first save says it could not be made.
+            if (UnixFiles.KindOf(path) is PathKind.Missing or PathKind.NotUnderFolder && !UnixFiles.CanWriteIn(folder))
+            {
+                return new SettingsLock(null, null);
+            }
+            string cause = e is UnauthorizedAccessException
+                ? "permission denied (a game run as another user may have left it)"
+                : e.Message.ReplaceLineEndings(" ").Trim().TrimEnd('.');
+            throw new SettingsInUseException(
+                $"the settings lock {CheckedFiles.Shown(path)} cannot be held: {cause}; remove it, or give this game other settings with --settings", e);
         }
         if (handle == null)
         {

@@ -31,15 +31,54 @@ public sealed class SettingsStore : IDisposable
 
     private string TemporaryPath => FilePath + ".tmp";
 
-    public static string DefaultPath()
+    /// <summary>
+    /// $XDG_CONFIG_HOME/crossroads/settings.json, else ~/.config/crossroads/settings.json. With neither an
+    /// absolute XDG_CONFIG_HOME nor a usable HOME there is no default: the game never keeps the player's
+    /// progress in whatever folder it was started from.
+    /// </summary>
+    /// <exception cref="SettingsRefusedException">No usable folder; the message names HOME and what to do.</exception>
+    public static string DefaultPath(Func<string, string?>? environment = null)
     {
-        string? configHome = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        // A relative XDG_CONFIG_HOME is invalid and must be ignored.
-        if (string.IsNullOrEmpty(configHome) || !Path.IsPathRooted(configHome))
+        string? configHome = UserFolders.Find("XDG_CONFIG_HOME", ".config", environment ?? Environment.GetEnvironmentVariable, out string? problem);
+        return configHome != null
+            ? Path.Combine(configHome, "crossroads", "settings.json")
+            : throw new SettingsRefusedException(
+                $"there is no folder for the settings: {problem}; set HOME to your home folder (or XDG_CONFIG_HOME to an absolute path), or name a settings file with --settings");
+    }
+
+    /// <summary>
+    /// Every file a store opened at <paramref name="path"/> reads or writes, each in its role (the file, its
+    /// backup, its lock, their temporary files, the copies set aside when one was damaged), so that a run can
+    /// check no other of its files is one of them before anything is touched. <paramref name="role"/> names the
+    /// settings in messages.
+    /// </summary>
+    public static IReadOnlyList<FileUse> FilesOf(string path, string role)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        string full;
+        try
         {
-            configHome = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
+            full = Path.GetFullPath(path);
         }
-        return Path.Combine(configHome, "crossroads", "settings.json");
+        catch (Exception e) when (e is ArgumentException or PathTooLongException or NotSupportedException)
+        {
+            // Opening refuses such a name with its own line.
+            return [];
+        }
+        // The store keeps the file a link leads to, and its companions beside that file.
+        FollowedPath followed = UnixFiles.Follow(full);
+        string real = followed.Identity != null ? followed.Path : full;
+        return
+        [
+            new(role, real),
+            // The companions are the store's own: a link in their place is replaced or refused, never followed.
+            new($"the backup of {role}", real + ".bak", FollowsLinks: false),
+            new($"the lock of {role}", real + ".lock", FollowsLinks: false),
+            new($"the temporary file of {role}", real + ".tmp", FollowsLinks: false),
+            new($"the backup's temporary file of {role}", real + ".bak.tmp", FollowsLinks: false),
+            new($"a copy set aside of {role}", real + ".corrupt-", NamePrefix: true, FollowsLinks: false),
+            new($"a copy set aside of the backup of {role}", real + ".bak.corrupt-", NamePrefix: true, FollowsLinks: false),
+        ];
     }
 
     /// <summary>
@@ -93,6 +132,16 @@ public sealed class SettingsStore : IDisposable
         values.Floats.Remove(key);
         values.Ints[key] = value;
         dirty = true;
+    }
+
+    /// <summary>
+    /// Adds one to the stored integer (an absent one counts from 0), stopping at <see cref="int.MaxValue"/>:
+    /// a counter never wraps round to a negative number.
+    /// </summary>
+    public void Increment(string key)
+    {
+        int value = GetInt(key);
+        SetInt(key, value == int.MaxValue ? value : value + 1);
     }
 
     /// <summary>Stores a float; NaN and infinities are refused because JSON cannot hold them.</summary>
@@ -177,10 +226,20 @@ public sealed class SettingsStore : IDisposable
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             // The new content is whole on disk before anything else is touched.
-            DurableFile.WriteNew(TemporaryPath, SettingsJson.Write(values));
+            DurableFile.WriteNew(TemporaryPath, Serialized(), UnixFiles.ModeOf(FilePath));
             BackUpCurrentFile();
             DurableFile.Rename(TemporaryPath, FilePath);
             dirty = false;
+        }
+        catch (SettingsTooLargeException e)
+        {
+            // Nothing new to try until a value changes again; the file on disk stays the last one that reads back.
+            dirty = false;
+            if (!reportedSaveFailure)
+            {
+                reportedSaveFailure = true;
+                log?.Invoke($"Settings could not be saved to {FilePath}: {e.Message}; the game goes on, but changes are not kept.");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or SecurityException)
         {
@@ -262,7 +321,7 @@ public sealed class SettingsStore : IDisposable
         try
         {
             // The damaged file is moved only once its replacement is whole on disk.
-            DurableFile.WriteNew(TemporaryPath, SettingsJson.Write(values));
+            DurableFile.WriteNew(TemporaryPath, Serialized(), UnixFiles.ModeOf(path) ?? UnixFiles.ModeOf(BackupPath));
             if (damagedMain)
             {
                 step = "moving it aside";
@@ -295,7 +354,8 @@ public sealed class SettingsStore : IDisposable
         switch (current.Outcome)
         {
             case ReadOutcome.Good:
-                DurableFile.ReplaceWith(BackupPath, current.Bytes!);
+                // The backup is as private as the file it copies.
+                DurableFile.ReplaceWith(BackupPath, current.Bytes!, UnixFiles.ModeOf(path));
                 return;
             case ReadOutcome.Damaged or ReadOutcome.TooBig:
                 // Something outside the game damaged the file while it ran; keep it rather than overwrite it.
@@ -306,6 +366,26 @@ public sealed class SettingsStore : IDisposable
                 return;
         }
     }
+
+    /// <summary>
+    /// The values as the file will hold them, never more than a read takes back: indented, or on one line when
+    /// that is too long; past the read cap even so, nothing is written (it would be set aside as damaged at the
+    /// next start).
+    /// </summary>
+    private byte[] Serialized()
+    {
+        byte[] bytes = SettingsJson.Write(values);
+        if (bytes.Length > DurableFile.MaxBytes)
+        {
+            bytes = SettingsJson.Write(values, indented: false);
+        }
+        return bytes.Length <= DurableFile.MaxBytes
+            ? bytes
+            : throw new SettingsTooLargeException($"they would take {bytes.Length / 1024} KB, more than the {DurableFile.MaxBytes / 1024} KB a settings file may hold");
+    }
+
+    /// <summary>Settings that would not read back: no save is made of them.</summary>
+    private sealed class SettingsTooLargeException(string message) : IOException(message);
 
     private static string SetAside(string path)
     {

@@ -23,7 +23,7 @@ public sealed class UiText : Component
 }
 
 /// <summary>A picture the window paints by name (rounded panels, rings, car pictures).</summary>
-public sealed record Sprite(string name, Color tint);
+public sealed record Sprite(string Name, Color Tint);
 
 public enum FillMethod
 {

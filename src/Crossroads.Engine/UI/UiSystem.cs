@@ -34,28 +34,28 @@ public sealed class UiSystem
             return;
         }
         var t = input.Current;
-        switch (t.phase)
+        switch (t.Phase)
         {
             case TouchPhase.Began:
                 Arrange(scene);
-                var target = TopmostTarget(scene, t.position);
+                var target = TopmostTarget(scene, t.Position);
                 pressed = target is UiButton or UiSlider ? target : null;
                 input.OnControl = target != null;
                 dragged = target == null ? null : ScrollOf(target.GameObject);
-                dragFrom = t.position;
+                dragFrom = t.Position;
                 dragging = false;
-                DragSlider(t.position);
+                DragSlider(t.Position);
                 break;
             case TouchPhase.Moved:
             case TouchPhase.Stationary:
-                if (dragged is { } panel && pressed is not UiSlider && Drag(panel, t.position))
+                if (dragged is { } panel && pressed is not UiSlider && Drag(panel, t.Position))
                 {
                     break;
                 }
-                DragSlider(t.position);
+                DragSlider(t.Position);
                 break;
             case TouchPhase.Ended:
-                if (pressed is UiButton b && IsLive(b) && b.GameObject.GetComponent<UiRect>()!.Contains(t.position, ScreenSize))
+                if (pressed is UiButton b && IsLive(b) && b.GameObject.GetComponent<UiRect>()!.Contains(t.Position, ScreenSize))
                 {
                     pressed = null;
                     b.Click();

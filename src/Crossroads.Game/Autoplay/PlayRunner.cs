@@ -54,7 +54,7 @@ public sealed class PlayRunner : IDisposable
         SettingsPreset.ReturningPlayer(settings, level);
         prepare?.Invoke(settings);
         settings.SetInt(Keys.Level, level);
-        settings.SetInt(Keys.music, 0);
+        settings.SetInt(Keys.Music, 0);
         recorder = new Recorder(Replay.Begin(settings, seed, online: false, AdAvailability.NeverReady));
         world = Replay.CreateWorld(recorder.Recording, settings);
         pointer = Screen / 2f;

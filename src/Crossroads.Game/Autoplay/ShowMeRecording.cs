@@ -1,14 +1,11 @@
 using System.Numerics;
-using Crossroads.Engine.Frame;
 using Crossroads.Engine.Input;
 using Crossroads.Engine.Recordings;
 using Crossroads.Engine.Scene;
 using Crossroads.Engine.Services;
 using Crossroads.Engine.Settings;
 using Crossroads.Engine.UI;
-using Crossroads.Game.Autoplay;
 using Crossroads.Game.Director;
-using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Teaching;
 using Crossroads.Game.Playback;
@@ -39,7 +36,7 @@ public static class ShowMeRecording
 
         var settings = SettingsStore.InMemory();
         SettingsPreset.ReturningPlayer(settings, level, langue);
-        settings.SetInt(Keys.music, 0);
+        settings.SetInt(Keys.Music, 0);
         var recorder = new Recorder(Replay.Begin(settings, seed, online: false, AdAvailability.NeverReady));
         var world = Replay.CreateWorld(recorder.Recording, settings);
         try

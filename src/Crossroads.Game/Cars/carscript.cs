@@ -49,5 +49,5 @@ public sealed class carscript : Component
         }
     }
 
-    private void CountAccident() => World.Settings.SetInt(Keys.FireCar, World.Settings.GetInt(Keys.FireCar) + 1);
+    private void CountAccident() => World.Settings.Increment(Keys.FireCar);
 }

@@ -80,7 +80,7 @@ public sealed partial class movecar : Component
             return;
         }
         var touch = input.GetTouch(0);
-        if (touch.phase == TouchPhase.Began)
+        if (touch.Phase == TouchPhase.Began)
         {
             waitLinks?.line_false();
             drive_fin = false;
@@ -90,17 +90,17 @@ public sealed partial class movecar : Component
             return;
         }
         // A press on a control is the control's: it draws nothing here, but its end still ends a touch.
-        if (input.OnControl && touch.phase != TouchPhase.Ended)
+        if (input.OnControl && touch.Phase != TouchPhase.Ended)
         {
             return;
         }
-        switch (touch.phase)
+        switch (touch.Phase)
         {
             case TouchPhase.Began:
-                TouchBegan(touch.position);
+                TouchBegan(touch.Position);
                 break;
             case TouchPhase.Moved:
-                TouchMoved(touch.position);
+                TouchMoved(touch.Position);
                 break;
             case TouchPhase.Ended when dont_invoke_rept is DrawingState.Drawn or DrawingState.Drawing:
                 TouchEnded();
@@ -136,7 +136,7 @@ public sealed partial class movecar : Component
         {
             return;
         }
-        last_position = new Vector3(hit.point.X, LineHeight, hit.point.Z);
+        last_position = new Vector3(hit.Point.X, LineHeight, hit.Point.Z);
         audio_sound.instance?.sound_12();
         World.Vibration.Vibrate(Vibrations.RingTouched);
         line.SetPosition(0, last_position);
@@ -178,13 +178,13 @@ public sealed partial class movecar : Component
             }
         }
         // Also in the frame that reached a marker, so the last segment reaches into it.
-        if (Vector3.Distance(last_position, hit.point) > PointSpacing)
+        if (Vector3.Distance(last_position, hit.Point) > PointSpacing)
         {
             if (line.PositionCount < countrander + 2)
             {
                 line.PositionCount += 2;
             }
-            var next = new Vector3(hit.point.X, LineHeight, hit.point.Z);
+            var next = new Vector3(hit.Point.X, LineHeight, hit.Point.Z);
             line.SetPosition(countrander, last_position);
             line.SetPosition(countrander + 1, next);
             countrander += 2;

@@ -56,7 +56,7 @@ public sealed class x_script : Component
         moh = false;
         M = marker;
         audio_sound.instance?.sound_7();
-        World.Settings.SetInt(Keys.CarFin, World.Settings.GetInt(Keys.CarFin) + 1);
+        World.Settings.Increment(Keys.CarFin);
         World.Vibration.Vibrate(Vibrations.MarkerReached);
     }
 

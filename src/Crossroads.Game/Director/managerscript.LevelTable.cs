@@ -1,49 +1,58 @@
 namespace Crossroads.Game.Director;
 
-/// <summary>Which set-up and which rule belong to each playable level.</summary>
+/// <summary>
+/// Each playable level's set-up, `partie_1` to `partie_34`: a thin entry that sets the level up from its
+/// row in the route, sign or priority table (Levels). Levels 18 and 19 have none; they play 14 and 12.
+/// </summary>
 public sealed partial class managerscript
 {
+    private void partie_1() => RouteLevelSetUp(1);
+    private void partie_2() => RouteLevelSetUp(2);
+    private void partie_3() => RouteLevelSetUp(3);
+    private void partie_4() => RouteLevelSetUp(4);
+    private void partie_5() => RouteLevelSetUp(5);
+    private void partie_6() => RouteLevelSetUp(6);
+    private void partie_7() => RouteLevelSetUp(7);
+    private void partie_8() => RouteLevelSetUp(8);
+    private void partie_9() => RouteLevelSetUp(9);
+    private void partie_10() => RouteLevelSetUp(10);
+    private void partie_11() => SignLevelSetUp(11);
+    private void partie_12() => SignLevelSetUp(12);
+    private void partie_13() => SignLevelSetUp(13);
+    private void partie_14() => SignLevelSetUp(14);
+    private void partie_15() => SignLevelSetUp(15);
+    private void partie_16() => SignLevelSetUp(16);
+    private void partie_17() => SignLevelSetUp(17);
+    private void partie_20() => PriorityLevelSetUp(20);
+    private void partie_21() => PriorityLevelSetUp(21);
+    private void partie_22() => PriorityLevelSetUp(22);
+    private void partie_23() => PriorityLevelSetUp(23);
+    private void partie_24() => PriorityLevelSetUp(24);
+    private void partie_25() => PriorityLevelSetUp(25);
+    private void partie_26() => PriorityLevelSetUp(26);
+    private void partie_27() => PriorityLevelSetUp(27);
+    private void partie_28() => PriorityLevelSetUp(28);
+    private void partie_29() => PriorityLevelSetUp(29);
+    private void partie_30() => PriorityLevelSetUp(30);
+    private void partie_31() => PriorityLevelSetUp(31);
+    private void partie_32() => PriorityLevelSetUp(32);
+    private void partie_33() => PriorityLevelSetUp(33);
+    private void partie_34() => PriorityLevelSetUp(34);
+
+    /// <summary>Runs level n's set-up; the director asks only for the levels of the three tables.</summary>
     private void SetUp(int n)
     {
-        switch (n)
+        Action setUp = n switch
         {
-            case 1: partie_1(); break;
-            case 2: partie_2(); break;
-            case 3: partie_3(); break;
-            case 4: partie_4(); break;
-            case 5: partie_5(); break;
-            case 6: partie_6(); break;
-            case 7: partie_7(); break;
-            case 8: partie_8(); break;
-            case 9: partie_9(); break;
-            case 10: partie_10(); break;
-            case 11: partie_11(); break;
-            case 12: partie_12(); break;
-            case 13: partie_13(); break;
-            case 14: partie_14(); break;
-            case 15: partie_15(); break;
-            case 16: partie_16(); break;
-            case 17: partie_17(); break;
-            case 20: partie_20(); break;
-            case 21: partie_21(); break;
-            case 22: partie_22(); break;
-            case 23: partie_23(); break;
-            case 24: partie_24(); break;
-            case 25: partie_25(); break;
-            case 26: partie_26(); break;
-            case 27: partie_27(); break;
-            case 28: partie_28(); break;
-            case 29: partie_29(); break;
-            case 30: partie_30(); break;
-            case 31: partie_31(); break;
-            case 32: partie_32(); break;
-            case 33: partie_33(); break;
-            case 34: partie_34(); break;
-            default:
-                // Levels whose set-ups are not built yet: the cars are spawned and parked and the level
-                // waits for a restart.
-                creation_car();
-                break;
-        }
+            1 => partie_1, 2 => partie_2, 3 => partie_3, 4 => partie_4, 5 => partie_5,
+            6 => partie_6, 7 => partie_7, 8 => partie_8, 9 => partie_9, 10 => partie_10,
+            11 => partie_11, 12 => partie_12, 13 => partie_13, 14 => partie_14, 15 => partie_15,
+            16 => partie_16, 17 => partie_17,
+            20 => partie_20, 21 => partie_21, 22 => partie_22, 23 => partie_23, 24 => partie_24,
+            25 => partie_25, 26 => partie_26, 27 => partie_27, 28 => partie_28, 29 => partie_29,
+            30 => partie_30, 31 => partie_31, 32 => partie_32, 33 => partie_33, 34 => partie_34,
+            _ => throw new ArgumentOutOfRangeException(nameof(n), n, "no level of that number has a set-up"),
+        };
+        setUp();
     }
 }

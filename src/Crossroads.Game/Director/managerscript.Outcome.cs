@@ -29,7 +29,7 @@ public sealed partial class managerscript
         // Practice replays a level met before: the level reached stays where it is.
         if (s.GetInt(Keys.Level) <= 40 && LevelChoice.Of(World).PracticeLevel == null)
         {
-            s.SetInt(Keys.Level, s.GetInt(Keys.Level) + 1);
+            s.Increment(Keys.Level);
         }
         panel_win.SetActive(true);
     }
@@ -46,7 +46,7 @@ public sealed partial class managerscript
         {
             advertismet.instance?.ShowDefaultAd();
         }
-        s.SetInt(Keys.AdsM, s.GetInt(Keys.AdsM) + 1);
+        s.Increment(Keys.AdsM);
     }
 
     internal void f_lose()
@@ -59,9 +59,9 @@ public sealed partial class managerscript
             {
                 advertismet.instance?.ShowDefaultAd();
             }
-            s.SetInt(Keys.AdsM, s.GetInt(Keys.AdsM) + 1);
+            s.Increment(Keys.AdsM);
         }
-        s.SetInt(Keys.PoliceCatch, s.GetInt(Keys.PoliceCatch) + 1);
+        s.Increment(Keys.PoliceCatch);
     }
 
     /// <summary>Retry or next level: reload the one scene. A second press while it loads is ignored.</summary>

@@ -7,27 +7,11 @@ using Crossroads.Game.Shared;
 namespace Crossroads.Game.Director;
 
 /// <summary>
-/// Levels 20 to 34: the player links each car that must give way to the cars it lets pass; once every
-/// listed car stands in its marker, the links are judged.
+/// Levels 20 to 34 (<see cref="PriorityLevelTable"/>): the player links each car that must give way to the
+/// cars it lets pass; once every listed car stands in its marker, the links are judged.
 /// </summary>
 public sealed partial class managerscript
 {
-    private void partie_20() => PriorityLevelSetUp(20);
-    private void partie_21() => PriorityLevelSetUp(21);
-    private void partie_22() => PriorityLevelSetUp(22);
-    private void partie_23() => PriorityLevelSetUp(23);
-    private void partie_24() => PriorityLevelSetUp(24);
-    private void partie_25() => PriorityLevelSetUp(25);
-    private void partie_26() => PriorityLevelSetUp(26);
-    private void partie_27() => PriorityLevelSetUp(27);
-    private void partie_28() => PriorityLevelSetUp(28);
-    private void partie_29() => PriorityLevelSetUp(29);
-    private void partie_30() => PriorityLevelSetUp(30);
-    private void partie_31() => PriorityLevelSetUp(31);
-    private void partie_32() => PriorityLevelSetUp(32);
-    private void partie_33() => PriorityLevelSetUp(33);
-    private void partie_34() => PriorityLevelSetUp(34);
-
     private void PriorityLevelSetUp(int level)
     {
         var data = PriorityLevelTable.For(level);
@@ -45,7 +29,7 @@ public sealed partial class managerscript
                 return;
             case PrioritySign.caree_moiyen:
                 settings.caree_moiyen.SetActive(true);
-                if (World.Settings.GetInt(Keys.graphique) == 0)
+                if (World.Settings.GetInt(Keys.Graphique) == 0)
                 {
                     settings.caree_moiyen.GetChild(SignParts.CareeMoiyenDetail).SetActive(false);
                 }
@@ -55,7 +39,7 @@ public sealed partial class managerscript
                 settings.stop.SetActive(true);
                 settings.stop.GetComponent<MeshRenderer>()!.Material = settings.material_stop_orignal;
                 button_wait.SetActive(true);
-                if (World.Settings.GetInt(Keys.graphique) == 0)
+                if (World.Settings.GetInt(Keys.Graphique) == 0)
                 {
                     settings.stop.GetChild(SignParts.Detail).SetActive(false);
                 }
@@ -65,7 +49,7 @@ public sealed partial class managerscript
                 settings.attention.GetChild(SignParts.AttentionFace).GetComponent<MeshRenderer>()!.Material =
                     data.Sign == PrioritySign.AttentionFi ? settings.material_attention_fi : settings.material_attention_te9ato3_direct;
                 button_wait.SetActive(true);
-                if (World.Settings.GetInt(Keys.graphique) == 0)
+                if (World.Settings.GetInt(Keys.Graphique) == 0)
                 {
                     settings.attention.GetChild(SignParts.Detail).SetActive(false);
                 }

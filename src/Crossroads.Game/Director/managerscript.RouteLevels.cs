@@ -1,31 +1,20 @@
 using Crossroads.Engine.Scene;
 using Crossroads.Game.Cars;
 using Crossroads.Game.Levels;
-using Crossroads.Game.Shared;
 using static Crossroads.Game.Levels.Poses;
 
 namespace Crossroads.Game.Director;
 
-/// <summary>Levels 1 to 10: draw every car's route to its marker; won when all stand in their markers at once.</summary>
+/// <summary>Levels 1 to 10 (<see cref="RouteLevelTable"/>): won when every car stands in its marker at once.</summary>
 public sealed partial class managerscript
 {
-    private void partie_1() => RouteLevel((Colour.vert, EastStart, WestExit));
-    private void partie_2() => RouteLevel((Colour.vert, EastStart, NorthExit));
-    private void partie_3() => RouteLevel((Colour.vert, EastStart, SouthExit));
-    private void partie_4() => RouteLevel((Colour.vert, EastStart, WestExit), (Colour.jaune, WestStart, SouthExit));
-    private void partie_5() => RouteLevel((Colour.vert, EastStart, SouthExit), (Colour.jaune, WestStart, NorthExit));
-    private void partie_6() => RouteLevel((Colour.vert, EastStart, WestExit), (Colour.red, NorthStart, SouthExit));
-    private void partie_7() => RouteLevel((Colour.bleu, SouthStart, NorthExit), (Colour.jaune, WestStart, EastExit));
-    private void partie_8() => RouteLevel((Colour.bleu, SouthStart, EastExit), (Colour.vert, EastStart, SouthExit), (Colour.red, NorthStart, WestExit));
-    private void partie_9() => RouteLevel((Colour.bleu, SouthStart, WestExit), (Colour.vert, EastStart, NorthExit), (Colour.red, NorthStart, SouthExit));
-    private void partie_10() => RouteLevel((Colour.jaune, WestStart, EastExit), (Colour.vert, EastStart, WestExit), (Colour.red, NorthStart, SouthExit));
-
     /// <summary>Spawn the cars, then place the level's cars, rings and markers; the rule tests them in this order.</summary>
-    private void RouteLevel(params (Colour Car, Start Start, Exit Exit)[] placements)
+    private void RouteLevelSetUp(int level)
     {
         creation_car();
-        routeLevelCars = new GameObject[placements.Length];
-        for (var k = 0; k < placements.Length; k++)
+        var placements = RouteLevelTable.For(level);
+        routeLevelCars = new GameObject[placements.Count];
+        for (var k = 0; k < placements.Count; k++)
         {
             var (colour, start, exit) = placements[k];
             routeLevelCars[k] = CarOf(colour)!;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Crossroads.Engine.Rendering;
 using Crossroads.Engine.Scene;
 using Crossroads.Game.Cars;
@@ -9,67 +8,29 @@ using static Crossroads.Game.Levels.Poses;
 
 namespace Crossroads.Game.Director;
 
-/// <summary>
-/// Levels 11 to 17: the green car comes from the east with a marker at three exits, and one or two
-/// prohibition signs say which of them are forbidden. The first marker it reaches decides.
-/// </summary>
+/// <summary>Levels 11 to 17 (<see cref="SignLevelTable"/>): the first marker the green car reaches decides.</summary>
 public sealed partial class managerscript
 {
-    /// <summary>Where a level puts the sign that stands over the crossing, seen by the arriving car.</summary>
-    public static readonly Vector3 SignSpotPosition = new(-151, 65, 116);
-    public static readonly Vector3 SignSpotRotation = new(-7.9f, 101.7f, 0);
-
-    private void partie_11()
+    /// <summary>Spawns the cars, places the green one with its three markers, and shows the level's signs.</summary>
+    private void SignLevelSetUp(int level)
     {
-        var s = SignLevelCars(SouthExit);
-        ShowSign(s.stop, s.material_stop_droit, atSignSpot: false);
-        HideSignDetails(s.stop);
+        var data = SignLevelTable.For(level);
+        var s = SignLevelCars(data.Third);
+        var signs = new[] { s.stop, s.stop_2 }[..data.Signs.Length];
+        for (var k = 0; k < signs.Length; k++)
+        {
+            ShowSign(signs[k], FaceOf(s, data.Signs[k]), atSignSpot: data.Signs[k] == SignFace.NoEntry);
+        }
+        HideSignDetails(signs);
     }
 
-    private void partie_12()
+    private static Material FaceOf(Managerscri_deux s, SignFace face) => face switch
     {
-        var s = SignLevelCars(SouthExit);
-        ShowSign(s.stop, s.material_stop_gauche, atSignSpot: false);
-        HideSignDetails(s.stop);
-    }
-
-    private void partie_13()
-    {
-        var s = SignLevelCars(SouthExit);
-        ShowSign(s.stop, s.material_stop, atSignSpot: true);
-        HideSignDetails(s.stop);
-    }
-
-    private void partie_14()
-    {
-        var s = SignLevelCars(SouthExit);
-        ShowSign(s.stop, s.material_stop, atSignSpot: true);
-        ShowSign(s.stop_2, s.material_stop_droit, atSignSpot: false);
-        HideSignDetails(s.stop, s.stop_2);
-    }
-
-    private void partie_15()
-    {
-        var s = SignLevelCars(SouthExit);
-        ShowSign(s.stop, s.material_stop, atSignSpot: true);
-        ShowSign(s.stop_2, s.material_stop_gauche, atSignSpot: false);
-        HideSignDetails(s.stop, s.stop_2);
-    }
-
-    private void partie_16()
-    {
-        var s = SignLevelCars(EastExit);
-        ShowSign(s.stop, s.material_return, atSignSpot: false);
-        HideSignDetails(s.stop);
-    }
-
-    private void partie_17()
-    {
-        var s = SignLevelCars(EastExit);
-        ShowSign(s.stop, s.material_return, atSignSpot: false);
-        ShowSign(s.stop_2, s.material_stop, atSignSpot: true);
-        HideSignDetails(s.stop, s.stop_2);
-    }
+        SignFace.NoRightTurn => s.material_stop_droit,
+        SignFace.NoLeftTurn => s.material_stop_gauche,
+        SignFace.NoEntry => s.material_stop,
+        _ => s.material_return,
+    };
 
     /// <summary>Spawns the cars and puts the green one at the east start, with markers west, north and at the third exit.</summary>
     private Managerscri_deux SignLevelCars(Exit third)
@@ -96,15 +57,15 @@ public sealed partial class managerscript
         sign.GetComponent<MeshRenderer>()!.Material = face;
         if (atSignSpot)
         {
-            sign.Position = SignSpotPosition;
-            sign.EulerAngles = SignSpotRotation;
+            sign.Position = SignLevelTable.SignSpotPosition;
+            sign.EulerAngles = SignLevelTable.SignSpotRotation;
         }
     }
 
     /// <summary>The low graphics setting drops the signs' detail.</summary>
     private void HideSignDetails(params GameObject[] signs)
     {
-        if (World.Settings.GetInt(Keys.graphique) != 0)
+        if (World.Settings.GetInt(Keys.Graphique) != 0)
         {
             return;
         }
@@ -122,7 +83,7 @@ public sealed partial class managerscript
         {
             return;
         }
-        var rule = SignRules.For(n);
+        var rule = SignLevelTable.For(n);
         foreach (var allowed in rule.Allowed)
         {
             if (Reached(MarkerOf(route, allowed)))

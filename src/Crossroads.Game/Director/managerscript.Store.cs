@@ -1,4 +1,3 @@
-using Crossroads.Engine.Scene;
 using Crossroads.Game.Shared;
 
 namespace Crossroads.Game.Director;

@@ -45,11 +45,11 @@ public sealed partial class managerscript : Component, IDirectorRequests
     {
         var stage = level <= 9 ? "1" : level <= 19 ? "2" : "3";
         var number = level.ToString(CultureInfo.InvariantCulture);
-        if (World.Settings.GetInt(Keys.langue) == 1)
+        if (World.Settings.GetInt(Keys.Langue) == 1)
         {
             return "S-" + stage + " Level : " + number;
         }
-        if (World.Settings.GetInt(Keys.langue) == 2)
+        if (World.Settings.GetInt(Keys.Langue) == 2)
         {
             return "S-" + stage + " Niveau :  " + number;
         }
@@ -68,7 +68,7 @@ public sealed partial class managerscript : Component, IDirectorRequests
         {
             case 0:
                 return;
-            case >= 1 and <= 10:
+            case >= RouteLevelTable.First and <= RouteLevelTable.Last:
                 if (!execut_part)
                 {
                     RunSetUp(n);
@@ -76,7 +76,7 @@ public sealed partial class managerscript : Component, IDirectorRequests
                 }
                 JudgeRouteLevel();
                 return;
-            case >= 11 and <= 17:
+            case >= SignLevelTable.First and <= SignLevelTable.Last:
                 if (!execut_part)
                 {
                     RunSetUp(n);
@@ -91,7 +91,7 @@ public sealed partial class managerscript : Component, IDirectorRequests
             case 19:
                 i = 12;
                 return;
-            case >= 20 and <= 34:
+            case >= PriorityLevelTable.First and <= PriorityLevelTable.Last:
                 if (!execut_part)
                 {
                     RunSetUp(n);
@@ -141,7 +141,7 @@ public sealed partial class managerscript : Component, IDirectorRequests
         };
         obj.Position = pose.Position;
         obj.EulerAngles = pose.Rotation;
-        if (placard == Placard.caree_moiyen && World.Settings.GetInt(Keys.graphique) == 0)
+        if (placard == Placard.caree_moiyen && World.Settings.GetInt(Keys.Graphique) == 0)
         {
             obj.GetChild(SignParts.CareeMoiyenDetail).SetActive(false);
         }

@@ -35,7 +35,7 @@ public sealed partial class Managerscri_deux : Component
     public GameObject ads_adverstimnt = null!;
     /// <summary>Where the two social links lead; settings of the game, not built into the code.</summary>
     /// <summary>Opens the panels the menu asks for; set when the scene is built.</summary>
-    public IDirectorRequests? director;
+    public IDirectorRequests? Director;
 
     public string FacebookAddress = "";
     public string InstagramAddress = "";
@@ -69,7 +69,7 @@ public sealed partial class Managerscri_deux : Component
         next.Text = Pick("Next", "Suivant", "ﻲﻟﺎﺘﻟﺍ");
         ads_get_car.Text = Pick("GET CAR", "Prendre Voiture", "ﺓﺭﺎﻴﺳ ﻰﻠﻋ ﻞﺼﺣﺍ");
         ads_no_thank.Text = Pick("No Thank You", "Non, merci", "ﺍﺮﻜﺷ ﻻ");
-        post_porcessing.SetActive(World.Settings.GetInt(Keys.graphique) == 0);
+        post_porcessing.SetActive(World.Settings.GetInt(Keys.Graphique) == 0);
         if (World.Settings.HasKey(Keys.Camera))
         {
             var fov = World.Settings.GetInt(Keys.Camera);
@@ -93,25 +93,25 @@ public sealed partial class Managerscri_deux : Component
 
     public void Click_graphique()
     {
-        if (World.Settings.GetInt(Keys.graphique) == 1)
+        if (World.Settings.GetInt(Keys.Graphique) == 1)
         {
             post_porcessing.SetActive(true);
-            World.Settings.SetInt(Keys.graphique, 0);
+            World.Settings.SetInt(Keys.Graphique, 0);
         }
         else
         {
             post_porcessing.SetActive(false);
-            World.Settings.SetInt(Keys.graphique, 1);
+            World.Settings.SetInt(Keys.Graphique, 1);
         }
     }
 
-    public void Click_Music() => World.Settings.SetInt(Keys.music, World.Settings.GetInt(Keys.music) == 1 ? 0 : 1);
+    public void Click_Music() => World.Settings.SetInt(Keys.Music, World.Settings.GetInt(Keys.Music) == 1 ? 0 : 1);
 
-    public void click_langue_englich() => World.Settings.SetInt(Keys.langue, 1);
+    public void click_langue_englich() => World.Settings.SetInt(Keys.Langue, 1);
 
-    public void click_langue_france() => World.Settings.SetInt(Keys.langue, 2);
+    public void click_langue_france() => World.Settings.SetInt(Keys.Langue, 2);
 
-    public void click_langue_arabic() => World.Settings.SetInt(Keys.langue, 3);
+    public void click_langue_arabic() => World.Settings.SetInt(Keys.Langue, 3);
 
     public void click_button_camera()
     {
@@ -121,7 +121,7 @@ public sealed partial class Managerscri_deux : Component
 
     public void click_status()
     {
-        director?.click_button_stuts();
+        Director?.click_button_stuts();
         var s = World.Settings;
         stats_accedent_nombre.Text = s.GetInt(Keys.FireCar).ToString(CultureInfo.InvariantCulture);
         stats_level_nombre.Text = s.GetInt(Keys.Level).ToString(CultureInfo.InvariantCulture);
@@ -135,7 +135,7 @@ public sealed partial class Managerscri_deux : Component
 
     public void click_how_play()
     {
-        director?.click_botton_how_play();
+        Director?.click_botton_how_play();
         how_t_p_1.Text = Pick("To cross the street or cross roads Use The first time choose the car that will wait And the second time, choose the car that is waiting for you When a line appears it means she is waiting ", "Traverser la rue ou traverser les routes. Utilisation La première fois, choisissez la voiture qui attendra Et la deuxième fois, choisissez la voiture qui vous attend Quand une ligne apparaît, cela signifie qu'elle attend ", " ﺔﻴﺻﺎﺧ ﻝﺎﻤﻌﺘﺳﺍ ﻦﻜﻤﻳ ﺭﺎﻈﺘﻧﻻﺍ ﺔﻴﺻﺎﺧ \n  ﺮﺧﻻﺍ ﺓﺭﺎﻴﺴﻟ ﻝﺎﺠﻣ ﻙﺮﺘﻟ ﺭﺎﻈﺘﻧﻻﺍ \n   ﻕﺮﻄﻟﺍ ﻊﻃﺎﻘﺗ ﻭﺍ ﻉﺭﺎﺸﻟﺍ ﺭﻮﺒﻌﻟ \n   ﻝﺎﻤﻌﺘﺳﻻﺍ \n ﺮﻈﺘﻨﺘﺳ ﻲﺘﻟﺍ ﺓﺭﺎﻴﺴﻟﺍ ﺮﺘﺧﺍ ﻰﻟﻭﻻﺍ ﺓﺮﻤﻟﺍ \n  ﺎﻫﺮﻈﺘﻨﺗ ﻲﺘﻟﺍ ﺓﺭﺎﻴﺴﻟﺍ ﺮﺘﺧﺍ ﺔﻴﻧﺎﺜﻟﺍ ﺓﺮﻤﻟﺍ ﻲﻓ ﻭ \n  ﺮﻈﺘﻨﺗ ﺎﻬﻧﺍ ﻲﻨﻌﻳ ﻂﺧ ﺭﻮﻬﻇ ﺪﻨﻋ ");
         how_t_p_2.Text = Pick("Start First ", "démarrer première  ", " ﻻﻭﺍ ﻖﻠﻄﻨﻳ ");
         how_t_p_3.Text = Pick("Start Second ", "démarrer deuxième ", "ﺮﻤﺗ ﻢﺛ ﻻﻭﺍ ﺮﻤﺗ ﺀﺍﺮﻤﺤﻟﺍ ﻙﺮﺘﺗ ");
@@ -143,7 +143,7 @@ public sealed partial class Managerscri_deux : Component
 
     public void click_about()
     {
-        director?.click_botton_about();
+        Director?.click_botton_about();
         about_game.Text = Pick("Game By \n Kestrovane ", "Game By \n Kestrovane ", " ﺔﺒﻌﻠﻟﺍ ﺞﻣﺮﺒﻣ  \n Kestrovane ");
         about_2.Text = Pick("This game includes some but not all laws (Note that the game cannot be used for testing) If you want to help me through ccp or paypal \n Call me or follow me on Facebook or Instagram\n Thank you ", "Ce jeu comprend certaines lois mais pas toutes(Notez que le jeu ne peut pas être utilisé pour les tests) Si vous voulez m'aider via ccp ou paypal \n Appelez - moi ou suivez-moi sur Facebook ou Instagram\n Merci ", "ﺎﻬﻠﻛ ﺲﻴﻟ ﻭ ﻦﻴﻧﺍﻮﻘﻟﺍ ﻦﻣ ﺾﻌﺑ ﺔﺒﻌﻠﻟﺍ ﻩﺬﻫ ﻢﻀﺗ \nﻂﻘﻓ ﺔﺒﻌﻠﺑ ﺔﻨﻋﺎﺘﺳﺍ ﻦﻜﻤﻳ ﻻ ﺔﻈﺣﻼﻣ) \n ( ﻥﺎﺤﺘﻣﻻﺍ ﻞﺟﺍ ﻦﻣ  \n      ﻖﻳﺮﻃ ﻦﻋ ﻲﻤﻋﺩ ﺕﺩﺭﺍ ﺍﺫﺍ  \n ﻡﺍﺮﻐﺘﺴﻧﻻﺍ ﻭﺍ ﻙﻮﻴﺴﻴﻔﻟﺍ ﺔﺤﻔﺻ ﻰﻠﻋ ﻲﻨﻌﺑﺎﺗ ﻭﺍ ﻲﺑ ﻞﺼﺗﺍ \n ﺍﺮﻜﺷ");
     }

@@ -15,7 +15,7 @@ public sealed class OfferLook : Component
     public GameObject Offer = null!;
     public UiButton Button = null!;
     /// <summary>The dimmed control, shown whenever the offer cannot be taken.</summary>
-    public GameObject waiting = null!;
+    public GameObject Waiting = null!;
     /// <summary>The dimmed car, which gives way to the word while a video plays.</summary>
     public UiImage WaitingIcon = null!;
     public UiText Playing = null!;
@@ -26,7 +26,7 @@ public sealed class OfferLook : Component
         var ready = Offer.ActiveSelf && Offer.GetComponent<Animator>()?.GetInteger("varr") == 0 && !video;
         Button.Interactable = ready;
         Button.GameObject.SetActive(ready);
-        waiting.SetActive(!ready);
+        Waiting.SetActive(!ready);
         WaitingIcon.Enabled = !video;
         Playing.Text = video ? PlayTexts.AdvertMark(World.Settings) : "";
     }

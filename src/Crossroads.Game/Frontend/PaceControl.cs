@@ -10,7 +10,7 @@ namespace Crossroads.Game.Frontend;
 /// </summary>
 public sealed class PaceControl : Component
 {
-    public static PaceControl? instance { get => ClassWide<PaceControl>.Value; set => ClassWide<PaceControl>.Value = value; }
+    public static PaceControl? Instance { get => ClassWide<PaceControl>.Value; set => ClassWide<PaceControl>.Value = value; }
 
     public GameObject PausedLabel = null!;
     public UiText PausedText = null!;
@@ -18,9 +18,9 @@ public sealed class PaceControl : Component
 
     protected override void Awake()
     {
-        if (!IsAlive(instance))
+        if (!IsAlive(Instance))
         {
-            instance = this;
+            Instance = this;
         }
     }
 

@@ -11,6 +11,11 @@ namespace Crossroads.Game.Frontend;
 /// </summary>
 public sealed class QuestionPanel : Component
 {
+    /// <summary>The scene object of the question that erases all progress.</summary>
+    public const string ResetName = "panel_reset";
+    /// <summary>The scene object of the question before quitting.</summary>
+    public const string QuitName = "panel_quit";
+
     public UiText Question = null!;
     public UiText ConfirmLabel = null!;
     public UiText CancelLabel = null!;

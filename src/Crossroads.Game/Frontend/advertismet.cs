@@ -16,7 +16,7 @@ public sealed class advertismet : Component
     public string GameId = "";
 
     /// <summary>Reloads the level once a rewarded car is earned; set when the scene is built.</summary>
-    public IDirectorRequests? director;
+    public IDirectorRequests? Director;
 
     public bool ads_ready { get; private set; }
 
@@ -83,10 +83,10 @@ public sealed class advertismet : Component
             return;
         }
         World.Log.Log("The ad was successfully shown.");
-        World.Settings.SetInt(Keys.Car, World.Settings.GetInt(Keys.Car) + 1);
-        if (director is Component alive && IsAlive(alive))
+        World.Settings.Increment(Keys.Car);
+        if (Director is Component alive && IsAlive(alive))
         {
-            director.ReloadLevel();
+            Director.ReloadLevel();
         }
     }
 }

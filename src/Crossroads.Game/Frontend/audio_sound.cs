@@ -22,13 +22,13 @@ public sealed class audio_sound : Component
 
     protected override void Start()
     {
-        if (World.Settings.GetInt(Keys.music) == 0)
+        if (World.Settings.GetInt(Keys.Music) == 0)
         {
             audio3.Pause();
         }
     }
 
-    private bool SoundOn => World.Settings.GetInt(Keys.music) == 1;
+    private bool SoundOn => World.Settings.GetInt(Keys.Music) == 1;
 
     private void PlayIfOn(AudioSource source)
     {
@@ -61,7 +61,7 @@ public sealed class audio_sound : Component
     /// <summary>Applies the music setting to the background music.</summary>
     public void Click_music()
     {
-        if (World.Settings.GetInt(Keys.music) != 0)
+        if (World.Settings.GetInt(Keys.Music) != 0)
         {
             audio3.Play();
         }

@@ -1,5 +1,3 @@
-using Crossroads.Game.Director;
-
 namespace Crossroads.Game.Levels;
 
 /// <summary>What the lose panel teaches after a wrong order of passage, per priority level, in English, French and Arabic.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Crossroads.Engine.Frame;
-using Crossroads.Engine.Scene;
-using Crossroads.Engine.UI;
-using Crossroads.Game.Director;
 using Crossroads.Game.Shared;
 using static Crossroads.Game.Levels.Poses;
 

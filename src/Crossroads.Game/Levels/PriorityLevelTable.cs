@@ -1,4 +1,3 @@
-using Crossroads.Game.Director;
 using Crossroads.Game.Shared;
 using static Crossroads.Game.Levels.Poses;
 
@@ -18,14 +17,11 @@ public enum PrioritySign
     caree_moiyen,
 }
 
-/// <summary>One car of a priority level: where it comes from and where its marker waits.</summary>
-public readonly record struct PriorityCar(Colour Car, Start Start, Exit Exit);
-
 /// <summary>
 /// A priority level: its cars in placement order, its Wait uses, its sign, the cars whose markers decide,
 /// the links that win, and what a violation shows.
 /// </summary>
-public sealed record PriorityLevel(int Uses, PrioritySign Sign, PriorityCar[] Cars, Colour[] Markers, LinkTest Test, Placard Placard, Lesson Lesson)
+public sealed record PriorityLevel(int Uses, PrioritySign Sign, LevelCar[] Cars, Colour[] Markers, LinkTest Test, Placard Placard, Lesson Lesson)
 {
     /// <summary>The first levels of the group open the how-to-play panel by themselves.</summary>
     public bool OpensHowToPlay(int level) => level is >= 20 and <= 23;
@@ -36,7 +32,7 @@ public static class PriorityLevelTable
     public const int First = 20;
     public const int Last = 34;
 
-    private static PriorityCar C(Colour car, Start start, Exit exit) => new(car, start, exit);
+    private static LevelCar C(Colour car, Start start, Exit exit) => new(car, start, exit);
 
     /// <summary>The identity string of "waiting waits for awaited".</summary>
     public static string Link(Colour waiting, Colour awaited) => CarNames.Spawned(waiting) + CarNames.Spawned(awaited);

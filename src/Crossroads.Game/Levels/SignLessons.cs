@@ -1,5 +1,3 @@
-using Crossroads.Game.Director;
-
 namespace Crossroads.Game.Levels;
 
 /// <summary>

@@ -1,7 +1,5 @@
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.Input;
-using Crossroads.Game.Frontend;
-using Crossroads.Game.Director;
 using Crossroads.Game.Teaching;
 
 namespace Crossroads.Game.Playback;

@@ -108,14 +108,14 @@ public static class KeyControls
             pace.ClickPause();
             return false;
         }
-        var quit = Question(world, QuitQuestion);
+        var quit = Question(world, QuestionPanel.QuitName);
         if (quit is { IsOpen: true })
         {
             // The question goes first, so the last picture shows the game it was asked over.
             quit.Confirm();
             return true;
         }
-        if (Question(world, ResetQuestion) is { IsOpen: true } reset)
+        if (Question(world, QuestionPanel.ResetName) is { IsOpen: true } reset)
         {
             reset.Cancel();
             return false;
@@ -138,8 +138,4 @@ public static class KeyControls
         quit?.Ask();
         return quit == null;
     }
-
-    /// <summary>The names of the two questions' objects in the scene.</summary>
-    public const string QuitQuestion = "panel_quit";
-    public const string ResetQuestion = "panel_reset";
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.Recordings;
 using Crossroads.Engine.Services;

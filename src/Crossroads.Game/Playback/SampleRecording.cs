@@ -2,7 +2,6 @@ using Crossroads.Engine.Input;
 using Crossroads.Engine.Recordings;
 using Crossroads.Engine.Services;
 using Crossroads.Engine.Settings;
-using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Fingers;
 
@@ -18,7 +17,7 @@ public static class SampleRecording
     {
         var settings = SettingsStore.InMemory();
         SettingsPreset.ReturningPlayer(settings, level);
-        settings.SetInt(Keys.music, 0);
+        settings.SetInt(Keys.Music, 0);
         var recorder = new Recorder(Replay.Begin(settings, seed, online: false, AdAvailability.Ready));
         var world = Replay.CreateWorld(recorder.Recording, settings);
         try

@@ -137,8 +137,8 @@ internal static class Hud
         var symbols = Ui.Button(s, menu, "button_symbols", "", () => symbolsSwitch?.ClickSymbols(), Top, new Vector2(145, 110), new Vector2(136, 56), fontSize: 24);
         symbolsSwitch = symbols.GameObject.AddComponent<SymbolsLabel>();
         // The music plays while "music" is 1, the effect shows while "graphique" is 0.
-        Lamp(s, settings.music.GameObject.Parent!, static st => st.GetInt(Keys.music) == 1);
-        Lamp(s, settings.graphique.GameObject.Parent!, static st => st.GetInt(Keys.graphique) == 0);
+        Lamp(s, settings.music.GameObject.Parent!, static st => st.GetInt(Keys.Music) == 1);
+        Lamp(s, settings.graphique.GameObject.Parent!, static st => st.GetInt(Keys.Graphique) == 0);
         Lamp(s, symbols.GameObject.Parent!, static st => st.GetInt(Keys.Symbols) == 1);
 
         settings.cameraa = Ui.Text(s, menu, "cameraa", "", Top, new Vector2(-150, 176), new Vector2(120, 36), 24, TextAlign.Left);
@@ -298,7 +298,7 @@ internal static class Hud
         var look = advert.AddComponent<OfferLook>();
         look.Offer = offer;
         look.Button = offerButton.GetComponent<UiButton>()!;
-        look.waiting = waiting;
+        look.Waiting = waiting;
         look.WaitingIcon = waitingCar;
         look.Playing = playing;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Crossroads.Engine.Rendering;
 using Crossroads.Engine.Scene;
 using Crossroads.Engine.UI;
-using Crossroads.Game.Frontend;
 using Crossroads.Game.Teaching;
 
 namespace Crossroads.Game.Scene;

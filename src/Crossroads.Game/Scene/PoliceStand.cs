@@ -1,5 +1,4 @@
 using Crossroads.Engine.Scene;
-using Crossroads.Game.Director;
 using Crossroads.Game.Levels;
 
 namespace Crossroads.Game.Scene;

@@ -5,7 +5,6 @@ using Crossroads.Engine.Settings;
 using Crossroads.Engine.UI;
 using Crossroads.Game.Director;
 using Crossroads.Game.Frontend;
-using Crossroads.Game.Playback;
 
 namespace Crossroads.Game.Scene;
 
@@ -15,16 +14,13 @@ namespace Crossroads.Game.Scene;
 /// </summary>
 internal static class Questions
 {
-    public const string ResetName = KeyControls.ResetQuestion;
-    public const string QuitName = KeyControls.QuitQuestion;
-
     private static readonly Color Backdrop = new(0.02f, 0.03f, 0.06f, 0.55f);
 
     public static QuestionPanel Reset(SceneGraph s, GameObject canvas, HudLayout layout, managerscript director) =>
-        Make(s, canvas, layout, ResetName, QuestionTexts.ResetQuestion, QuestionTexts.Erase, Ui.Warn, director.rest);
+        Make(s, canvas, layout, QuestionPanel.ResetName, QuestionTexts.ResetQuestion, QuestionTexts.Erase, Ui.Warn, director.rest);
 
     public static QuestionPanel Quit(SceneGraph s, GameObject canvas, HudLayout layout) =>
-        Make(s, canvas, layout, QuitName, QuestionTexts.QuitQuestion, QuestionTexts.Quit, Ui.Warn, s.World.Quit);
+        Make(s, canvas, layout, QuestionPanel.QuitName, QuestionTexts.QuitQuestion, QuestionTexts.Quit, Ui.Warn, s.World.Quit);
 
     /// <summary>Moves a question made early (the menu's button needs it) to the end of the canvas, so it is drawn over the rest.</summary>
     public static void Place(GameObject canvas, QuestionPanel question) => question.GameObject.SetParent(canvas);

@@ -16,13 +16,13 @@ internal static class SceneBuilder
         // The director comes first, so on a first run its defaults are written before the others read them.
         var director = scene.CreateObject("managerscript").AddComponent<managerscript>();
         var settings = scene.CreateObject("Managerscri_deux").AddComponent<Managerscri_deux>();
-        settings.director = director;
+        settings.Director = director;
         settings.FacebookAddress = config.FacebookAddress;
         settings.InstagramAddress = config.InstagramAddress;
         Sounds.Build(scene);
         var ads = scene.CreateObject("advertismet").AddComponent<advertismet>();
         ads.GameId = config.AdvertisingGameId;
-        ads.director = director;
+        ads.Director = director;
 
         CameraRig(scene);
         var graphics = scene.CreateObject("post_porcessing");

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Crossroads.Engine.Rendering;
 using Crossroads.Engine.Scene;
-using Crossroads.Game.Director;
 using Crossroads.Game.Frontend;
 using Crossroads.Game.Levels;
 

@@ -72,20 +72,20 @@ internal static class SoundBank
             new[] { 174.61f, 220.00f, 261.63f }, new[] { 196.00f, 246.94f, 293.66f },
         };
         float[] melody = { 659.25f, 587.33f, 523.25f, 587.33f, 659.25f, 659.25f, 587.33f, 523.25f, 440f, 523.25f, 587.33f, 493.88f, 392f, 440f, 493.88f, 523.25f };
-        const float beat = 0.5f;
-        var length = melody.Length * beat * 2;
+        const float Beat = 0.5f;
+        var length = melody.Length * Beat * 2;
         return Make("music", length, t =>
         {
-            var bar = (int)(t / (beat * 4)) % chords.Length;
+            var bar = (int)(t / (Beat * 4)) % chords.Length;
             var v = 0f;
             foreach (var f in chords[bar])
             {
                 v += MathF.Sin(2 * MathF.PI * f * 0.5f * t) * 0.09f;
             }
-            var n = (int)(t / (beat * 2)) % melody.Length;
-            var local = t % (beat * 2);
-            v += (MathF.Sin(2 * MathF.PI * melody[n] * t) * 0.14f + Triangle(melody[n] * t) * 0.06f) * Envelope(local, beat * 1.8f);
-            var kick = t % beat;
+            var n = (int)(t / (Beat * 2)) % melody.Length;
+            var local = t % (Beat * 2);
+            v += (MathF.Sin(2 * MathF.PI * melody[n] * t) * 0.14f + Triangle(melody[n] * t) * 0.06f) * Envelope(local, Beat * 1.8f);
+            var kick = t % Beat;
             v += MathF.Sin(2 * MathF.PI * (90 - 60 * kick) * kick) * MathF.Exp(-kick * 18) * 0.12f;
             return v * Fade(t, length, 0.02f);
         });

@@ -3,7 +3,6 @@ using Crossroads.Engine.Rendering;
 using Crossroads.Engine.Scene;
 using Crossroads.Engine.UI;
 using Crossroads.Game.Director;
-using Crossroads.Game.Frontend;
 using Crossroads.Game.Teaching;
 
 namespace Crossroads.Game.Scene;

@@ -10,12 +10,12 @@ public static class FirstRunDefaults
         s.SetInt(Keys.Level, 1);
         s.SetInt(Keys.FireCar, 0);
         s.SetInt(Keys.PoliceCatch, 0);
-        s.SetInt(Keys.graphique, 1);
+        s.SetInt(Keys.Graphique, 1);
         s.SetInt(Keys.Coin, 1);
         s.SetInt(Keys.Car, 1);
-        s.SetInt(Keys.music, 1);
+        s.SetInt(Keys.Music, 1);
         s.SetInt(Keys.Camera, 122);
-        s.SetInt(Keys.langue, 0);
+        s.SetInt(Keys.Langue, 0);
         s.SetInt(Keys.CarFin, 0);
         s.SetInt(Keys.AdsM, 0);
         s.SetFloat(Keys.Var1, 0f);

@@ -6,12 +6,12 @@ public static class Keys
     public const string Level = "level";
     public const string FireCar = "fire_car";
     public const string PoliceCatch = "police_catch";
-    public const string graphique = "graphique";
+    public const string Graphique = "graphique";
     public const string Coin = "coin";
     public const string Car = "car";
-    public const string music = "music";
+    public const string Music = "music";
     public const string Camera = "camera";
-    public const string langue = "langue";
+    public const string Langue = "langue";
     public const string CarFin = "car_fin";
     public const string AdsM = "ads_m";
     public const string Var1 = "var_1";

@@ -1,4 +1,3 @@
-using Crossroads.Game.Shared;
 using Crossroads.Engine.Settings;
 
 namespace Crossroads.Game.Shared;
@@ -8,10 +7,10 @@ public static class Language
 {
     public static string Pick(SettingsStore settings, string english, string french, string arabic)
     {
-        if (settings.GetInt(Keys.langue) == 1)
+        if (settings.GetInt(Keys.Langue) == 1)
         {
             return english;
         }
-        return settings.GetInt(Keys.langue) == 2 ? french : arabic;
+        return settings.GetInt(Keys.Langue) == 2 ? french : arabic;
     }
 }

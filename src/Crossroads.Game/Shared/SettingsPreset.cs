@@ -12,7 +12,7 @@ public static class SettingsPreset
     {
         FirstRunDefaults.Write(s);
         s.SetInt(Keys.Level, level);
-        s.SetInt(Keys.langue, langue);
+        s.SetInt(Keys.Langue, langue);
     }
 
     /// <summary>The same player written to a settings file, with the music off unless asked for.</summary>
@@ -20,6 +20,6 @@ public static class SettingsPreset
     {
         using var s = SettingsStore.Open(path);
         ReturningPlayer(s, level, langue);
-        s.SetInt(Keys.music, music ? 1 : 0);
+        s.SetInt(Keys.Music, music ? 1 : 0);
     }
 }

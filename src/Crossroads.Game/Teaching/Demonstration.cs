@@ -1,12 +1,9 @@
 using System.Numerics;
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.UI;
-using Crossroads.Game.Autoplay;
 using Crossroads.Game.Director;
 using Crossroads.Game.Levels;
-using Crossroads.Game.Scene;
 using Crossroads.Game.Shared;
-using Crossroads.Game.Playback;
 using Crossroads.Game.Fingers;
 
 namespace Crossroads.Game.Teaching;

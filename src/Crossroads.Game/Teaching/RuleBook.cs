@@ -1,5 +1,4 @@
 using Crossroads.Engine.Settings;
-using Crossroads.Game.Director;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
 
@@ -38,9 +37,9 @@ public static class RuleBook
             [17] = ["no_u_turn", "no_entry"],
         };
         var rules = new List<Rule>();
-        for (var level = SignRules.First; level <= SignRules.Last; level++)
+        for (var level = SignLevelTable.First; level <= SignLevelTable.Last; level++)
         {
-            rules.Add(new Rule(level, faces[level], SignRules.For(level).Lesson));
+            rules.Add(new Rule(level, faces[level], SignLevelTable.For(level).Lesson));
         }
         for (var level = PriorityLevelTable.First; level <= PriorityLevelTable.Last; level++)
         {

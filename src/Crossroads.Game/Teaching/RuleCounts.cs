@@ -17,19 +17,19 @@ public static class RuleCounts
 
     public static int Wrong(SettingsStore s, int level) => s.GetInt(WrongKey(level));
 
-    public static void AddRight(SettingsStore s, int level) => s.SetInt(RightKey(level), Right(s, level) + 1);
+    public static void AddRight(SettingsStore s, int level) => s.Increment(RightKey(level));
 
-    public static void AddWrong(SettingsStore s, int level) => s.SetInt(WrongKey(level), Wrong(s, level) + 1);
+    public static void AddWrong(SettingsStore s, int level) => s.Increment(WrongKey(level));
 
-    /// <summary>The sums over one stage's levels.</summary>
+    /// <summary>The sums over one stage's levels, stopping at <see cref="int.MaxValue"/> as each count does.</summary>
     public static (int Right, int Wrong) Stage(SettingsStore s, Stage stage)
     {
-        var (right, wrong) = (0, 0);
+        var (right, wrong) = (0L, 0L);
         foreach (var level in Stages.Levels(stage))
         {
             right += Right(s, level);
             wrong += Wrong(s, level);
         }
-        return (right, wrong);
+        return ((int)Math.Min(right, int.MaxValue), (int)Math.Min(wrong, int.MaxValue));
     }
 }

@@ -5,7 +5,6 @@ using Crossroads.Engine.Scene;
 using Crossroads.Engine.UI;
 using Crossroads.Game.Director;
 using Crossroads.Game.Shared;
-using Crossroads.Game.Teaching;
 
 namespace Crossroads.Game.Teaching;
 

@@ -1,6 +1,5 @@
 using Crossroads.Engine.Scene;
 using Crossroads.Engine.UI;
-using Crossroads.Game.Teaching;
 
 namespace Crossroads.Game.Teaching;
 

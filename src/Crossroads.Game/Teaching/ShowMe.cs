@@ -2,7 +2,6 @@ using Crossroads.Engine.Animation;
 using Crossroads.Engine.Scene;
 using Crossroads.Engine.UI;
 using Crossroads.Game.Director;
-using Crossroads.Game.Teaching;
 
 namespace Crossroads.Game.Teaching;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Crossroads.Engine.Scene;
 using Crossroads.Engine.UI;
-using Crossroads.Game.Teaching;
 
 namespace Crossroads.Game.Teaching;
 

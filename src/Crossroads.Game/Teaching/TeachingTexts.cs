@@ -1,6 +1,5 @@
 using Crossroads.Engine.Settings;
 using Crossroads.Game.Shared;
-using Crossroads.Game.Teaching;
 
 namespace Crossroads.Game.Teaching;
 

@@ -97,7 +97,7 @@ public sealed class wait_script : Component, IWaitSlots
     protected override void Update()
     {
         var input = World.Input;
-        var began = input.TouchCount > 0 && input.GetTouch(0).phase == TouchPhase.Began;
+        var began = input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began;
         if (began)
         {
             line_false();
@@ -110,7 +110,7 @@ public sealed class wait_script : Component, IWaitSlots
         // A press on a control (the Wait button itself, a panel) chooses no car under it.
         if (began && !input.OnControl)
         {
-            Select(input.GetTouch(0).position);
+            Select(input.GetTouch(0).Position);
         }
     }
 
@@ -120,12 +120,12 @@ public sealed class wait_script : Component, IWaitSlots
         line_false();
         if (etape == 0)
         {
-            if (hitSomething && Vector3.Distance(GameObject.Position, hit.point) < TapReach)
+            if (hitSomething && Vector3.Distance(GameObject.Position, hit.Point) < TapReach)
             {
                 ChooseAsWaiting();
             }
         }
-        else if (hitSomething && FirstCandidateNear(hit.point) is { } awaited)
+        else if (hitSomething && FirstCandidateNear(hit.Point) is { } awaited)
         {
             LinkTo(awaited);
         }

@@ -1,6 +1,4 @@
 using Crossroads.TestSupport;
-using Crossroads.Desktop.Platform;
-using Crossroads.Desktop.Rendering;
 using System.Diagnostics;
 
 namespace Crossroads.Desktop.Tests.Support;

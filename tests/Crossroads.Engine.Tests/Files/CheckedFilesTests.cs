@@ -40,6 +40,12 @@ public sealed class CheckedFilesTests : IDisposable
                 File.CreateSymbolicLink(path, path + ".other");
                 File.CreateSymbolicLink(path + ".other", path);
                 return true;
+            case "link to nowhere":
+                File.CreateSymbolicLink(path, path + ".gone");
+                return true;
+            case "link to a name not UTF-8":
+                // A name .NET cannot spell: made by the shell, byte by byte.
+                return Commands.Run("sh", "-c", "cd \"$1\" && n=$(printf 'v\\377') && printf keep > \"$n\" && ln -s \"$n\" \"$2\"", "sh", folder.Path, System.IO.Path.GetFileName(path));
             case "oversized file":
                 File.WriteAllBytes(path, new byte[5000]);
                 return true;
@@ -54,6 +60,8 @@ public sealed class CheckedFilesTests : IDisposable
     [InlineData("folder", "f", "it is a folder, not a file")]
     [InlineData("socket", "f", "it is a socket, not a file")]
     [InlineData("link loop", "f", "leads round in a loop")]
+    [InlineData("link to nowhere", "f", "it is a link that leads nowhere")]
+    [InlineData("link to a name not UTF-8", "f", "a link to a name that is not UTF-8 text")]
     [InlineData("oversized file", "f", "it is larger than any test file (over 4 KB)")]
     [InlineData("missing", "f", "there is no such file")]
     [InlineData("name too long", "{long}", "the name is too long for the file system")]
@@ -78,6 +86,8 @@ public sealed class CheckedFilesTests : IDisposable
     [InlineData("folder", "it is a folder, not a file")]
     [InlineData("socket", "it is a socket, not a file")]
     [InlineData("link loop", "leads round in a loop")]
+    [InlineData("link to nowhere", "it is a link that leads nowhere")]
+    [InlineData("link to a name not UTF-8", "a link to a name that is not UTF-8 text")]
     public void A_write_to_a_special_file_is_refused_before_anything_is_touched(string what, string says)
     {
         var path = Path("f");
@@ -114,6 +124,66 @@ public sealed class CheckedFilesTests : IDisposable
         Assert.False(File.Exists(path + ".tmp") || new FileInfo(path + ".tmp").LinkTarget != null);
         Assert.Equal(followLinks ? "new" : "old", File.ReadAllText(kept));
         Assert.Equal(followLinks ? kept : null, new FileInfo(Path("named")).LinkTarget);
+    }
+
+    /// <summary>
+    /// A file the game replaces keeps the permissions the player gave it (a private file stays private), and a
+    /// read never opens a link at the name itself: what was looked at is what is read.
+    /// </summary>
+    [Fact]
+    public void A_replaced_file_keeps_its_permissions_and_a_read_never_opens_a_link()
+    {
+        var replaced = Path("replaced");
+        var streamed = Path("streamed");
+        foreach (var path in new[] { replaced, streamed })
+        {
+            File.WriteAllText(path, "old");
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+
+        CheckedFiles.Replace(replaced, "new"u8.ToArray(), "test file");
+        using (var stream = CheckedFiles.CreateStream(streamed, "test file"))
+        {
+            stream.Write("new"u8);
+        }
+
+        foreach (var path in new[] { replaced, streamed })
+        {
+            Assert.Equal("new", File.ReadAllText(path));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+        }
+        File.CreateSymbolicLink(Path("link"), replaced);
+        Assert.Throws<IOException>(() => DurableFile.ReadCapped(Path("link"), 4096));
+    }
+
+    /// <summary>
+    /// In a folder open to all and sticky, as /tmp is, a link another user planted under the name the player
+    /// gave is not followed: the kernel refuses it, and the game leaves the file behind it alone. The kernel
+    /// applies that rule only where it is switched on and the test can own a link as another user (root).
+    /// </summary>
+    [Fact]
+    public void A_link_another_user_planted_in_a_shared_folder_is_never_followed()
+    {
+        if (File.ReadAllText("/proc/sys/fs/protected_symlinks").Trim() != "1" || Environment.UserName != "root")
+        {
+            return;
+        }
+        var shared = Path("shared");
+        Directory.CreateDirectory(shared);
+        File.SetUnixFileMode(shared, (UnixFileMode)0x3FF);
+        var victim = Path("victim");
+        File.WriteAllText(victim, "keep me");
+        var planted = System.IO.Path.Combine(shared, "play.rec");
+        File.CreateSymbolicLink(planted, victim);
+        Assert.True(Commands.Run("chown", "-h", "65534:65534", planted));
+
+        var read = Assert.Throws<FileRefusedException>(() => CheckedFiles.Read(planted, "test file", 4096));
+        var write = Assert.Throws<FileRefusedException>(() => CheckedFiles.Replace(planted, "new"u8.ToArray(), "test file"));
+        Assert.Throws<FileRefusedException>(() => CheckedFiles.CreateStream(planted, "test file").Dispose());
+
+        Assert.All(new[] { read, write }, e => Assert.Contains("may not follow: permission denied", e.Message, StringComparison.Ordinal));
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal(victim, new FileInfo(planted).LinkTarget);
     }
 
     /// <summary>A disk with no room: the write fails in one line, and neither an empty file nor a temporary one is left.</summary>

@@ -12,32 +12,32 @@ public sealed class AllocationTests
     /// <summary>A car on a circle that also keeps a repeating call, a routine and a ray cast at the finger going.</summary>
     private sealed class Driver : Component
     {
-        public float radius = 100;
-        public float angle;
+        public float Radius = 100;
+        public float Angle;
         public int Steps { get; private set; }
         public int Contacts { get; private set; }
 
         protected internal override void Start()
         {
-            InvokeRepeating(nameof(step), 0.1f, 0.0001f);
+            InvokeRepeating(nameof(Step), 0.1f, 0.0001f);
             StartCoroutine(Forever());
         }
 
         protected internal override void Update()
         {
-            angle += 90 * World.Clock.DeltaTime;
-            var a = angle * MathF.PI / 180;
-            GameObject.Position = new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * radius;
-            GameObject.EulerAngles = new Vector3(0, -angle, 0);
+            Angle += 90 * World.Clock.DeltaTime;
+            var a = Angle * MathF.PI / 180;
+            GameObject.Position = new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * Radius;
+            GameObject.EulerAngles = new Vector3(0, -Angle, 0);
             if (World.Input.TouchCount > 0)
             {
-                World.Raycast(World.Input.Current.position, out _);
+                World.Raycast(World.Input.Current.Position, out _);
             }
         }
 
         protected internal override void OnVolumeEnter(GameObject other) => Contacts++;
 
-        private void step() => Steps++;
+        private void Step() => Steps++;
 
         private static IEnumerator Forever()
         {
@@ -71,8 +71,8 @@ public sealed class AllocationTests
             {
                 var car = scene.CreateObject("car");
                 var driver = car.AddComponent<Driver>();
-                driver.radius = i % 2 == 0 ? 100 : 200;
-                driver.angle = i * 90;
+                driver.Radius = i % 2 == 0 ? 100 : 200;
+                driver.Angle = i * 90;
                 car.AddComponent<Volume>().Size = new Vector3(24, 16, 46);
                 car.AddComponent<Body>();
                 scene.CreateObject("wheel", car).AddComponent<MeshRenderer>();

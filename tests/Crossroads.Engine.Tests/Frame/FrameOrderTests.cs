@@ -10,26 +10,26 @@ public sealed class FrameOrderTests
     /// <summary>Notes what it sees of the touch when it starts, and can spawn a clone on its first update.</summary>
     private sealed class Probe : Recorder
     {
-        public GameObject? spawnOnFirstUpdate;
+        public GameObject? SpawnOnFirstUpdate;
         private bool spawned;
 
         protected internal override void Start()
         {
             var input = World.Input;
-            Note("start " + (input.TouchCount > 0 ? input.Current.phase.ToString() : "no touch"));
+            Note("start " + (input.TouchCount > 0 ? input.Current.Phase.ToString() : "no touch"));
         }
 
         protected internal override void Update()
         {
             base.Update();
-            if (spawnOnFirstUpdate != null && !spawned)
+            if (SpawnOnFirstUpdate != null && !spawned)
             {
                 spawned = true;
-                GameObject.Scene.Instantiate(spawnOnFirstUpdate, Vector3.Zero, Vector3.Zero);
+                GameObject.Scene.Instantiate(SpawnOnFirstUpdate, Vector3.Zero, Vector3.Zero);
             }
         }
 
-        private void scheduled() => Note("scheduled");
+        private void Scheduled() => Note("scheduled");
 
         public IEnumerator Routine()
         {
@@ -49,20 +49,20 @@ public sealed class FrameOrderTests
         {
             var mover = scene.CreateObject("mover");
             a = mover.AddComponent<Probe>();
-            a.label = "A";
+            a.Label = "A";
             mover.AddComponent<Volume>().Size = new Vector3(10, 10, 10);
             mover.AddComponent<Body>();
             var post = scene.CreateObject("post");
             post.Position = new Vector3(5, 0, 0);
             b = post.AddComponent<Probe>();
-            b.label = "B";
+            b.Label = "B";
             post.AddComponent<Volume>().Size = new Vector3(10, 10, 10);
         });
-        t.World.RegisterScene(1, scene => scene.CreateObject("fresh").AddComponent<Recorder>().label = "new");
+        t.World.RegisterScene(1, scene => scene.CreateObject("fresh").AddComponent<Recorder>().Label = "new");
         t.TakeLog();
 
         t.World.Input.Feed(true, new Vector2(10, 10));
-        a.Invoke("scheduled", 0f);
+        a.Invoke("Scheduled", 0f);
         a.StartCoroutine(a.Routine());
         var load = t.World.LoadSceneAsync(1);
         Assert.Equal(["routine 0 A"], t.TakeLog());
@@ -91,11 +91,11 @@ public sealed class FrameOrderTests
         var t = new TestWorld(scene =>
         {
             var template = scene.CreateTemplate("spawn");
-            template.AddComponent<Recorder>().label = "C";
+            template.AddComponent<Recorder>().Label = "C";
             var first = scene.CreateObject("first").AddComponent<Probe>();
-            first.label = "A";
-            first.spawnOnFirstUpdate = template;
-            scene.CreateObject("second").AddComponent<Recorder>().label = "B";
+            first.Label = "A";
+            first.SpawnOnFirstUpdate = template;
+            scene.CreateObject("second").AddComponent<Recorder>().Label = "B";
         });
         t.TakeLog();
 
@@ -115,12 +115,12 @@ public sealed class FrameOrderTests
             var panel = scene.CreateObject("panel");
             panel.SetActive(false);
             hidden = scene.CreateObject("text", panel).AddComponent<Recorder>();
-            hidden.label = "hidden";
+            hidden.Label = "hidden";
             off = scene.CreateObject("off").AddComponent<Recorder>();
-            off.label = "off";
+            off.Label = "off";
             off.Enabled = false;
             doomed = scene.CreateObject("doomed").AddComponent<Recorder>();
-            doomed.label = "doomed";
+            doomed.Label = "doomed";
         });
         t.TakeLog();
 

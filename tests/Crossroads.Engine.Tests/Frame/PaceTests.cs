@@ -14,13 +14,13 @@ public sealed class PaceTests
 
         protected internal override void Start()
         {
-            InvokeRepeating(nameof(call), 0f, 0f);
+            InvokeRepeating(nameof(Call), 0f, 0f);
             StartCoroutine(Routine());
         }
 
         protected internal override void Update() => Updates++;
 
-        private void call() => Calls++;
+        private void Call() => Calls++;
 
         private IEnumerator Routine()
         {

@@ -1,5 +1,4 @@
 using System.Collections;
-using Crossroads.Engine.Scene;
 
 namespace Crossroads.Engine.Tests.Frame;
 
@@ -13,26 +12,26 @@ public sealed class SchedulerTests
         public int Beeps { get; private set; }
         public int StopAfter { get; set; } = int.MaxValue;
 
-        private void tick() => Ticks++;
+        private void Tick() => Ticks++;
 
-        private void step()
+        private void Step()
         {
             Steps++;
             if (Steps >= StopAfter)
             {
-                CancelInvoke("step");
+                CancelInvoke("Step");
             }
         }
 
-        public void beep() => Beeps++;
+        public void Beep() => Beeps++;
 
         protected internal override void Update() { }
 
         /// <summary>Schedules itself again: the new call must wait for a later frame.</summary>
-        private void again()
+        private void Again()
         {
             Note("again");
-            Invoke("again", 0f);
+            Invoke("Again", 0f);
         }
 
         public IEnumerator Routine(int steps)
@@ -56,7 +55,7 @@ public sealed class SchedulerTests
     {
         a = t.Scene.CreateObject("a").AddComponent<Timed>();
         b = t.Scene.CreateObject("b").AddComponent<Timed>();
-        a.label = "a";
+        a.Label = "a";
         t.Frames();
         t.TakeLog();
     }
@@ -68,14 +67,14 @@ public sealed class SchedulerTests
     [InlineData(2.5f * F, 3)]
     public void Invoke_runs_once_on_the_first_frame_its_delay_has_passed(float delay, int frame)
     {
-        a.Invoke("tick", delay);
-        Assert.True(a.IsInvoking("tick"));
+        a.Invoke("Tick", delay);
+        Assert.True(a.IsInvoking("Tick"));
 
         for (var f = 1; f <= 6; f++)
         {
             t.Frames();
             Assert.Equal(f >= frame ? 1 : 0, a.Ticks);
-            Assert.Equal(f < frame, a.IsInvoking("tick"));
+            Assert.Equal(f < frame, a.IsInvoking("Tick"));
         }
     }
 
@@ -86,7 +85,7 @@ public sealed class SchedulerTests
     [InlineData(2 * F, 2 * F, F, 2)]
     public void A_repeating_call_is_served_at_most_once_per_frame(float delay, float interval, float dt, int framesPerCall)
     {
-        a.InvokeRepeating("step", delay, interval);
+        a.InvokeRepeating("Step", delay, interval);
 
         // Run past the delay, then count calls over a long stretch: no burst, no gap.
         t.Frames((int)MathF.Ceiling(delay / dt) + 2 * framesPerCall, dt);
@@ -97,33 +96,33 @@ public sealed class SchedulerTests
             t.Frames(1, dt);
             Assert.Equal(before + f / framesPerCall, a.Steps);
         }
-        Assert.True(a.IsInvoking("step"));
+        Assert.True(a.IsInvoking("Step"));
     }
 
     [Fact]
     public void A_repeating_call_can_cancel_itself_from_inside()
     {
         a.StopAfter = 3;
-        a.InvokeRepeating("step", 2 * F, 0.01f);
+        a.InvokeRepeating("Step", 2 * F, 0.01f);
 
         t.Frames(10);
 
         Assert.Equal(3, a.Steps);
-        Assert.False(a.IsInvoking("step"));
+        Assert.False(a.IsInvoking("Step"));
         Assert.False(a.IsInvoking());
     }
 
     [Fact]
     public void Cancel_by_name_leaves_the_other_names_and_the_other_components()
     {
-        a.InvokeRepeating("step", 0f, F);
-        a.Invoke("tick", 2 * F);
-        b.Invoke("tick", 2 * F);
+        a.InvokeRepeating("Step", 0f, F);
+        a.Invoke("Tick", 2 * F);
+        b.Invoke("Tick", 2 * F);
 
-        a.CancelInvoke("step");
+        a.CancelInvoke("Step");
 
-        Assert.False(a.IsInvoking("step"));
-        Assert.True(a.IsInvoking("tick"));
+        Assert.False(a.IsInvoking("Step"));
+        Assert.True(a.IsInvoking("Tick"));
         Assert.True(a.IsInvoking());
         t.Frames(3);
         Assert.Equal((0, 1, 1), (a.Steps, a.Ticks, b.Ticks));
@@ -132,20 +131,20 @@ public sealed class SchedulerTests
     [Fact]
     public void Cancel_all_ends_every_call_of_that_component_only()
     {
-        a.InvokeRepeating("step", 0f, F);
-        a.Invoke("tick", 2 * F);
-        b.InvokeRepeating("step", 0f, F);
+        a.InvokeRepeating("Step", 0f, F);
+        a.Invoke("Tick", 2 * F);
+        b.InvokeRepeating("Step", 0f, F);
         t.Frames();
 
         a.CancelInvoke();
 
         Assert.False(a.IsInvoking());
-        Assert.True(b.IsInvoking("step"));
+        Assert.True(b.IsInvoking("Step"));
         t.Frames(3);
         Assert.Equal((1, 0, 4), (a.Steps, a.Ticks, b.Steps));
 
         // The same name can be scheduled again after a cancel.
-        a.Invoke("tick", 0f);
+        a.Invoke("Tick", 0f);
         t.Frames();
         Assert.Equal(1, a.Ticks);
     }
@@ -153,7 +152,7 @@ public sealed class SchedulerTests
     [Fact]
     public void A_call_scheduled_from_a_scheduled_call_waits_for_the_next_frame()
     {
-        a.Invoke("again", 0f);
+        a.Invoke("Again", 0f);
 
         t.Frames(3);
 
@@ -174,8 +173,8 @@ public sealed class SchedulerTests
     [Fact]
     public void Calls_of_a_destroyed_component_never_run()
     {
-        a.InvokeRepeating("beep", F, F);
-        b.Invoke("beep", F);
+        a.InvokeRepeating("Beep", F, F);
+        b.Invoke("Beep", F);
 
         t.Scene.Destroy(a.GameObject);
         t.Frames(2);

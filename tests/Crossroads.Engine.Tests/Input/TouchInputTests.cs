@@ -12,7 +12,7 @@ public sealed class TouchInputTests
         t.World.Input.Feed(down, new Vector2(x, y));
         t.Frames();
         var input = t.World.Input;
-        return input.TouchCount == 0 ? (0, null, default) : (input.TouchCount, input.GetTouch(0).phase, input.GetTouch(0).position);
+        return input.TouchCount == 0 ? (0, null, default) : (input.TouchCount, input.GetTouch(0).Phase, input.GetTouch(0).Position);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ public sealed class SceneLoadTests
     /// <summary>A class-wide instance the way the game keeps its singletons.</summary>
     private sealed class Director : Recorder
     {
-        public static Director? instance;
+        public static Director? Instance;
 
         public SceneLoadOperation? Operation { get; private set; }
         public int Polls { get; private set; }
@@ -18,13 +18,13 @@ public sealed class SceneLoadTests
         protected internal override void Awake()
         {
             base.Awake();
-            if (!IsAlive(instance))
+            if (!IsAlive(Instance))
             {
-                instance = this;
+                Instance = this;
             }
         }
 
-        public void repeat() => StartCoroutine(LoadAsynchronously(0));
+        public void Repeat() => StartCoroutine(LoadAsynchronously(0));
 
         private IEnumerator LoadAsynchronously(int sceneIndex)
         {
@@ -37,7 +37,7 @@ public sealed class SceneLoadTests
             Note("loaded");
         }
 
-        private void later() => Note("later");
+        private void Later() => Note("later");
     }
 
     private readonly TestWorld t;
@@ -45,16 +45,16 @@ public sealed class SceneLoadTests
 
     public SceneLoadTests()
     {
-        Director.instance = null;
+        Director.Instance = null;
         t = new TestWorld(scene =>
         {
             built++;
             var director = scene.CreateObject("managerscript").AddComponent<Director>();
-            director.label = "scene " + built;
+            director.Label = "scene " + built;
             var car = scene.CreateObject("car");
             car.AddComponent<Volume>();
             car.AddComponent<Body>();
-            car.AddComponent<Recorder>().label = "car " + built;
+            car.AddComponent<Recorder>().Label = "car " + built;
             scene.CreateObject("marker").AddComponent<Volume>();
         });
         t.Frames();
@@ -65,10 +65,10 @@ public sealed class SceneLoadTests
     public void A_reload_is_done_at_the_end_of_the_frame_and_replaces_every_object()
     {
         var oldScene = t.Scene;
-        var oldDirector = Director.instance!;
+        var oldDirector = Director.Instance!;
         var oldObjects = oldScene.Objects.ToArray();
 
-        oldDirector.repeat();
+        oldDirector.Repeat();
         var operation = oldDirector.Operation!;
         Assert.False(operation.IsDone);
         Assert.Equal(1, oldDirector.Polls);
@@ -89,9 +89,9 @@ public sealed class SceneLoadTests
 
         // The fresh scene is built from its first step: a new director took the class-wide instance.
         Assert.Equal(2, built);
-        Assert.NotSame(oldDirector, Director.instance);
-        Assert.Equal("scene 2", Director.instance!.label);
-        Assert.Same(t.Scene.Find("managerscript"), Director.instance.GameObject);
+        Assert.NotSame(oldDirector, Director.Instance);
+        Assert.Equal("scene 2", Director.Instance!.Label);
+        Assert.Same(t.Scene.Find("managerscript"), Director.Instance.GameObject);
         t.Frames();
         // Contacts start afresh too: the new car already stands in the new marker.
         Assert.Equal(["start scene 2", "start car 2", "update scene 2", "update car 2", "enter marker car 2"], t.TakeLog());
@@ -122,9 +122,9 @@ public sealed class SceneLoadTests
     [Fact]
     public void Nothing_of_the_old_scene_runs_after_the_reload()
     {
-        var oldDirector = Director.instance!;
-        oldDirector.Invoke("later", 3 * TestWorld.Dt);
-        oldDirector.repeat();
+        var oldDirector = Director.Instance!;
+        oldDirector.Invoke("Later", 3 * TestWorld.Dt);
+        oldDirector.Repeat();
 
         t.Frames();
         t.TakeLog();

@@ -43,13 +43,13 @@ public sealed class RaycastTests
     public void The_first_volume_along_the_ray_is_hit_with_its_point()
     {
         var hit = CastAt(new Vector3(100, 16, 0));
-        Assert.Same(car, hit.gameObject);
-        Near.Equal(new Vector3(100, 16, 0), hit.point, 0.05f);
-        Assert.Equal(Vector3.Distance(new Vector3(0, 800, 0), hit.point), hit.distance, 2);
+        Assert.Same(car, hit.GameObject);
+        Near.Equal(new Vector3(100, 16, 0), hit.Point, 0.05f);
+        Assert.Equal(Vector3.Distance(new Vector3(0, 800, 0), hit.Point), hit.Distance, 2);
 
         hit = CastAt(new Vector3(-250, 0, 300));
-        Assert.Same(ground, hit.gameObject);
-        Near.Equal(new Vector3(-250, 0, 300), hit.point, 0.05f);
+        Assert.Same(ground, hit.GameObject);
+        Near.Equal(new Vector3(-250, 0, 300), hit.Point, 0.05f);
     }
 
     [Fact]
@@ -57,17 +57,17 @@ public sealed class RaycastTests
     {
         var top = new Vector3(100, 16, 0);
         car.SetActive(false);
-        Assert.Same(marker, CastAt(top).gameObject);
+        Assert.Same(marker, CastAt(top).GameObject);
 
         car.SetActive(true);
         car.GetComponent<Volume>()!.RaycastTarget = false;
         marker.GetComponent<Volume>()!.Enabled = false;
-        Assert.Same(ground, CastAt(top).gameObject);
+        Assert.Same(ground, CastAt(top).GameObject);
 
         var template = t.Scene.CreateTemplate("car_template");
         template.Position = new Vector3(0, 10, 0);
         template.AddComponent<Volume>().Size = new Vector3(50, 20, 50);
-        Assert.Same(ground, CastAt(new Vector3(0, 20, 0)).gameObject);
+        Assert.Same(ground, CastAt(new Vector3(0, 20, 0)).GameObject);
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public sealed class RaycastTests
 
         Assert.True(t.World.Physics.Raycast(t.Scene, new Ray(new Vector3(x, 500, z), -Vector3.UnitY), out var hit));
 
-        Assert.Same(hitsCar ? car : ground, hit.gameObject);
-        Assert.Equal(hitsCar ? 8f : 0f, hit.point.Y, 3);
+        Assert.Same(hitsCar ? car : ground, hit.GameObject);
+        Assert.Equal(hitsCar ? 8f : 0f, hit.Point.Y, 3);
     }
 }

@@ -17,7 +17,7 @@ public sealed class VolumeTests
         {
             o.AddComponent<Body>();
         }
-        o.AddComponent<Recorder>().label = label ?? name;
+        o.AddComponent<Recorder>().Label = label ?? name;
         return o;
     }
 
@@ -116,7 +116,7 @@ public sealed class VolumeTests
         var car = t.Scene.CreateObject("car");
         car.Position = new Vector3(0, 0, -500);
         car.AddComponent<Body>();
-        car.AddComponent<Recorder>().label = "car";
+        car.AddComponent<Recorder>().Label = "car";
         var bumper = t.Scene.CreateObject("bumper", car);
         bumper.LocalPositionValue = new Vector3(0, 0, 10);
         bumper.LocalScaleValue = new Vector3(2, 2, 2);

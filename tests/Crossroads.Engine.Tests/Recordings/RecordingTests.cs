@@ -140,4 +140,29 @@ public sealed class RecordingTests
         Assert.True(whole.Complete);
         Assert.Equal((9, 4), (whole.Frames, whole.Outcome["level"]));
     }
+
+    /// <summary>
+    /// A recording never grows past what a replay reads: the writing stops at a whole line before the cap, says
+    /// so, and what was written replays as a recording cut off.
+    /// </summary>
+    [Fact]
+    public void A_recording_stops_before_it_grows_past_what_a_replay_reads()
+    {
+        var file = new MemoryStream();
+        var recorder = new SessionRecorder(new Recording { Seed = 5 });
+        const int Cap = 200;
+        var stream = new RecordingStream(file, recorder, Cap);
+        foreach (var input in Session().Concat(Session()).Concat(Session()))
+        {
+            recorder.Capture(input);
+            stream.Flush();
+        }
+
+        Assert.False(stream.Finish(new Dictionary<string, int> { ["level"] = 4 }));
+        Assert.Contains("the most a recording may hold to be replayed", stream.Failure, StringComparison.Ordinal);
+        Assert.InRange(file.ToArray().Length, 1, Cap);
+        var cut = Recording.Parse(System.Text.Encoding.UTF8.GetString(file.ToArray()));
+        Assert.False(cut.Complete);
+        Assert.True(cut.Frames > 0);
+    }
 }

@@ -11,16 +11,16 @@ public sealed class CloneTests
     /// <summary>Configuration in public fields, runtime state everywhere else.</summary>
     private sealed class Config : Recorder
     {
-        public int number;
-        public GameObject? inside;
-        public GameObject? outside;
-        public Config? partner;
-        public Component? outsideComponent;
-        public GameObject[] objects = [];
-        public Config[] partners = [];
-        public List<GameObject> list = [];
-        public float[] weights = [];
-        public int[] counts = [];
+        public int Number;
+        public GameObject? Inside;
+        public GameObject? Outside;
+        public Config? Partner;
+        public Component? OutsideComponent;
+        public GameObject[] Objects = [];
+        public Config[] Partners = [];
+        public List<GameObject> List = [];
+        public float[] Weights = [];
+        public int[] Counts = [];
 
         private int counter = 3;
         public int Counter => counter;
@@ -35,7 +35,7 @@ public sealed class CloneTests
 
         protected internal override void Awake()
         {
-            NumberSeenInAwake = number;
+            NumberSeenInAwake = Number;
             base.Awake();
         }
     }
@@ -54,19 +54,19 @@ public sealed class CloneTests
         light.SetActive(false);
         light.Tag = "lamp";
         var config = root.AddComponent<Config>();
-        config.label = "car";
+        config.Label = "car";
         var wheelConfig = wheel.AddComponent<Config>();
-        wheelConfig.label = "wheel";
-        config.number = 7;
-        config.inside = wheel;
-        config.outside = outside;
-        config.partner = wheelConfig;
-        config.outsideComponent = outside.AddComponent<Volume>();
-        config.objects = [wheel, outside, root];
-        config.partners = [config, wheelConfig];
-        config.list = [light, outside];
-        config.weights = [0.5f, 2f];
-        config.counts = [1, 2, 3];
+        wheelConfig.Label = "wheel";
+        config.Number = 7;
+        config.Inside = wheel;
+        config.Outside = outside;
+        config.Partner = wheelConfig;
+        config.OutsideComponent = outside.AddComponent<Volume>();
+        config.Objects = [wheel, outside, root];
+        config.Partners = [config, wheelConfig];
+        config.List = [light, outside];
+        config.Weights = [0.5f, 2f];
+        config.Counts = [1, 2, 3];
         return (root, wheel, light, outside, config);
     }
 
@@ -136,23 +136,23 @@ public sealed class CloneTests
         var c = copy.GetComponent<Config>()!;
         var (copyWheel, copyLight) = (copy.GetChild(0), copy.GetChild(1));
 
-        Assert.Equal(7, c.number);
-        Assert.Equal("car", c.label);
-        Assert.Same(copyWheel, c.inside);
-        Assert.Same(outside, c.outside);
-        Assert.Same(copyWheel.GetComponent<Config>(), c.partner);
-        Assert.Same(config.outsideComponent, c.outsideComponent);
-        Assert.Equal([copyWheel, outside, copy], c.objects);
-        Assert.Equal([c, copyWheel.GetComponent<Config>()!], c.partners);
-        Assert.Equal([copyLight, outside], c.list);
-        Assert.Equal([0.5f, 2f], c.weights);
+        Assert.Equal(7, c.Number);
+        Assert.Equal("car", c.Label);
+        Assert.Same(copyWheel, c.Inside);
+        Assert.Same(outside, c.Outside);
+        Assert.Same(copyWheel.GetComponent<Config>(), c.Partner);
+        Assert.Same(config.OutsideComponent, c.OutsideComponent);
+        Assert.Equal([copyWheel, outside, copy], c.Objects);
+        Assert.Equal([c, copyWheel.GetComponent<Config>()!], c.Partners);
+        Assert.Equal([copyLight, outside], c.List);
+        Assert.Equal([0.5f, 2f], c.Weights);
 
         // The copy owns its collections: changing them leaves the source alone.
-        c.counts[0] = 42;
-        c.list.Add(copy);
-        Assert.Equal([1, 2, 3], config.counts);
-        Assert.Equal(2, config.list.Count);
-        Assert.Equal([root.GetChild(0), outside, root], config.objects);
+        c.Counts[0] = 42;
+        c.List.Add(copy);
+        Assert.Equal([1, 2, 3], config.Counts);
+        Assert.Equal(2, config.List.Count);
+        Assert.Equal([root.GetChild(0), outside, root], config.Objects);
     }
 
     [Fact]
@@ -169,7 +169,7 @@ public sealed class CloneTests
 
         Assert.Equal(3, copy.Counter);
         Assert.Equal("new", copy.Phase);
-        Assert.Equal(7, copy.number);
+        Assert.Equal(7, copy.Number);
         Assert.False(copy.Enabled);
     }
 
@@ -207,9 +207,9 @@ public sealed class CloneTests
         var world = new TestWorld(scene =>
         {
             var template = scene.CreateTemplate("marker");
-            template.AddComponent<Recorder>().label = "template";
-            scene.CreateObject("cross", template).AddComponent<Recorder>().label = "part";
-            scene.CreateObject("live").AddComponent<Recorder>().label = "live";
+            template.AddComponent<Recorder>().Label = "template";
+            scene.CreateObject("cross", template).AddComponent<Recorder>().Label = "part";
+            scene.CreateObject("live").AddComponent<Recorder>().Label = "live";
         });
 
         world.Frames();

@@ -12,11 +12,11 @@ public sealed class SettingsStoreTests : IDisposable
 {
     private readonly TempFolder temp = new("settings");
 
-    private string folder => temp.Path;
+    private string Folder => temp.Path;
     private readonly List<string> log = [];
 
     // A folder that does not exist yet, so every test also covers creating it on the first flush.
-    private string SettingsPath => Path.Combine(folder, "config", "settings.json");
+    private string SettingsPath => Path.Combine(Folder, "config", "settings.json");
 
     private string BackupPath => SettingsPath + ".bak";
 
@@ -303,7 +303,7 @@ public sealed class SettingsStoreTests : IDisposable
     public void A_temporary_file_that_is_a_link_is_replaced_and_its_target_never_written()
     {
         WriteTwoGenerations(oldLevel: 1, newLevel: 2);
-        string victim = Path.Combine(folder, "victim.txt");
+        string victim = Path.Combine(Folder, "victim.txt");
         File.WriteAllText(victim, "keep me");
         File.CreateSymbolicLink(SettingsPath + ".tmp", victim);
         File.CreateSymbolicLink(BackupPath + ".tmp", victim);
@@ -322,7 +322,7 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void A_settings_file_that_is_a_link_is_kept_up_to_date_through_the_link()
     {
-        string real = Path.Combine(folder, "dotfiles", "crossroads.json");
+        string real = Path.Combine(Folder, "dotfiles", "crossroads.json");
         using (SettingsStore first = SettingsStore.Open(real))
         {
             first.SetInt("level", 4);
@@ -411,11 +411,11 @@ public sealed class SettingsStoreTests : IDisposable
                 File.CreateSymbolicLink(path + "-other", path);
                 break;
             case "name too long":
-                path = Path.Combine(folder, new string('n', 300));
+                path = Path.Combine(Folder, new string('n', 300));
                 break;
             case "name not UTF-8":
                 // What the runtime makes of a byte that is not UTF-8 in a name it is given.
-                path = Path.Combine(folder, "settings\uFFFD.json");
+                path = Path.Combine(Folder, "settings\uFFFD.json");
                 break;
             default:
                 path = "/proc/self/status";
@@ -437,7 +437,7 @@ public sealed class SettingsStoreTests : IDisposable
         string? saved = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
         try
         {
-            string configHome = Path.Combine(folder, "xdg");
+            string configHome = Path.Combine(Folder, "xdg");
             Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", configHome);
             Assert.Equal(Path.Combine(configHome, "crossroads", "settings.json"), SettingsStore.DefaultPath());
 
@@ -452,6 +452,118 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     /// <summary>
+    /// With no absolute XDG_CONFIG_HOME and no usable HOME there is no default: the refusal names HOME, and no
+    /// path under the folder the game was started from is ever offered.
+    /// </summary>
+    [Theory]
+    [InlineData(null, null, "HOME is not set")]
+    [InlineData("", "", "HOME is not set")]
+    [InlineData("relative/config", "home", "HOME is 'home', not an absolute path")]
+    [InlineData(null, "{missing}", "which is not a folder")]
+    [InlineData("{folder}/xdg", null, null)]
+    [InlineData("relative/config", "{folder}", null)]
+    public void Without_a_usable_home_there_is_no_default_path(string? configHome, string? home, string? says)
+    {
+        string Fill(string? value) => value?.Replace("{folder}", Folder, StringComparison.Ordinal).Replace("{missing}", Path.Combine(Folder, "gone"), StringComparison.Ordinal)!;
+        var environment = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = Fill(configHome), ["HOME"] = Fill(home) };
+
+        if (says == null)
+        {
+            string expected = Path.IsPathRooted(Fill(configHome)) ? Fill(configHome) : Path.Combine(Folder, ".config");
+            Assert.Equal(Path.Combine(expected, "crossroads", "settings.json"), SettingsStore.DefaultPath(environment.GetValueOrDefault));
+        }
+        else
+        {
+            var e = Assert.Throws<SettingsRefusedException>(() => SettingsStore.DefaultPath(environment.GetValueOrDefault));
+            Assert.Contains(says, e.Message, StringComparison.Ordinal);
+            Assert.Contains("--settings", e.Message, StringComparison.Ordinal);
+        }
+    }
+
+    /// <summary>
+    /// Whatever the game saves it reads back at the next start: a file just under the read cap in its compact
+    /// form is saved compact (the indented form would pass the cap), and values that would not fit even so are
+    /// not saved at all, the file on disk staying the last good one, with one line said.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5_000)]
+    public void A_save_never_writes_a_file_larger_than_a_start_reads(int keysAdded)
+    {
+        // 55 000 entries of 19 bytes: just under the cap on one line, well past it indented.
+        const int Keys = 55_000;
+        static string Key(int k) => "counter_" + k.ToString("D6", System.Globalization.CultureInfo.InvariantCulture);
+        Directory.CreateDirectory(Path.GetDirectoryName(SettingsPath)!);
+        var compact = new StringBuilder("{\"ints\":{");
+        for (int k = 0; k < Keys; k++)
+        {
+            compact.Append(k == 0 ? "" : ",").Append('"').Append(Key(k)).Append("\":1");
+        }
+        compact.Append("},\"floats\":{}}");
+        Assert.InRange(compact.Length, DurableFile.MaxBytes - 10_000, DurableFile.MaxBytes);
+        File.WriteAllText(SettingsPath, compact.ToString());
+
+        using (SettingsStore store = Open())
+        {
+            Assert.Equal(1, store.GetInt(Key(1)));
+            for (int k = 0; k < Keys + keysAdded; k++)
+            {
+                store.SetInt(Key(k), 2);
+            }
+            store.Flush();
+            store.Flush();
+        }
+
+        Assert.True(new FileInfo(SettingsPath).Length <= DurableFile.MaxBytes);
+        Assert.Empty(FilesAside());
+        using SettingsStore reopened = Open();
+        Assert.Equal(keysAdded == 0 ? 2 : 1, reopened.GetInt(Key(1)));
+        if (keysAdded > 0)
+        {
+            Assert.Contains(log, line => line.Contains("could not be saved", StringComparison.Ordinal) && line.Contains("more than the 1024 KB", StringComparison.Ordinal));
+        }
+    }
+
+    /// <summary>A private settings file stays private through every save, and its backup is as private as it.</summary>
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void Saves_keep_the_permissions_the_player_gave_the_file()
+    {
+        WriteTwoGenerations(oldLevel: 1, newLevel: 2);
+        const UnixFileMode Private = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        File.SetUnixFileMode(SettingsPath, Private);
+        File.Delete(BackupPath);
+
+        using (SettingsStore store = Open())
+        {
+            store.SetInt("level", 3);
+            store.Flush();
+            store.SetInt("level", 4);
+        }
+
+        Assert.Equal(4, LevelOnDisk(SettingsPath));
+        Assert.Equal(Private, File.GetUnixFileMode(SettingsPath));
+        Assert.Equal(Private, File.GetUnixFileMode(BackupPath));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(-3, -2)]
+    public void A_counter_stops_at_its_maximum_and_never_wraps(int stored, int after)
+    {
+        using (SettingsStore store = Open())
+        {
+            store.SetInt("fire_car", stored);
+            store.Increment("fire_car");
+            store.Increment("absent");
+            Assert.Equal((after, 1), (store.GetInt("fire_car"), store.GetInt("absent")));
+        }
+        using SettingsStore reopened = Open();
+        Assert.Equal(after, reopened.GetInt("fire_car"));
+    }
+
+    /// <summary>
     /// A second store on the same file, by its own name or through a link, is refused while the first is
     /// open: saving, it would roll back whatever the first one saved since. The first one's file is left as
     /// it was, and once it is closed the file opens again, without a leftover temporary file.
@@ -460,7 +572,7 @@ public sealed class SettingsStoreTests : IDisposable
     public void One_store_at_a_time_per_file_even_through_a_link()
     {
         WriteTwoGenerations(oldLevel: 2, newLevel: 3);
-        string link = Path.Combine(folder, "link.json");
+        string link = Path.Combine(Folder, "link.json");
         File.CreateSymbolicLink(link, SettingsPath);
         using (SettingsStore first = Open())
         {
@@ -506,7 +618,7 @@ public sealed class SettingsStoreTests : IDisposable
 
     /// <summary>Every entry under the test folder with its kind and, for files, its content.</summary>
     private string[] Listing() =>
-        [.. new DirectoryInfo(folder).EnumerateFileSystemInfos("*", SearchOption.AllDirectories)
+        [.. new DirectoryInfo(Folder).EnumerateFileSystemInfos("*", SearchOption.AllDirectories)
             .Select(e => (e.FullName, Kind: UnixFiles.KindOf(e.FullName)))
             .Select(e => $"{e.FullName} {e.Kind} {(e.Kind == PathKind.RegularFile ? File.ReadAllText(e.FullName) : new FileInfo(e.FullName).LinkTarget)}")
             .Order(StringComparer.Ordinal)];

@@ -25,14 +25,14 @@ public class TextLayoutTests
     public void A_shaped_arabic_line_wraps_from_its_right_end_so_each_line_still_reads_right_to_left()
     {
         // Visual order: the reader starts at the right, so the first words read are the last stored.
-        const string arabic = "ﺮﻈﺘﻨﻳ ﻦﻣ ﻦﻴﻋ ﻥﻻﺍ ﻞﺒﻗ ﻢﺛ";
-        var block = TextLayout.Layout(arabic + "\nOK", 20f, 100f, 0f, Measure);
+        const string Arabic = "ﺮﻈﺘﻨﻳ ﻦﻣ ﻦﻴﻋ ﻥﻻﺍ ﻞﺒﻗ ﻢﺛ";
+        var block = TextLayout.Layout(Arabic + "\nOK", 20f, 100f, 0f, Measure);
         Assert.Equal(new[] { "ﻥﻻﺍ ﻞﺒﻗ ﻢﺛ", "ﻦﻣ ﻦﻴﻋ", "ﺮﻈﺘﻨﻳ", "OK" }, Lines(block));
         Assert.All(block.Lines, l => Assert.Equal(20f, l.FontSize));
         Assert.All(block.Lines, l => Assert.True(l.Width <= 100f, $"'{l.Text}' is {l.Width} wide"));
         // Read line by line from the top, each right to left, the words come in the stored reading order.
         var read = block.Lines.Take(3).SelectMany(l => l.Text.Split(' ').Reverse());
-        Assert.Equal(arabic.Split(' ').Reverse(), read);
+        Assert.Equal(Arabic.Split(' ').Reverse(), read);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Crossroads.Engine.Scene;
 using Crossroads.Engine.UI;
 
 namespace Crossroads.Engine.Tests.UI;

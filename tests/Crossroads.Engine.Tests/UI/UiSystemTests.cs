@@ -14,7 +14,7 @@ public sealed class UiSystemTests
             var input = World.Input;
             if (input.TouchCount > 0)
             {
-                Note($"{input.Current.phase} {input.Current.position.X},{input.Current.position.Y}");
+                Note($"{input.Current.Phase} {input.Current.Position.X},{input.Current.Position.Y}");
             }
         }
     }

@@ -1,5 +1,4 @@
 using Crossroads.Game.Levels;
-using Crossroads.Game.Playback;
 using Crossroads.Game.Fingers;
 using Crossroads.Game.Tests.Support;
 
@@ -14,7 +13,7 @@ public sealed class DrivingAllocationTests
 {
     [Theory]
     [InlineData(8)]
-    [InlineData(SignRules.First + 2)]
+    [InlineData(SignLevelTable.First + 2)]
     [InlineData(20)]
     public void Cars_driving_allocate_nothing_per_frame(int level)
     {

@@ -1,6 +1,5 @@
 using Crossroads.Game.Tests.Support;
 using System.Numerics;
-using Crossroads.Engine.Scene;
 using Crossroads.Game.Cars;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;

@@ -1,5 +1,4 @@
 using Crossroads.Engine.Services;
-using Crossroads.Game.Director;
 using Crossroads.Game.Frontend;
 using Crossroads.Game.Tests.Support;
 

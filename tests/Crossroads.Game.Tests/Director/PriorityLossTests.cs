@@ -1,12 +1,8 @@
-using Crossroads.Engine.Scene;
-using Crossroads.Game.Cars;
-using Crossroads.Game.Director;
 using Crossroads.Game.Frontend;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Tests.Support;
 using Crossroads.Game.Waiting;
-using Crossroads.Game.Playback;
 using Crossroads.Game.Fingers;
 
 namespace Crossroads.Game.Tests.Director;
@@ -127,7 +123,7 @@ public sealed class PriorityLossTests
     [InlineData(1, true)]
     public void Low_graphics_hide_the_diamond_glow_at_set_up_and_again_in_the_police_view(int graphique, bool glowShown)
     {
-        var game = new GameHarness(30, prepare: s => s.SetInt(Keys.graphique, graphique));
+        var game = new GameHarness(30, prepare: s => s.SetInt(Keys.Graphique, graphique));
         game.Frames(90);
         var diamond = Managerscri_deux.instance!.caree_moiyen;
         Assert.True(diamond.ActiveSelf);

@@ -44,7 +44,7 @@ public sealed class FrontendTests
     [InlineData(1)]
     public void Pressing_the_graphics_switch_twice_puts_the_setting_and_the_effect_back(int graphique)
     {
-        var game = new GameHarness(2, prepare: s => s.SetInt(Keys.graphique, graphique));
+        var game = new GameHarness(2, prepare: s => s.SetInt(Keys.Graphique, graphique));
         game.Frames(2);
         var settings = Managerscri_deux.instance!;
         var effectBefore = settings.post_porcessing.ActiveSelf;
@@ -53,7 +53,7 @@ public sealed class FrontendTests
         Assert.NotEqual(effectBefore, settings.post_porcessing.ActiveSelf);
         settings.Click_graphique();
 
-        Assert.Equal(graphique, game.Settings.GetInt(Keys.graphique));
+        Assert.Equal(graphique, game.Settings.GetInt(Keys.Graphique));
         Assert.Equal(effectBefore, settings.post_porcessing.ActiveSelf);
     }
 

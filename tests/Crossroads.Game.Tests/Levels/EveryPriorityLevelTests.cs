@@ -1,6 +1,5 @@
 using Crossroads.Game.Frontend;
 using Crossroads.Game.Levels;
-using Crossroads.Game.Shared;
 using Crossroads.Game.Tests.Support;
 
 namespace Crossroads.Game.Tests.Levels;
@@ -54,7 +53,7 @@ public sealed class EveryPriorityLevelTests
     /// <summary>
     /// Level, language, and the lesson a wrong order shows, written out a second time here so that a changed
     /// blank or letter in the game's texts shows up. Levels 20, 23, 27 and 34 are held with their placards
-    /// in <see cref="PriorityLossTests"/>.
+    /// in <see cref="Director.PriorityLossTests"/>.
     /// </summary>
     public static TheoryData<int, int, string> Lessons => new()
     {

@@ -1,5 +1,3 @@
-using Crossroads.Engine.Scene;
-using Crossroads.Game.Frontend;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Tests.Support;

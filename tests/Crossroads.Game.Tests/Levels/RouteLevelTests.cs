@@ -1,5 +1,4 @@
 using Crossroads.Engine.Scene;
-using Crossroads.Game.Cars;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Tests.Support;

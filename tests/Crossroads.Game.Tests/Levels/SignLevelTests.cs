@@ -3,7 +3,6 @@ using System.Numerics;
 using Crossroads.Engine.Rendering;
 using Crossroads.Engine.Scene;
 using Crossroads.Game.Cars;
-using Crossroads.Game.Director;
 using Crossroads.Game.Frontend;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
@@ -80,7 +79,7 @@ public sealed class SignLevelTests
 
     private static GameHarness SetUp(int level, int langue = 1, int graphique = 1)
     {
-        var game = new GameHarness(level, langue, prepare: s => s.SetInt(Keys.graphique, graphique));
+        var game = new GameHarness(level, langue, prepare: s => s.SetInt(Keys.Graphique, graphique));
         game.Frames(2);
         Assert.Equal(level, game.Director.i);
         return game;
@@ -207,7 +206,7 @@ public sealed class SignLevelTests
             {
                 Assert.True(sign.ActiveSelf, sign.Name);
                 Assert.Equal(face, Face(sign)!.Name);
-                Assert.Equal(atSpot, Vector3.Distance(managerscript.SignSpotPosition, sign.Position) < 0.01f);
+                Assert.Equal(atSpot, Vector3.Distance(SignLevelTable.SignSpotPosition, sign.Position) < 0.01f);
                 Assert.Equal(graphique == 1, sign.GetChild(SignParts.Detail).ActiveSelf);
             }
         }

@@ -3,9 +3,7 @@ using System.Numerics;
 using Crossroads.Engine.Animation;
 using Crossroads.Engine.Input;
 using Crossroads.Game.Frontend;
-using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
-using Crossroads.Game.Director;
 using Crossroads.Game.Playback;
 using Crossroads.Game.Fingers;
 
@@ -81,7 +79,7 @@ public sealed class PaceAndKeysTests
 
         KeyControls.Press(world, Key.Space);
         Assert.True(world.Paused);
-        Assert.True(PaceControl.instance!.PausedLabel.ActiveSelf);
+        Assert.True(PaceControl.Instance!.PausedLabel.ActiveSelf);
         var before = (car.Position, world.Clock.Frame, world.Clock.Time, world.Scheduler.PendingCount, game.Director.i);
         // A finger on the ring while paused draws nothing.
         world.Input.Feed(true, game.Screen(game.Director.car_jaune_o!.Position));
@@ -96,7 +94,7 @@ public sealed class PaceAndKeysTests
         // Esc steps out of the pause rather than out of the game.
         Assert.False(KeyControls.Press(world, Key.Escape));
         Assert.False(world.Paused);
-        Assert.False(PaceControl.instance!.PausedLabel.ActiveSelf);
+        Assert.False(PaceControl.Instance!.PausedLabel.ActiveSelf);
         Assert.True(game.RunUntil(() => game.Settings.GetInt(Keys.Level) == 2, 600));
         Assert.Equal((2, 1, 0, 0), Stored(game));
     }
@@ -133,18 +131,18 @@ public sealed class PaceAndKeysTests
         Assert.False(KeyControls.Press(world, Key.Escape));
         Assert.Equal(0, MenuState(game));
         Assert.False(KeyControls.Press(world, Key.Escape));
-        Assert.True(Question(game, KeyControls.QuitQuestion).IsOpen);
+        Assert.True(Question(game, QuestionPanel.QuitName).IsOpen);
         Assert.True(KeyControls.Press(world, Key.Escape));
 
         // F at 2x, R restarts: the new scene is back at 1x.
         KeyControls.Press(world, Key.F);
         Assert.Equal(2, world.StepsPerFrame);
-        Assert.Equal("Speed 2x", PaceControl.instance!.SpeedText.Text);
+        Assert.Equal("Speed 2x", PaceControl.Instance!.SpeedText.Text);
         KeyControls.Press(world, Key.R);
         game.Frames(2);
         Assert.Equal(loads + 1, world.SceneLoads);
         Assert.Equal(1, world.StepsPerFrame);
-        Assert.Equal("Speed 1x", PaceControl.instance!.SpeedText.Text);
+        Assert.Equal("Speed 1x", PaceControl.Instance!.SpeedText.Text);
     }
 
     [Fact]
@@ -157,7 +155,7 @@ public sealed class PaceAndKeysTests
         game.Frames(30);
         // The win panel is the level's ending, not a panel to step out of: Esc asks, and quits nothing.
         Assert.False(KeyControls.Press(game.World, Key.Escape));
-        Assert.True(Question(game, KeyControls.QuitQuestion).IsOpen);
+        Assert.True(Question(game, QuestionPanel.QuitName).IsOpen);
         KeyControls.Press(game.World, Key.Enter);
         game.Frames(3);
         Assert.Equal(2, game.Director.i);
@@ -174,8 +172,8 @@ public sealed class PaceAndKeysTests
         var game = new GameHarness(1, langue: langue);
         game.Frames(1);
         KeyControls.Press(game.World, Key.Space);
-        Assert.Equal(paused, PaceControl.instance!.PausedText.Text);
-        Assert.Equal(speed, PaceControl.instance!.SpeedText.Text);
+        Assert.Equal(paused, PaceControl.Instance!.PausedText.Text);
+        Assert.Equal(speed, PaceControl.Instance!.SpeedText.Text);
         Assert.Equal(advert, PlayTexts.Advertisement(game.Settings));
         Assert.Equal(skip, PlayTexts.SkipIn(game.Settings, 3));
     }

@@ -133,14 +133,14 @@ public sealed class InterfaceLayoutTests
         new("reset question over the menu", true, AdAvailability.Ready, g =>
         {
             OpenMenu(g);
-            g.World.Scene.Find(KeyControls.ResetQuestion)!.GetComponent<QuestionPanel>()!.Ask();
+            g.World.Scene.Find(QuestionPanel.ResetName)!.GetComponent<QuestionPanel>()!.Ask();
             g.Frames(2);
-        }, MustSee: KeyControls.ResetQuestion + "_confirm"),
+        }, MustSee: QuestionPanel.ResetName + "_confirm"),
         new("quit question", true, AdAvailability.Ready, g =>
         {
             Key(g, Engine.Input.Key.Escape);
             g.Frames(2);
-        }, MustSee: KeyControls.QuitQuestion + "_confirm"),
+        }, MustSee: QuestionPanel.QuitName + "_confirm"),
         new("win", true, AdAvailability.Ready, g => PlayTo(g, PriorityLevelPlays.Winning(Level)), CrossingInView: true, MustSee: "button_next"),
         new("win, menu open", false, AdAvailability.Ready, g => PlayTo(g, PriorityLevelPlays.Winning(Level), menuOpen: true)),
         new("police view and lesson", true, AdAvailability.Ready, g => PlayTo(g, PriorityLevelPlays.Losing(Level)), MustSee: "button_repeat"),
@@ -149,8 +149,8 @@ public sealed class InterfaceLayoutTests
         new("first run, quit question over the chooser", true, AdAvailability.Ready, g =>
         {
             Key(g, Engine.Input.Key.Escape);
-            Assert.True(g.World.Scene.Find(KeyControls.QuitQuestion)!.GetComponent<QuestionPanel>()!.IsOpen);
-        }, AtLevel: null, MustSee: KeyControls.QuitQuestion + "_confirm"),
+            Assert.True(g.World.Scene.Find(QuestionPanel.QuitName)!.GetComponent<QuestionPanel>()!.IsOpen);
+        }, AtLevel: null, MustSee: QuestionPanel.QuitName + "_confirm"),
     ];
 
     public static TheoryData<string> StateNames => new(States.Select(static s => s.Name));
@@ -452,7 +452,7 @@ public sealed class InterfaceLayoutTests
     private static bool IsGestureHint(GameObject o) => o.Parent?.Name == "feedback" && o.Name.StartsWith("hand", StringComparison.Ordinal);
 
     private static bool Draws(GameObject o) =>
-        o.GetComponent<UiImage>() is { Enabled: true } image && (image.Sprite?.tint.A ?? 1f) * image.Color.A > 0.01f
+        o.GetComponent<UiImage>() is { Enabled: true } image && (image.Sprite?.Tint.A ?? 1f) * image.Color.A > 0.01f
         || o.GetComponent<UiButton>() is { Enabled: true }
         || o.GetComponent<UiSlider>() is { Enabled: true }
         || o.GetComponent<UiText>() is { Enabled: true, Text.Length: > 0 };

@@ -1,7 +1,6 @@
 using Crossroads.Game.Tests.Support;
 using System.Numerics;
 using Crossroads.Engine.UI;
-using Crossroads.Game.Frontend;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Teaching;

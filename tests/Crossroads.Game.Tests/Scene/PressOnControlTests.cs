@@ -5,7 +5,6 @@ using Crossroads.Engine.UI;
 using Crossroads.Game.Cars;
 using Crossroads.Game.Frontend;
 using Crossroads.Game.Levels;
-using Crossroads.Game.Shared;
 using Crossroads.Game.Waiting;
 using Crossroads.Game.Playback;
 
@@ -99,7 +98,7 @@ public sealed class PressOnControlTests
         var ring = car.GetComponent<movecar>()!.curcule_debut.Position;
         Assert.True(Vector3.Distance(car.Position, ring) > 40f, "the car is on its way");
 
-        var speed = PaceControl.instance!.SpeedText.GameObject.Parent!;
+        var speed = PaceControl.Instance!.SpeedText.GameObject.Parent!;
         game.Press(Centre(game, speed));
         game.Release();
 

@@ -39,17 +39,17 @@ public sealed class QuestionTests
         game.Frames(40);
 
         TapOn(game, "button_reset");
-        var reset = Question(game, KeyControls.ResetQuestion);
+        var reset = Question(game, QuestionPanel.ResetName);
         Assert.True(reset.IsOpen);
         Assert.StartsWith("Erase all progress?", reset.Question.Text);
         Assert.Equal((12, 4), (game.Settings.GetInt(Keys.Level), game.Settings.GetInt(Keys.FireCar)));
 
-        TapOn(game, KeyControls.ResetQuestion + "_cancel");
+        TapOn(game, QuestionPanel.ResetName + "_cancel");
         Assert.False(reset.IsOpen);
         Assert.Equal((12, 4), (game.Settings.GetInt(Keys.Level), game.Settings.GetInt(Keys.FireCar)));
 
         TapOn(game, "button_reset");
-        TapOn(game, KeyControls.ResetQuestion + "_confirm");
+        TapOn(game, QuestionPanel.ResetName + "_confirm");
         Assert.False(reset.IsOpen);
         Assert.Equal((1, 0), (game.Settings.GetInt(Keys.Level), game.Settings.GetInt(Keys.FireCar)));
         Assert.True(game.Director.panel_langue.ActiveInHierarchy);
@@ -62,15 +62,15 @@ public sealed class QuestionTests
         game.Frames(200);
         var none = new FrameInput(game.World.ScreenSize, false, Vector2.Zero, FrameInput.NoKeys);
         Assert.False(GameFrame.Play(game.World, none with { Keys = [Key.Escape] }, GameHarness.Step, out _));
-        var quit = Question(game, KeyControls.QuitQuestion);
+        var quit = Question(game, QuestionPanel.QuitName);
         Assert.True(quit.IsOpen);
 
-        TapOn(game, KeyControls.QuitQuestion + "_cancel");
+        TapOn(game, QuestionPanel.QuitName + "_cancel");
         Assert.False(quit.IsOpen);
         Assert.False(game.World.QuitRequested);
 
         KeyControls.Press(game.World, Key.Escape);
-        TapOn(game, KeyControls.QuitQuestion + "_confirm");
+        TapOn(game, QuestionPanel.QuitName + "_confirm");
         Assert.True(game.World.QuitRequested);
         Assert.True(GameFrame.Play(game.World, none, GameHarness.Step, out _));
     }
@@ -84,7 +84,7 @@ public sealed class QuestionTests
         var game = new GameHarness(3, langue: langue);
         game.Frames(2);
         KeyControls.Press(game.World, Key.Escape);
-        var quit = Question(game, KeyControls.QuitQuestion);
+        var quit = Question(game, QuestionPanel.QuitName);
         Assert.Equal(firstLine, quit.Question.Text.Split('\n')[0]);
         Assert.Equal((confirm, cancel), (quit.ConfirmLabel.Text, quit.CancelLabel.Text));
     }
@@ -121,7 +121,7 @@ public sealed class QuestionTests
         game.Frames(2);
 
         Assert.Equal(opens, look.Button.Interactable && look.Button.GameObject.ActiveInHierarchy);
-        Assert.Equal(!opens, look.waiting.ActiveInHierarchy);
+        Assert.Equal(!opens, look.Waiting.ActiveInHierarchy);
         Assert.Equal(offer == Offer.Playing ? "Advert" : "", look.Playing.Text);
         if (offer == Offer.Playing)
         {

@@ -2,7 +2,6 @@ using Crossroads.Game.Tests.Support;
 using System.Numerics;
 using Crossroads.Engine.Rendering;
 using Crossroads.Engine.Scene;
-using Crossroads.Game.Director;
 using Crossroads.Game.Frontend;
 using Crossroads.Game.Scene;
 using Crossroads.Game.Shared;

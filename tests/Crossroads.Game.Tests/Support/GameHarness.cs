@@ -7,9 +7,7 @@ using Crossroads.Game.Cars;
 using Crossroads.Game.Director;
 using Crossroads.Game.Host;
 using Crossroads.Game.Levels;
-using Crossroads.Game.Scene;
 using Crossroads.Game.Shared;
-using Crossroads.Game.Playback;
 using Crossroads.Game.Fingers;
 
 [assembly: Xunit.v3.Parallelization(Mode = Xunit.Sdk.ParallelMode.None)]

@@ -11,7 +11,6 @@ using Crossroads.Game.Autoplay;
 using Crossroads.Game.Director;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Playback;
-using Crossroads.Game.Scene;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Teaching;
 using Crossroads.Game.Fingers;

@@ -2,10 +2,8 @@ using Crossroads.Engine.Input;
 using Crossroads.Engine.Rendering;
 using Crossroads.Engine.Settings;
 using Crossroads.Game.Cars;
-using Crossroads.Game.Frontend;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Teaching;
-using Crossroads.Game.Playback;
 using Crossroads.Game.Fingers;
 using Crossroads.Game.Tests.Support;
 
@@ -22,7 +20,7 @@ public sealed class TeachingTests : IDisposable
     {
         var s = path == null ? SettingsStore.InMemory() : SettingsStore.Open(path);
         SettingsPreset.ReturningPlayer(s, level);
-        s.SetInt(Keys.music, 0);
+        s.SetInt(Keys.Music, 0);
         s.Flush();
         return s;
     }
@@ -35,6 +33,24 @@ public sealed class TeachingTests : IDisposable
         game.Frame(keys: Key.R);
         game.Frames(2);
         game.Play(losing);
+    }
+
+    /// <summary>A count kept for years, or written by hand, stops at the largest number instead of turning negative, and so do the statistics' sums.</summary>
+    [Fact]
+    public void Counts_and_their_stage_sums_stop_at_the_largest_number()
+    {
+        var s = SettingsStore.InMemory();
+        s.SetInt(RuleCounts.RightKey(3), int.MaxValue);
+        s.SetInt(RuleCounts.RightKey(4), int.MaxValue);
+        s.SetInt(RuleCounts.WrongKey(5), int.MaxValue - 1);
+
+        RuleCounts.AddRight(s, 3);
+        RuleCounts.AddWrong(s, 5);
+        RuleCounts.AddWrong(s, 5);
+
+        Assert.Equal((int.MaxValue, int.MaxValue), (RuleCounts.Right(s, 3), RuleCounts.Wrong(s, 5)));
+        Assert.Equal((int.MaxValue, int.MaxValue), RuleCounts.Stage(s, Stage.Routes));
+        Assert.Equal((0, 0), RuleCounts.Stage(s, Stage.Signs));
     }
 
     [Fact]

@@ -5,7 +5,6 @@ using Crossroads.Game.Cars;
 using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Waiting;
-using Crossroads.Game.Playback;
 using Crossroads.Game.Fingers;
 
 namespace Crossroads.Game.Tests.Waiting;

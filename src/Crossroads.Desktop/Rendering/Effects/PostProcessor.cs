@@ -169,8 +169,8 @@ internal sealed class PostProcessor : IDisposable
     /// <summary>Lays the effect over the scene on the current target: scene * keep + glow, in one blended pass.</summary>
     public void Overlay(PostSettings settings)
     {
-        const int one = 1, zero = 0, sourceAlpha = 0x0302, add = 0x8006;
-        Rlgl.SetBlendFactorsSeparate(one, sourceAlpha, zero, one, add, add);
+        const int One = 1, Zero = 0, SourceAlpha = 0x0302, Add = 0x8006;
+        Rlgl.SetBlendFactorsSeparate(One, SourceAlpha, Zero, One, Add, Add);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Raylib.BeginShaderMode(overlay);
         Raylib.SetShaderValue(overlay, overlayBloomLoc, settings.Bloom, ShaderUniformDataType.Float);

@@ -172,7 +172,7 @@ internal sealed class UiRenderer
 
     private void DrawImage(UiImage image, Rectangle r, float shade, float pressed, bool disabled)
     {
-        var tint = image.Sprite != null ? RlColor.Multiply(image.Color, image.Sprite.tint) : image.Color;
+        var tint = image.Sprite != null ? RlColor.Multiply(image.Color, image.Sprite.Tint) : image.Color;
         if (tint.A * alpha <= 0.001f)
         {
             return;
@@ -182,7 +182,7 @@ internal sealed class UiRenderer
         {
             color = RlColor.WithAlpha(RlColor.Shade(color, -0.35f), 0.6f);
         }
-        var name = image.Sprite?.name;
+        var name = image.Sprite?.Name;
         if (name == "ring")
         {
             ProgressRing(r, image.FillMethod == FillMethod.None ? 1f : image.FillAmount, color);

@@ -21,9 +21,9 @@ internal static class FlatTops
     /// <summary>The box's extent if its matrix only scales and moves (positively), else null.</summary>
     public static Level? LevelOf(Matrix4x4 m)
     {
-        const float eps = 1e-5f;
-        if (MathF.Abs(m.M12) > eps || MathF.Abs(m.M13) > eps || MathF.Abs(m.M21) > eps || MathF.Abs(m.M23) > eps
-            || MathF.Abs(m.M31) > eps || MathF.Abs(m.M32) > eps || m.M11 <= 0f || m.M22 <= 0f || m.M33 <= 0f)
+        const float Eps = 1e-5f;
+        if (MathF.Abs(m.M12) > Eps || MathF.Abs(m.M13) > Eps || MathF.Abs(m.M21) > Eps || MathF.Abs(m.M23) > Eps
+            || MathF.Abs(m.M31) > Eps || MathF.Abs(m.M32) > Eps || m.M11 <= 0f || m.M22 <= 0f || m.M33 <= 0f)
         {
             return null;
         }

@@ -150,11 +150,11 @@ internal static class ShapeGeometry
     {
         var b = new Builder();
         // Turned by 45 degrees, a bar reaches (length + width) / (2 * sqrt 2) from the centre: just inside the cube.
-        const float length = 1.14f;
-        const float width = 0.27f;
+        const float Length = 1.14f;
+        const float Width = 0.27f;
         foreach (var degrees in new[] { 45f, -45f })
         {
-            b.Box(Matrix4x4.CreateScale(length, width, 1f) * Matrix4x4.CreateRotationZ(degrees * MathF.PI / 180f));
+            b.Box(Matrix4x4.CreateScale(Length, Width, 1f) * Matrix4x4.CreateRotationZ(degrees * MathF.PI / 180f));
         }
         return b.Build();
     }
@@ -188,8 +188,8 @@ internal static class ShapeGeometry
     public static ShapeMesh Ring()
     {
         var b = new Builder();
-        const float outer = 0.5f;
-        const float inner = RingInnerRadius;
+        const float Outer = 0.5f;
+        const float Inner = RingInnerRadius;
         for (var i = 0; i < Segments; i++)
         {
             var (c0, s0) = Angle(i);
@@ -203,12 +203,12 @@ internal static class ShapeGeometry
             {
                 var h = new Vector3(0, y, 0);
                 b.Quad(
-                    b.Vertex(d0 * inner + h, n, new Vector2(u0, 0)),
-                    b.Vertex(d1 * inner + h, n, new Vector2(u1, 0)),
-                    b.Vertex(d1 * outer + h, n, new Vector2(u1, 1)),
-                    b.Vertex(d0 * outer + h, n, new Vector2(u0, 1)));
+                    b.Vertex(d0 * Inner + h, n, new Vector2(u0, 0)),
+                    b.Vertex(d1 * Inner + h, n, new Vector2(u1, 0)),
+                    b.Vertex(d1 * Outer + h, n, new Vector2(u1, 1)),
+                    b.Vertex(d0 * Outer + h, n, new Vector2(u0, 1)));
             }
-            foreach (var (radius, sign) in new[] { (outer, 1f), (inner, -1f) })
+            foreach (var (radius, sign) in new[] { (Outer, 1f), (Inner, -1f) })
             {
                 b.Quad(
                     b.Vertex(d0 * radius - up, d0 * sign, new Vector2(u0, 1)),

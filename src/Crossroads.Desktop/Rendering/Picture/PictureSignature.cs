@@ -2,9 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.Rendering;
-using Crossroads.Engine.Scene;
 using Crossroads.Engine.UI;
-using Raylib_cs;
 using EngineColor = Crossroads.Engine.Rendering.Color;
 using Material = Crossroads.Engine.Rendering.Material;
 

@@ -29,7 +29,9 @@ public sealed class UiSystem
     {
         if (input.TouchCount == 0)
         {
+            // Nothing of a scene is held past its touch: a reload would otherwise keep the old scene alive.
             pressed = null;
+            dragged = null;
             input.OnControl = false;
             return;
         }

@@ -175,6 +175,14 @@ public sealed class InterfaceLayoutTests
             {
                 faults.Add($"{where}: {must} is not in view, not even once its panel is scrolled");
             }
+            if (size.X >= UiRect.ReferenceSize.X && size.Y >= UiRect.ReferenceSize.Y)
+            {
+                // A window of the reference size or larger shows every panel whole: scrolling is for small windows.
+                foreach (var scroll in game.World.Scene.FindAll<UiScroll>().Where(s => s.Scrolls && s.GameObject.ActiveInHierarchy))
+                {
+                    faults.Add($"{where}: {scroll.GameObject.Name} scrolls by {scroll.Max:0} of {scroll.ViewSize.Y:0}");
+                }
+            }
             foreach (var v in visible)
             {
                 if (v.Min.X < -0.5f || v.Min.Y < -0.5f || v.Max.X > size.X + 0.5f || v.Max.Y > size.Y + 0.5f)

@@ -34,6 +34,12 @@ if (args.Length > 0 && args[0] == "--level")
     return;
 }
 
+if (args.Length > 0 && args[0] == "--crossings")
+{
+    CrossingRun.Run();
+    return;
+}
+
 if (args.Length > 0 && args[0] == "--soak")
 {
     // --soak [--frames N] [--seed N]

@@ -20,9 +20,13 @@ public class CommandLineTests
         if (o.BareWindow) parts.Add("bare-window");
         if (o.Verbose) parts.Add("verbose");
         if (o.Help) parts.Add("help");
+        if (o.Version) parts.Add("version");
+        if (o.ErrorWindow) parts.Add("error-window");
         if (o.RecordPath != null) parts.Add($"record={o.RecordPath}");
         if (o.ReplayPath != null) parts.Add($"replay={o.ReplayPath}");
         if (o.WindowSize is { } size) parts.Add($"size={size.Width}x{size.Height}");
+        if (o.FixedStep) parts.Add("fixed-step");
+        if (o.Crossing is { } crossing) parts.Add($"crossing={crossing.Card}:{crossing.Seed}");
         return string.Join(' ', parts);
     }
 
@@ -46,12 +50,18 @@ public class CommandLineTests
     [InlineData("--bare-window", "bare-window")]
     [InlineData("--help", "help")]
     [InlineData("-h", "help")]
+    [InlineData("--version", "version")]
+    [InlineData("--error-window --offline", "network=Offline error-window")]
     [InlineData("--verbose --msaa off", "msaa=Off verbose")]
     [InlineData("--settings|-odd-name.json", "settings=-odd-name.json")]
     [InlineData("--size 1280x400", "size=1280x400")]
     [InlineData("--record run.txt --offline --settings s.json", "settings=s.json network=Offline record=run.txt")]
     [InlineData("--replay=run.txt --settings s.json --frames 10", "settings=s.json frames=10 replay=run.txt")]
     [InlineData("--screenshot SHOT.PNG", "screenshot=SHOT.PNG")]
+    [InlineData("--frames 150 --fixed-step", "frames=150 fixed-step")]
+    [InlineData("--crossing stop", "crossing=Stop:1")]
+    [InlineData("--crossing No-U-Turn-No-Entry:42 --frames 9", "frames=9 crossing=NoUTurnNoEntry:42")]
+    [InlineData("--crossing=priority-to-the-right:7", "crossing=PriorityToTheRight:7")]
     public void Accepts_good_command_lines(string commandLine, string expected)
     {
         var parsed = CommandLine.Parse(Split(commandLine));
@@ -70,6 +80,7 @@ public class CommandLineTests
     [InlineData("--frames 1.5", "crossroads: '--frames' needs a positive whole number, not '1.5'")]
     [InlineData("--frames ten", "crossroads: '--frames' needs a positive whole number, not 'ten'")]
     [InlineData("--frames 99999999999", "crossroads: '--frames' needs a positive whole number, not '99999999999'")]
+    [InlineData("--frames 123456789012345678901234567890123456789012345678901234567890", "crossroads: '--frames' needs a positive whole number, not '1234567890123456789012345678901234567890…'")]
     [InlineData("--frames 5 --frames 6", "crossroads: option '--frames' given more than once")]
     [InlineData("--offline --online", "crossroads: '--offline' and '--online' cannot be used together")]
     [InlineData("--offline=yes", "crossroads: option '--offline' takes no value")]
@@ -81,7 +92,8 @@ public class CommandLineTests
     [InlineData("--frame 5", "crossroads: unknown option '--frame' (did you mean '--frames'?)")]
     [InlineData("--Offline", "crossroads: unknown option '--Offline' (did you mean '--offline'?)")]
     [InlineData("--msa=on", "crossroads: unknown option '--msa=on' (did you mean '--msaa'?)")]
-    [InlineData("--version", "crossroads: unknown option '--version' (try --help)")]
+    [InlineData("--version=1", "crossroads: option '--version' takes no value")]
+    [InlineData("--verison", "crossroads: unknown option '--verison' (did you mean '--version'?)")]
     [InlineData("--offline yes", "crossroads: option '--offline' takes no value")]
     [InlineData("--bench --bench", "crossroads: option '--bench' given more than once")]
     [InlineData("@/etc/passwd", "crossroads: unexpected argument '@/etc/passwd' (try --help)")]
@@ -92,6 +104,10 @@ public class CommandLineTests
     [InlineData("--replay a.txt --record b.txt", "crossroads: '--record' cannot be used with '--replay': the recording fixes it")]
     [InlineData("--replay a.txt --online", "crossroads: '--online' cannot be used with '--replay': the recording fixes it")]
     [InlineData("--replay a.txt --ads never", "crossroads: '--ads' cannot be used with '--replay': the recording fixes it")]
+    [InlineData("--crossing roundabout", "crossroads: '--crossing' needs a card like stop or no-right-turn, and a positive seed after a colon if any, not 'roundabout'")]
+    [InlineData("--crossing stop:0", "crossroads: '--crossing' needs a card like stop or no-right-turn, and a positive seed after a colon if any, not 'stop:0'")]
+    [InlineData("--crossing stop:1:2", "crossroads: '--crossing' needs a card like stop or no-right-turn, and a positive seed after a colon if any, not 'stop:1:2'")]
+    [InlineData("--crossing stop --record a.txt", "crossroads: '--crossing' cannot be used with '--record': a recording starts from the player's own level")]
     public void Refuses_bad_command_lines_with_one_line_saying_why(string commandLine, string message)
     {
         var parsed = CommandLine.Parse(Split(commandLine));

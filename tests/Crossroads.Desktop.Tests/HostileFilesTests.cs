@@ -49,6 +49,9 @@ public sealed class HostileFilesTests : IDisposable
             case "window of 32767":
                 File.WriteAllText(path, "crossroads recording 1\nseed 1\nframe 0 screen 32767 32767\nend 3\n");
                 return true;
+            case "recorded at another step":
+                File.WriteAllText(path, "crossroads recording 1\nseed 1\nstep 0.02\nend 3\n");
+                return true;
             case "frame past any session":
                 File.WriteAllText(path, "crossroads recording 1\nseed 1\nframe 0 key space\nend 999999999\n");
                 return true;
@@ -91,6 +94,7 @@ public sealed class HostileFilesTests : IDisposable
     [InlineData("20 MB file", "larger than any recording")]
     [InlineData("window of 32767", "larger than any window can be")]
     [InlineData("frame past any session", "past the last frame a recording may have")]
+    [InlineData("recorded at another step", "cannot be replayed: it was recorded at a step of 0.02 s a frame, and the game plays at 0.016666668 s")]
     [InlineData("10 MB bad line", "line 3: cannot read 'xxxx")]
     public void A_replay_of_a_hostile_file_is_refused_in_one_short_line(string what, string says)
     {

@@ -5,7 +5,7 @@ namespace Crossroads.Desktop.Tests;
 /// <summary>
 /// The published game is native code with everything unused trimmed away; what the engine reaches by
 /// reflection (cars cloned from templates, methods scheduled by name) must survive that. The published
-/// executable and the built game play the same frames of the same level and must draw the same picture.
+/// executable and the built game play the same steps of the same level and must draw the same picture.
 /// </summary>
 [Collection(RealWindows.Name)]
 public sealed class PublishedBuildTests : IDisposable
@@ -50,7 +50,10 @@ public sealed class PublishedBuildTests : IDisposable
         // Level 8, English chosen: three cars waiting at their markers, the level's texts on the panel.
         File.WriteAllText(settings, $$$"""{"ints": {"level": 8, "langue": 1, "music": 0, "camera": 122, "car": 1, "graphique": {{{graphics}}}}, "floats": {}}""");
         var shot = Path.Combine(Folder, name + ".png");
-        var result = run(["--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--settings", settings, "--online", "--msaa", "off"], settings);
+        // At a fixed step both pictures show the same moment of play: at the measured frame time a busy
+        // machine's slow frames carry the level further (the markers turn, the car button fades in) in one
+        // run than in the other.
+        var result = run(["--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fixed-step", "--screenshot", shot, "--settings", settings, "--online", "--msaa", "off"], settings);
         Assert.True(result.ExitCode == 0, result.ToString());
         return PngImage.Load(shot);
     }

@@ -5,7 +5,7 @@ using Crossroads.Game.Autoplay;
 
 namespace Crossroads.Desktop.Tests;
 
-/// <summary>"Show me" in the window: the ghost finger draws where the headless game drew, and the session ends with nothing of the demonstration stored.</summary>
+/// <summary>"Show me" in the window: its finger, the hints' hand, draws where the headless game drew, and the session ends with nothing of the demonstration stored.</summary>
 [Collection(RealWindows.Name)]
 public sealed class ShowMeWindowTests : IDisposable
 {
@@ -13,11 +13,13 @@ public sealed class ShowMeWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    /// <summary>The pressed fingertip: warm yellow over the grey road.</summary>
-    private static bool Fingertip((byte R, byte G, byte B) c) => c.R > 190 && c.G > 150 && c.B < 150 && c.R - c.B > 70;
+    /// <summary>The hand's white back and its dark outline.</summary>
+    private static bool HandWhite((byte R, byte G, byte B) c) => c.R > 235 && c.G > 235 && c.B > 235;
+
+    private static bool HandOutline((byte R, byte G, byte B) c) => c.R < 45 && c.G < 48 && c.B < 58;
 
     [Fact]
-    public void The_demonstration_draws_with_a_ghost_finger_and_the_session_ends_as_it_was_before_it()
+    public void The_demonstration_draws_with_the_hints_hand_and_the_session_ends_as_it_was_before_it()
     {
         Needs.Display();
         (int Frame, Vector2 At)? drawing = null;
@@ -38,18 +40,44 @@ public sealed class ShowMeWindowTests : IDisposable
         var partway = GameProcess.Run(["--replay", file, "--frames", drawing.Value.Frame.ToString(CultureInfo.InvariantCulture), "--screenshot", shot]);
         Assert.True(partway.ExitCode == 0, partway.ToString());
         var image = PngImage.Load(shot);
-        var tip = 0;
-        for (var y = (int)drawing.Value.At.Y - 8; y <= (int)drawing.Value.At.Y + 8; y++)
+        // The same hand as the gesture hints: its index finger runs down from the fingertip, white inside a dark outline.
+        var (white, outline) = (0, 0);
+        var tipAt = drawing.Value.At;
+        for (var y = (int)tipAt.Y + 4; y <= (int)tipAt.Y + 50; y++)
         {
-            for (var x = (int)drawing.Value.At.X - 8; x <= (int)drawing.Value.At.X + 8; x++)
+            for (var x = (int)tipAt.X - 14; x <= (int)tipAt.X + 14; x++)
             {
-                tip += Fingertip(image[x, y]) ? 1 : 0;
+                white += HandWhite(image[x, y]) ? 1 : 0;
+                outline += HandOutline(image[x, y]) ? 1 : 0;
             }
         }
-        Assert.True(tip > 60, $"{tip} fingertip pixels at {drawing.Value.At}");
+        Assert.True(white > 400 && outline > 120, $"{white} white and {outline} outline pixels of the hand under the fingertip at {tipAt}");
 
         var whole = GameProcess.Run(["--replay", file]);
         Assert.True(whole.ExitCode == 0, whole.ToString());
         Assert.Contains("ended as recorded", whole.StandardOutput, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// A route level lost by crashing: the green car driven into the standing one, R, the same again, R.
+    /// "Show me" comes up in the level started again, and its demonstration wins without storing the win.
+    /// </summary>
+    [Fact]
+    public void Two_crashes_each_restarted_bring_show_me_whose_demonstration_wins_in_the_window()
+    {
+        Needs.Display();
+        var won = false;
+        var recording = ShowMeRecording.Make(4, watch: (_, demo) =>
+            won |= Crossroads.Game.Director.managerscript.instance is { i: 0 } director && director.panel_win.ActiveSelf);
+        Assert.True(won, "the demonstration wins level 4");
+        Assert.True(recording.Outcome["fire_car"] > 0, "the tries crashed");
+        Assert.Equal(4, recording.Outcome["level"]);
+        Assert.False(recording.Outcome.ContainsKey("right_4"), "the demonstration's win is not stored");
+        var file = Path.Combine(folder, "crashes.txt");
+        File.WriteAllText(file, recording.ToText());
+
+        var run = GameProcess.Run(["--replay", file]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("ended as recorded", run.StandardOutput, StringComparison.Ordinal);
     }
 }

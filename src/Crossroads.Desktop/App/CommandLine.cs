@@ -3,6 +3,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Crossroads.Engine.Services;
+using Crossroads.Game.Levels;
 
 namespace Crossroads.Desktop.App;
 
@@ -29,12 +30,23 @@ internal sealed record LaunchOptions
     /// <summary>Show the window library's own log lines.</summary>
     public bool Verbose { get; init; }
     public bool Help { get; init; }
+    /// <summary>Show a failure in a small window too: the desktop's menu starts the game with no terminal to read.</summary>
+    public bool ErrorWindow { get; init; }
+    /// <summary>Print the game's version and quit.</summary>
+    public bool Version { get; init; }
     /// <summary>Write what the player does to this file, at a fixed step so it replays exactly.</summary>
     public string? RecordPath { get; init; }
     /// <summary>The window's size at the start, in pixels; null opens it at 1280x720.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>Play this recording instead of the mouse and keyboard.</summary>
     public string? ReplayPath { get; init; }
+    /// <summary>
+    /// Every frame moves the game on by one frame's time (1/60 s), however long it took to draw: frame N is
+    /// then the same moment of play on every run, on a busy machine as on an idle one.
+    /// </summary>
+    public bool FixedStep { get; init; }
+    /// <summary>Play a new crossing of this rule card, made from this seed, in place of the level.</summary>
+    public (CrossingCard Card, int Seed)? Crossing { get; init; }
 }
 
 /// <summary>The outcome of reading the command line: options, or one line saying what is wrong.</summary>
@@ -58,6 +70,8 @@ internal static class CommandLine
           --settings PATH         keep settings and progress in PATH (default: the user's config folder)
           --frames N              quit after N frames
           --screenshot PATH       write the last frame as a PNG picture before quitting
+          --fixed-step            move the game on by 1/60 s every frame, however long the frame took,
+                                  so that frame N shows the same moment of play on every run
           --offline | --online    force the network to be unreachable / reachable
           --ads ready|never|failing
                                   how the advertising service behaves (default: ready)
@@ -75,7 +89,16 @@ internal static class CommandLine
                                   level and counters (kept in memory, or in a new file named with
                                   --settings); exits 1 if it ends unlike the recording, 3 if the
                                   recording was cut off (the game was killed while recording)
-          --verbose               show the window library's own log lines
+          --crossing CARD[:SEED]  play a new crossing made for one card of the rules book, from SEED
+                                  (default 1), in place of the level; CARD is one of stop,
+                                  priority-to-the-right, main-road, priority-road, no-sign,
+                                  no-right-turn, no-left-turn, no-entry, no-entry-no-right-turn,
+                                  no-entry-no-left-turn, no-u-turn, no-u-turn-no-entry
+          --verbose               also show the window library's own information lines, on standard
+                                  error (its warnings and errors are always shown and logged)
+          --error-window          also show what stops the game in a small window, with where its log
+                                  is (the menu entry starts the game so: it has no terminal)
+          --version               show the game's version
           --help | -h             show this text
 
         In the game: draw each car's route with the mouse. Space pauses, F plays 1x/2x, R restarts,
@@ -83,6 +106,8 @@ internal static class CommandLine
         F11 toggles full screen.
 
         One game at a time per settings file: a second one on the same file says so and exits 1.
+        Each run keeps a log in $XDG_STATE_HOME/crossroads/crossroads.log (else ~/.local/state/...),
+        with the last runs' logs beside it: send it along when something goes wrong.
         Ctrl-C, SIGTERM or a closed terminal (SIGHUP) ends the game as closing its window does
         (exit 130, 143 or 129).
         """;
@@ -127,9 +152,13 @@ internal static class CommandLine
             BareWindow = Given(o.BareWindow),
             Verbose = Given(o.Verbose),
             Help = Given(o.Help),
+            Version = Given(o.Version),
+            ErrorWindow = Given(o.ErrorWindow),
             RecordPath = result.GetValue(o.Record),
             ReplayPath = result.GetValue(o.Replay),
             WindowSize = result.GetValue(o.Size),
+            FixedStep = Given(o.FixedStep),
+            Crossing = result.GetValue(o.Crossing),
         };
         return new ParsedCommandLine(options, null);
     }
@@ -208,17 +237,18 @@ internal static class CommandLine
         public readonly Option<int?> Frames = Value<int?>("--frames", text =>
             int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
                 ? (n, null)
-                : (null, $"'--frames' needs a positive whole number, not '{text}'"));
+                : (null, $"'--frames' needs a positive whole number, not '{Excerpt(text)}'"));
         public readonly Option<string?> Screenshot = Value<string?>("--screenshot", text =>
             text.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
                 ? (text, null)
-                : (null, $"'--screenshot' writes a PNG picture: give a path ending in .png, not '{text}'"));
+                : (null, $"'--screenshot' writes a PNG picture: give a path ending in .png, not '{Excerpt(text)}'"));
+        public readonly Option<bool> FixedStep = Flag("--fixed-step");
         public readonly Option<bool> Offline = Flag("--offline");
         public readonly Option<bool> Online = Flag("--online");
         public readonly Option<AdAvailability> Ads = Value("--ads", text =>
             AdAvailabilitySetting.TryParse(text, out var ads)
                 ? (ads, null)
-                : (AdAvailability.Ready, $"'--ads' must be ready, never or failing, not '{text}'"));
+                : (AdAvailability.Ready, $"'--ads' must be ready, never or failing, not '{Excerpt(text)}'"));
         public readonly Option<MsaaChoice> Msaa = Value("--msaa", text =>
             RenderOptions.TryParseMsaa(text, out var choice) is { } error ? (MsaaChoice.Auto, error) : (choice, (string?)null));
         public readonly Option<bool> Bench = Flag("--bench");
@@ -229,19 +259,30 @@ internal static class CommandLine
             return wh.Length == 2 && int.TryParse(wh[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
                 && int.TryParse(wh[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w is >= 160 and <= 16384 && h is >= 120 and <= 16384
                 ? ((w, h), null)
-                : (null, $"'--size' needs a width and height in pixels like 1280x720 (at least 160x120), not '{text}'");
+                : (null, $"'--size' needs a width and height in pixels like 1280x720 (at least 160x120), not '{Excerpt(text)}'");
         });
         public readonly Option<string?> Record = Value<string?>("--record", text => (text, null));
         public readonly Option<string?> Replay = Value<string?>("--replay", text => (text, null));
+        public readonly Option<(CrossingCard Card, int Seed)?> Crossing = Value<(CrossingCard Card, int Seed)?>("--crossing", text =>
+        {
+            var parts = text.Split(':');
+            var seed = 1;
+            return parts.Length <= 2 && CrossingCards.TryParse(parts[0], out var card)
+                && (parts.Length == 1 || int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out seed) && seed > 0)
+                ? ((card, seed), null)
+                : (null, $"'--crossing' needs a card like stop or no-right-turn, and a positive seed after a colon if any, not '{Excerpt(text)}'");
+        });
         public readonly Option<bool> Verbose = Flag("--verbose");
+        public readonly Option<bool> ErrorWindow = Flag("--error-window");
+        public readonly Option<bool> Version = Flag("--version");
         public readonly Option<bool> Help = Flag("--help", "-h");
 
         private Definition()
         {
-            // The game prints its own usage and knows no version option or directives.
+            // The game prints its own usage and version, and knows no directives.
             Root.Options.Clear();
             Root.Directives.Clear();
-            foreach (Option option in new Option[] { Settings, Frames, Screenshot, Offline, Online, Ads, Msaa, Bench, BareWindow, Size, Record, Replay, Verbose, Help })
+            foreach (Option option in new Option[] { Settings, Frames, Screenshot, FixedStep, Offline, Online, Ads, Msaa, Bench, BareWindow, Size, Record, Replay, Crossing, Verbose, ErrorWindow, Version, Help })
             {
                 Root.Options.Add(option);
             }
@@ -254,6 +295,10 @@ internal static class CommandLine
                 else if (Given(command, Bench) && Given(command, Screenshot))
                 {
                     command.AddError("'--screenshot' cannot be used with '--bench'");
+                }
+                else if (Given(command, Crossing) && new Option[] { Record, Replay, Bench, BareWindow }.FirstOrDefault(other => Given(command, other)) is { } withCrossing)
+                {
+                    command.AddError($"'--crossing' cannot be used with '{withCrossing.Name}': a recording starts from the player's own level");
                 }
                 else if (Given(command, Replay)
                     && new Option[] { Record, Bench, BareWindow, Offline, Online, Ads }.FirstOrDefault(other => Given(command, other)) is { } other)

@@ -9,6 +9,9 @@ using Crossroads.Game.Host;
 using Crossroads.Game.Playback;
 using Crossroads.Game.Scene;
 
+using Crossroads.Game.Director;
+using Crossroads.Game.Levels;
+
 namespace Crossroads.Desktop.App;
 
 /// <summary>The running game without its window: the world with its services, the settings file, and a recording being made or played.</summary>
@@ -84,6 +87,10 @@ internal sealed class GameSession : IDisposable
             Log = log,
             ScreenSize = screenSize,
         }).World;
+        if (options.Crossing is { } crossing)
+        {
+            LevelChoice.Of(world).PlayCrossing(CrossingGenerator.Generate(crossing.Card, crossing.Seed), CrossingCards.Level(crossing.Card));
+        }
         // The file is made once the session's head is known; from here on a kill leaves a recording that replays.
         var file = recorder != null ? RecordingFiles.Create(options.RecordPath!, recorder) : null;
         return new GameSession(world, settings, recorder, null, null, file);

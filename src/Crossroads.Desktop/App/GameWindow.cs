@@ -33,10 +33,10 @@ internal static class GameWindow
     /// the window is made: on auto it follows the renderer the last start found, and a first start that
     /// guessed wrong on a graphics card makes the window again, once, with it.
     /// </summary>
-    /// <param name="verbose">Raylib's own log lines are shown only when asked for: the game says what matters in its own words.</param>
+    /// <param name="verbose">Raylib's information lines are shown only when asked for; its warnings always.</param>
     public static void Open(int targetFps, RenderOptions render, bool verbose)
     {
-        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.None);
+        RaylibLog.Install(verbose);
         var cache = RendererProbe.CachePath(Environment.GetEnvironmentVariable);
         var cached = render.Msaa == MsaaChoice.Auto ? RendererProbe.Cached(cache) : null;
         var msaa = render.Msaa switch
@@ -69,6 +69,7 @@ internal static class GameWindow
             throw new InvalidOperationException("the window could not be opened");
         }
         Multisampled = msaa;
+        WindowIcon.Set(Console.Error);
     }
 
     public static void Close() => Raylib.CloseWindow();
@@ -92,7 +93,8 @@ internal static class GameWindow
 
     /// <summary>Plays until the window closes or the frame budget runs out; returns the exit code.</summary>
     /// <param name="settings">Already open: a settings path is refused before the window opens.</param>
-    public static int Run(LaunchOptions options, SettingsStore settings, DebugLog log, Recording? replay = null)
+    /// <param name="runLog">This run's log, told what the window and the sound device turned out to be.</param>
+    public static int Run(LaunchOptions options, SettingsStore settings, DebugLog log, Recording? replay = null, RunLog? runLog = null)
     {
         using var stop = new StopSignals();
         // The scene is plain C#: it is built while the window opens.
@@ -106,9 +108,11 @@ internal static class GameWindow
             ? (Math.Max(160, (int)first.Value.X), Math.Max(120, (int)first.Value.Y))
             : null;
         Place(options.WindowSize ?? recordedSize ?? (Width, Height), keepSize: recordedSize != null && options.WindowSize == null);
+        runLog?.Fact($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, multisampled {(Multisampled ? "yes" : "no")}, renderer {RendererProbe.Current() ?? "unknown"}");
         try
         {
             using var audio = AudioBackend.Open(Console.Error);
+            runLog?.Fact($"sound: {(audio.IsReady ? "playing" : "no device")}");
             using var renderer = new FrameRenderer();
             using var session = starting.GetAwaiter().GetResult();
             renderer.OfferStatics(session.Statics);
@@ -119,7 +123,9 @@ internal static class GameWindow
             while (!quit && stop.ExitCode == null && !Raylib.WindowShouldClose() && session.Player?.Finished != true)
             {
                 var last = options.Frames is { } budget && frames + 1 >= budget;
-                quit = Frame(world, renderer, audio, last ? options.ScreenshotPath : null, session: session, dt: pacer.Tick());
+                // The measured time keeps the game at the wall clock's pace; a fixed step keeps frame N at the same moment of play.
+                var dt = options.FixedStep ? GameFrame.Step : pacer.Tick();
+                quit = Frame(world, renderer, audio, last ? options.ScreenshotPath : null, session: session, dt: dt);
                 session.AfterFrame();
                 frames++;
                 pacer.Wait();
@@ -145,7 +151,7 @@ internal static class GameWindow
     }
 
     /// <summary>The frame loop's rate: the game steps this often whether or not a frame's picture is drawn.</summary>
-    public const int FramesPerSecond = 60;
+    public const int FramesPerSecond = GameFrame.FramesPerSecond;
 
     /// <summary>One frame of the game; also the unit the benchmark measures (it passes <paramref name="allocations"/>).</summary>
     /// <param name="dt">The time since the last frame; the window's own measure when not given.</param>

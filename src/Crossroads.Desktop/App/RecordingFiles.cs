@@ -1,6 +1,7 @@
 using System.Text;
 using Crossroads.Engine.Files;
 using Crossroads.Engine.Recordings;
+using Crossroads.Game.Playback;
 
 namespace Crossroads.Desktop.App;
 
@@ -14,7 +15,10 @@ internal static class RecordingFiles
         try
         {
             var bytes = CheckedFiles.Read(path, "recording", MaxBytes);
-            return (Recording.Parse(Encoding.UTF8.GetString(bytes)), null);
+            var recording = Recording.Parse(Encoding.UTF8.GetString(bytes));
+            return Replay.Problem(recording) is { } problem
+                ? (null, $"'{CheckedFiles.Shown(path)}' cannot be replayed: {problem}")
+                : (recording, null);
         }
         catch (RecordingFormatException e)
         {

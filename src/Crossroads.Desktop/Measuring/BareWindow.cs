@@ -1,4 +1,5 @@
 using Crossroads.Desktop.App;
+using Crossroads.Desktop.Platform;
 using System.Diagnostics;
 using Raylib_cs;
 
@@ -18,7 +19,8 @@ internal static class BareWindow
     public static int Run(TextWriter output)
     {
         var process = Process.GetCurrentProcess();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Its own lines go on the error stream: standard output carries the figures the benchmark reads.
+        RaylibLog.Install(verbose: false);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(GameWindow.Width, GameWindow.Height, GameWindow.Title);
         if (!Raylib.IsWindowReady())

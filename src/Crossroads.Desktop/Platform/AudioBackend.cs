@@ -26,7 +26,8 @@ internal sealed class AudioBackend : IDisposable
 
     public static AudioBackend Open(TextWriter log)
     {
-        using (new StdioSilencer())
+        AlsaMessages.Quiet();
+        using (RaylibLog.LogOnly())
         {
             Raylib.InitAudioDevice();
         }

@@ -138,17 +138,6 @@ internal sealed unsafe class GlLayer : IDisposable
     }
 
     /// <summary>
-    /// The picture as Raylib's render texture, to draw into with its texture mode and read back as a texture
-    /// (bottom row first, as render textures are).
-    /// </summary>
-    public RenderTexture2D AsRenderTexture() => new()
-    {
-        Id = framebuffer,
-        Texture = new Texture2D { Id = color, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-        Depth = new Texture2D { Id = depth, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-    };
-
-    /// <summary>
     /// Lays the layer's colour and depth, turned upright, over the whole of <paramref name="target"/> (0 for
     /// the window), which must be its size. The window keeps its rows top first, so for a software renderer
     /// the upside-down layer is row for row what the window holds and the depth goes over as plain memory;

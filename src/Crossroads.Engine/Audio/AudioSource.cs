@@ -41,15 +41,6 @@ public sealed class AudioSource : Component
         IsPlaying = false;
     }
 
-    public void UnPause()
-    {
-        if (IsPaused)
-        {
-            IsPaused = false;
-            IsPlaying = true;
-        }
-    }
-
     protected internal override void Update()
     {
         if (!IsPlaying || Clip == null)

@@ -82,9 +82,6 @@ public static class CheckedFiles
         }
     }
 
-    /// <summary>The regular file a read of <paramref name="path"/> opens; throws for anything else.</summary>
-    public static string ReadTarget(string path, string what) => Target(path, what, forWrite: false, followLinks: true);
-
     /// <summary>The file a write to <paramref name="path"/> replaces or makes; throws for anything else.</summary>
     public static string WriteTarget(string path, string what) => Target(path, what, forWrite: true, followLinks: true);
 

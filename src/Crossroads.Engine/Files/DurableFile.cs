@@ -16,13 +16,15 @@ public static class DurableFile
     /// followed or written through.
     /// </summary>
     /// <param name="mode">The permissions to give it (those of the file it is to replace); the system's default when null.</param>
-    public static void WriteNew(string path, byte[] bytes, UnixFileMode? mode = null)
+    public static void WriteNew(string path, byte[] bytes, UnixFileMode? mode = null) => WriteNew(path, bytes, mode, DiskSteps.Disk);
+
+    internal static void WriteNew(string path, byte[] bytes, UnixFileMode? mode, DiskSteps disk)
     {
         // Deleting a link removes the link, not what it points to.
         TryDelete(path);
-        using var stream = CreateNew(path, mode, FileShare.None);
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
+        using var stream = disk.CreateNew(path, mode);
+        disk.Write(stream, bytes);
+        disk.Sync(stream);
     }
 
     /// <summary>
@@ -54,13 +56,15 @@ public static class DurableFile
     /// content, never a mix. The new file keeps the permissions of the one it replaces, or takes
     /// <paramref name="mode"/> when there was none.
     /// </summary>
-    public static void ReplaceWith(string path, byte[] bytes, UnixFileMode? mode = null)
+    public static void ReplaceWith(string path, byte[] bytes, UnixFileMode? mode = null) => ReplaceWith(path, bytes, mode, DiskSteps.Disk);
+
+    internal static void ReplaceWith(string path, byte[] bytes, UnixFileMode? mode, DiskSteps disk)
     {
         string temporary = path + ".tmp";
         try
         {
-            WriteNew(temporary, bytes, UnixFiles.ModeOf(path) ?? mode);
-            Rename(temporary, path);
+            WriteNew(temporary, bytes, UnixFiles.ModeOf(path) ?? mode, disk);
+            Rename(temporary, path, disk);
         }
         catch
         {
@@ -70,10 +74,12 @@ public static class DurableFile
     }
 
     /// <summary>Renames over <paramref name="to"/> and makes the rename itself durable.</summary>
-    public static void Rename(string from, string to)
+    public static void Rename(string from, string to) => Rename(from, to, DiskSteps.Disk);
+
+    internal static void Rename(string from, string to, DiskSteps disk)
     {
-        File.Move(from, to, overwrite: true);
-        UnixFiles.SyncFolder(Path.GetDirectoryName(to)!);
+        disk.Move(from, to);
+        disk.SyncFolder(Path.GetDirectoryName(to)!);
     }
 
     /// <summary>

@@ -48,6 +48,7 @@ public sealed class Recording
     public static readonly Vector2 ReferenceSize = new(1280, 720);
 
     public int Seed { get; init; }
+    /// <summary>The seconds each frame of the session stepped: the game's own step, which a new recording is made at.</summary>
     public float Step { get; init; } = 1f / 60f;
     public bool Online { get; init; }
     public AdAvailability Ads { get; init; } = AdAvailability.Ready;

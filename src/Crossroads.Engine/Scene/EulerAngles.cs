@@ -63,6 +63,4 @@ public static class EulerAngles
             0, 0, 0, 1);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
-
-    public static bool ApproximatelyEquals(this Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 0.99999f;
 }

@@ -207,15 +207,4 @@ public sealed class SceneGraph
             o.IsDestroyed = true;
         }
     }
-
-    /// <summary>Drops destroyed objects and components from the lists; called between frames.</summary>
-    internal void Compact()
-    {
-        objects.RemoveAll(static o => o.IsDestroyed);
-        components.RemoveAll(static c => c.IsDestroyed);
-        volumes.RemoveAll(static c => c.IsDestroyed);
-        cameras.RemoveAll(static c => c.IsDestroyed);
-        frameCallers.RemoveAll(static c => c.IsDestroyed);
-        layouts.RemoveAll(static c => c.IsDestroyed);
-    }
 }

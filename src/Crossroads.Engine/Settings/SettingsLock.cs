@@ -38,7 +38,7 @@ internal sealed class SettingsLock : IDisposable
             handle = UnixFiles.TryLock(path);
             // A process being started by this one holds a copy of every handle from its fork to its exec:
             // a lock released a moment ago may still be held there, for a moment. A game holds it for good.
-            for (var clock = System.Diagnostics.Stopwatch.StartNew(); handle == null && clock.Elapsed < ForkWindow; )
+            for (var clock = System.Diagnostics.Stopwatch.StartNew(); handle == null && clock.Elapsed < ForkWindow;)
             {
                 Thread.Sleep(10);
                 handle = UnixFiles.TryLock(path);

@@ -140,13 +140,6 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>The control under the point, unless a covering panel is drawn over it.</summary>
-    public Component? TopmostControl(SceneGraph scene, Vector2 at)
-    {
-        var target = TopmostTarget(scene, at);
-        return target is UiButton or UiSlider ? target : null;
-    }
-
     /// <summary>
     /// The last control or covering image drawn under the point, as it is the one on top: a button, a
     /// slider, or a <see cref="UiImage.CoversScene"/> image (a panel, whose press does nothing).

@@ -47,7 +47,8 @@ public sealed class PlayRunner : IDisposable
     public World World => world ?? throw new InvalidOperationException("No level is set up.");
 
     /// <summary>A returning player at this level, in a scene of its own, set up and settled.</summary>
-    public managerscript SetUp(int level)
+    /// <param name="crossing">A new crossing to play in place of the level, counted on the card of <paramref name="level"/>.</param>
+    public managerscript SetUp(int level, NewCrossing? crossing = null)
     {
         world?.Shutdown();
         var settings = SettingsStore.InMemory();
@@ -57,6 +58,10 @@ public sealed class PlayRunner : IDisposable
         settings.SetInt(Keys.Music, 0);
         recorder = new Recorder(Replay.Begin(settings, seed, online: false, AdAvailability.NeverReady));
         world = Replay.CreateWorld(recorder.Recording, settings);
+        if (crossing != null)
+        {
+            LevelChoice.Of(world).PlayCrossing(crossing, level);
+        }
         pointer = Screen / 2f;
         for (var k = 0; k < SettleFrames; k++)
         {
@@ -67,19 +72,21 @@ public sealed class PlayRunner : IDisposable
         return director;
     }
 
-    public Result Run(Play play)
+    public Result Run(Play play, NewCrossing? crossing = null)
     {
-        var director = SetUp(play.Level);
+        var director = SetUp(play.Level, crossing);
         var settings = world!.Settings;
+        // The counters start from the player's own: after a crash of theirs the accidents are already above 0.
         var caught = settings.GetInt(Keys.PoliceCatch);
+        var accidents = settings.GetInt(Keys.FireCar);
         PlayFingers.Feed(world, director, play, Frame);
         var frames = 0;
-        while (frames < DriveFrames && director.i != 0 && settings.GetInt(Keys.FireCar) == 0)
+        while (frames < DriveFrames && director.i != 0 && settings.GetInt(Keys.FireCar) == accidents)
         {
             Frame(false, pointer);
             frames++;
         }
-        var outcome = settings.GetInt(Keys.FireCar) > 0 ? Outcome.Accident
+        var outcome = settings.GetInt(Keys.FireCar) > accidents ? Outcome.Accident
             : director.i != 0 ? Outcome.Undecided
             : settings.GetInt(Keys.PoliceCatch) > caught ? Outcome.Violation
             : Outcome.Won;

@@ -15,7 +15,8 @@ namespace Crossroads.Game.Autoplay;
 
 /// <summary>
 /// A recording of a player who fails a level twice and then asks to be shown: the automatic player's
-/// losing play, a restart, the same again, a click on "Show me", and the demonstration to its end. Made
+/// losing play, a restart, the same again (and a restart after it when it crashed: a crashed level waits
+/// for one), a click on "Show me", and the demonstration to its end. Made
 /// headless as the window would make it, for window tests and for showing the feature.
 /// </summary>
 public static class ShowMeRecording
@@ -64,7 +65,7 @@ public static class ShowMeRecording
                 Frame(true, at);
                 Frame(false, at);
             }
-            void Try()
+            bool Try()
             {
                 Idle(150);
                 var director = managerscript.instance!;
@@ -79,11 +80,15 @@ public static class ShowMeRecording
                     Frame(false, pointer);
                 }
                 Idle(60);
+                return settings.GetInt(Keys.FireCar) > accidents;
             }
 
             Try();
             Frame(false, pointer, Key.R);
-            Try();
+            if (Try())
+            {
+                Frame(false, pointer, Key.R);
+            }
             TeachingSession.Of(world).Finder.WaitFor(level);
             Idle(SearchFrames);
             Click(world.Scene.Objects.First(o => o.Name == "button_show_me"));

@@ -6,11 +6,15 @@ namespace Crossroads.Game.Autoplay;
 
 /// <summary>
 /// Plugs the automatic player into the teaching layer, which sits below it: "Show me" plays what this
-/// finds. The window and the tests that play demonstrations install it before the game starts.
+/// finds, and a new crossing is kept only when it wins and loses as it should. The window and the tests that play demonstrations install it before the game starts.
 /// </summary>
 public static class WinSearch
 {
-    public static void Install() => WinFinder.Search = Find;
+    public static void Install()
+    {
+        WinFinder.Search = Find;
+        CrossingGenerator.Check = QuickPlay.WinnableAndLosable;
+    }
 
     private static Play? Find(int level, Action<SettingsStore> prepare)
     {

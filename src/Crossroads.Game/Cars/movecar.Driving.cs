@@ -5,7 +5,7 @@ namespace Crossroads.Game.Cars;
 /// <summary>Following the waypoints: steer straight at the current one, advance when within reach, move on.</summary>
 public sealed partial class movecar
 {
-    private const float WaypointReach = 20f;
+    internal const float WaypointReach = 20f;
 
     public List<Vector3>? position_point { get; private set; }
     public int currectNode { get; private set; }

@@ -39,20 +39,20 @@ public sealed partial class managerscript
     private void partie_33() => PriorityLevelSetUp(33);
     private void partie_34() => PriorityLevelSetUp(34);
 
+    /// <summary>The set-ups by level number; 0, 18 and 19 have none.</summary>
+    private Action?[]? setUps;
+
     /// <summary>Runs level n's set-up; the director asks only for the levels of the three tables.</summary>
     private void SetUp(int n)
     {
-        Action setUp = n switch
+        setUps ??= new Action?[]
         {
-            1 => partie_1, 2 => partie_2, 3 => partie_3, 4 => partie_4, 5 => partie_5,
-            6 => partie_6, 7 => partie_7, 8 => partie_8, 9 => partie_9, 10 => partie_10,
-            11 => partie_11, 12 => partie_12, 13 => partie_13, 14 => partie_14, 15 => partie_15,
-            16 => partie_16, 17 => partie_17,
-            20 => partie_20, 21 => partie_21, 22 => partie_22, 23 => partie_23, 24 => partie_24,
-            25 => partie_25, 26 => partie_26, 27 => partie_27, 28 => partie_28, 29 => partie_29,
-            30 => partie_30, 31 => partie_31, 32 => partie_32, 33 => partie_33, 34 => partie_34,
-            _ => throw new ArgumentOutOfRangeException(nameof(n), n, "no level of that number has a set-up"),
+            null, partie_1, partie_2, partie_3, partie_4, partie_5, partie_6, partie_7, partie_8, partie_9, partie_10,
+            partie_11, partie_12, partie_13, partie_14, partie_15, partie_16, partie_17, null, null,
+            partie_20, partie_21, partie_22, partie_23, partie_24, partie_25, partie_26, partie_27,
+            partie_28, partie_29, partie_30, partie_31, partie_32, partie_33, partie_34,
         };
-        setUp();
+        var setUp = n >= 0 && n < setUps.Length ? setUps[n] : null;
+        (setUp ?? throw new ArgumentOutOfRangeException(nameof(n), n, "no level of that number has a set-up"))();
     }
 }

@@ -26,8 +26,8 @@ public sealed partial class managerscript
             GameObject.Scene.Instantiate(particule_system_win, spot, Vector3.Zero);
         }
         var s = World.Settings;
-        // Practice replays a level met before: the level reached stays where it is.
-        if (s.GetInt(Keys.Level) <= 40 && LevelChoice.Of(World).PracticeLevel == null)
+        // Practice replays a level met before, a new crossing is no level: the level reached stays where it is.
+        if (s.GetInt(Keys.Level) <= 40 && LevelChoice.Of(World).PracticeLevel == null && LevelChoice.Of(World).Crossing == null)
         {
             s.Increment(Keys.Level);
         }
@@ -37,7 +37,9 @@ public sealed partial class managerscript
     internal void f_win()
     {
         Managerscri_deux.instance?.lose_pasue_ads();
-        if (!World.Network.IsReachable)
+        // A practised level is one the player chose to replay, not a level of their own decided: no advert
+        // follows it, and the pace toward the next one stays where it is.
+        if (!World.Network.IsReachable || LevelChoice.Of(World).PracticeLevel != null)
         {
             return;
         }

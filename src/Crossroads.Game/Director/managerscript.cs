@@ -39,6 +39,7 @@ public sealed partial class managerscript : Component, IDirectorRequests
         // A practice level or a demonstration's level is played in place of the level reached.
         i = LevelChoice.Of(World).LevelToPlay() ?? World.Settings.GetInt(Keys.Level);
         text_level.Text = LevelCaption(i);
+        StartCrossing();
     }
 
     private string LevelCaption(int level)
@@ -62,6 +63,10 @@ public sealed partial class managerscript : Component, IDirectorRequests
         if ((uint)n > 38)
         {
             i = World.Random.Range(9, 41);
+            return;
+        }
+        if (CrossingFrame(n))
+        {
             return;
         }
         switch (n)

@@ -31,12 +31,14 @@ public sealed partial class Managerscri_deux : Component
     public UiText stats_catch = null!, stats_catch_nombre = null!, stats_car_fin = null!, stats_car_fin_nombre = null!;
     public UiText how_t_p_1 = null!, how_t_p_2 = null!, how_t_p_3 = null!;
     public UiText about_game = null!, about_2 = null!;
+    /// <summary>The game's name and version at the foot of the about panel.</summary>
+    public UiText AboutVersion = null!;
     public GameObject car_ads_panel = null!;
     public GameObject ads_adverstimnt = null!;
-    /// <summary>Where the two social links lead; settings of the game, not built into the code.</summary>
     /// <summary>Opens the panels the menu asks for; set when the scene is built.</summary>
     public IDirectorRequests? Director;
 
+    /// <summary>Where the two social links lead; settings of the game, not built into the code.</summary>
     public string FacebookAddress = "";
     public string InstagramAddress = "";
 
@@ -145,6 +147,7 @@ public sealed partial class Managerscri_deux : Component
     {
         Director?.click_botton_about();
         about_game.Text = Pick("Game By \n Kestrovane ", "Game By \n Kestrovane ", " ﺔﺒﻌﻠﻟﺍ ﺞﻣﺮﺒﻣ  \n Kestrovane ");
+        AboutVersion.Text = GameVersion.Line;
         about_2.Text = Pick("This game includes some but not all laws (Note that the game cannot be used for testing) If you want to help me through ccp or paypal \n Call me or follow me on Facebook or Instagram\n Thank you ", "Ce jeu comprend certaines lois mais pas toutes(Notez que le jeu ne peut pas être utilisé pour les tests) Si vous voulez m'aider via ccp ou paypal \n Appelez - moi ou suivez-moi sur Facebook ou Instagram\n Merci ", "ﺎﻬﻠﻛ ﺲﻴﻟ ﻭ ﻦﻴﻧﺍﻮﻘﻟﺍ ﻦﻣ ﺾﻌﺑ ﺔﺒﻌﻠﻟﺍ ﻩﺬﻫ ﻢﻀﺗ \nﻂﻘﻓ ﺔﺒﻌﻠﺑ ﺔﻨﻋﺎﺘﺳﺍ ﻦﻜﻤﻳ ﻻ ﺔﻈﺣﻼﻣ) \n ( ﻥﺎﺤﺘﻣﻻﺍ ﻞﺟﺍ ﻦﻣ  \n      ﻖﻳﺮﻃ ﻦﻋ ﻲﻤﻋﺩ ﺕﺩﺭﺍ ﺍﺫﺍ  \n ﻡﺍﺮﻐﺘﺴﻧﻻﺍ ﻭﺍ ﻙﻮﻴﺴﻴﻔﻟﺍ ﺔﺤﻔﺻ ﻰﻠﻋ ﻲﻨﻌﺑﺎﺗ ﻭﺍ ﻲﺑ ﻞﺼﺗﺍ \n ﺍﺮﻜﺷ");
     }
 

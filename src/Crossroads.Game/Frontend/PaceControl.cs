@@ -6,7 +6,9 @@ namespace Crossroads.Game.Frontend;
 /// <summary>
 /// Pause and fast play. The world itself stops stepping while paused (cars, calls, routines, animations),
 /// so this component only flips the world's state and shows it: the "Paused" label and the speed button's
-/// label. A scene load starts at play speed again, and so does the new scene's label.
+/// label. A scene load starts at play speed again, and so does the new scene's label. Its words are those
+/// of the language the scene loaded with, like every label of the scene: a language chosen in the menu
+/// shows when the level starts again.
 /// </summary>
 public sealed class PaceControl : Component
 {
@@ -16,6 +18,9 @@ public sealed class PaceControl : Component
     public UiText PausedText = null!;
     public UiText SpeedText = null!;
 
+    private string paused = "";
+    private readonly string[] speeds = ["", ""];
+
     protected override void Awake()
     {
         if (!IsAlive(Instance))
@@ -24,7 +29,13 @@ public sealed class PaceControl : Component
         }
     }
 
-    protected override void Start() => Show();
+    protected override void Start()
+    {
+        paused = PlayTexts.Paused(World.Settings);
+        speeds[0] = PlayTexts.Speed(World.Settings, 1);
+        speeds[1] = PlayTexts.Speed(World.Settings, 2);
+        Show();
+    }
 
     public void ClickPause()
     {
@@ -41,7 +52,7 @@ public sealed class PaceControl : Component
     private void Show()
     {
         PausedLabel.SetActive(World.Paused);
-        PausedText.Text = PlayTexts.Paused(World.Settings);
-        SpeedText.Text = PlayTexts.Speed(World.Settings, World.StepsPerFrame);
+        PausedText.Text = paused;
+        SpeedText.Text = World.StepsPerFrame == 1 ? speeds[0] : speeds[1];
     }
 }

@@ -18,6 +18,10 @@ public static class PlayTexts
         return Language.Pick(s, "Speed " + n, "Vitesse " + n, n + " ﺔﻋﺮﺴﻟﺍ");
     }
 
+    /// <summary>Under the language buttons once another language is chosen: the scene's words change with the next start.</summary>
+    public static string LanguageAppliesNextStart(SettingsStore s) => Language.Pick(
+        s, "Applies when the level starts again", "Appliqué au prochain départ du niveau", "ﺔﻠﺣﺮﻤﻟﺍ ﺓﺩﺎﻋﺍ ﺪﻨﻋ ﻖﺒﻄﻳ");
+
     public static string Symbols(SettingsStore s) => Language.Pick(s, "Shapes", "Formes", "ﻝﺎﻜﺷﻷﺍ");
 
     public static string KeysLine(SettingsStore s) => Language.Pick(

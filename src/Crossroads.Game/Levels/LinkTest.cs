@@ -11,9 +11,14 @@ namespace Crossroads.Game.Levels;
 public abstract record LinkTest
 {
     /// <summary>Whether the cars' links pass; <paramref name="carOf"/> gives the spawned car of a colour.</summary>
-    public abstract bool Holds(Func<Colour, GameObject?> carOf);
+    public bool Holds(Func<Colour, GameObject?> carOf) =>
+        Holds(colour => carOf(colour)?.GetComponent<wait_script>() is { } w ? (w.get_s_line_1(), w.get_s_line_2()) : null);
 
-    protected static wait_script? Links(Func<Colour, GameObject?> carOf, Colour car) => carOf(car)?.GetComponent<wait_script>();
+    /// <summary>The car the test holds back first: the one that must give way before any other.</summary>
+    public abstract Colour Waiting { get; }
+
+    /// <summary>Whether the links pass, given each car's first two slots (null for a car that is not there).</summary>
+    public abstract bool Holds(Func<Colour, (string? First, string? Second)?> slotsOf);
 
     protected static bool Same(string? slot, string expected) => string.Equals(slot, expected, StringComparison.Ordinal);
 }
@@ -21,26 +26,31 @@ public abstract record LinkTest
 /// <summary>The car's first slot holds the one link.</summary>
 public sealed record OneLink(Colour Car, string Link) : LinkTest
 {
-    public override bool Holds(Func<Colour, GameObject?> carOf) => Links(carOf, Car) is { } w && Same(w.get_s_line_1(), Link);
+    public override Colour Waiting => Car;
+
+    public override bool Holds(Func<Colour, (string? First, string? Second)?> slotsOf) => slotsOf(Car) is { } w && Same(w.First, Link);
 }
 
 /// <summary>Each of two cars holds its link in its first slot.</summary>
 public sealed record TwoFirstLinks(Colour First, string FirstLink, Colour Second, string SecondLink) : LinkTest
 {
-    public override bool Holds(Func<Colour, GameObject?> carOf) =>
-        Links(carOf, First) is { } a && Same(a.get_s_line_1(), FirstLink) && Links(carOf, Second) is { } b && Same(b.get_s_line_1(), SecondLink);
+    public override Colour Waiting => First;
+
+    public override bool Holds(Func<Colour, (string? First, string? Second)?> slotsOf) =>
+        slotsOf(First) is { } a && Same(a.First, FirstLink) && slotsOf(Second) is { } b && Same(b.First, SecondLink);
 }
 
 /// <summary>One car holds both links in its first two slots, in either order.</summary>
 public sealed record TwoLinksEitherOrder(Colour Car, string One, string Other) : LinkTest
 {
-    public override bool Holds(Func<Colour, GameObject?> carOf)
+    public override Colour Waiting => Car;
+
+    public override bool Holds(Func<Colour, (string? First, string? Second)?> slotsOf)
     {
-        if (Links(carOf, Car) is not { } w)
+        if (slotsOf(Car) is not { } w)
         {
             return false;
         }
-        var (first, second) = (w.get_s_line_1(), w.get_s_line_2());
-        return (Same(first, One) && Same(second, Other)) || (Same(first, Other) && Same(second, One));
+        return (Same(w.First, One) && Same(w.Second, Other)) || (Same(w.First, Other) && Same(w.Second, One));
     }
 }

@@ -11,6 +11,12 @@ namespace Crossroads.Game.Playback;
 /// </summary>
 public static class GameFrame
 {
+    /// <summary>The frames the game plays a second: the window's pace, and the step recordings are made and replayed at.</summary>
+    public const int FramesPerSecond = 60;
+
+    /// <summary>One frame's time in seconds.</summary>
+    public const float Step = 1f / FramesPerSecond;
+
     /// <returns>True when the player's quit is confirmed (by a key, the world is not stepped then; or by the question's button).</returns>
     public static bool Play(World world, FrameInput input, float dt, out int steps)
     {

@@ -43,7 +43,7 @@ public static class KeyControls
             case Key.N or Key.Enter:
                 if (director.panel_win.ActiveInHierarchy)
                 {
-                    Restart(world, director, pace);
+                    Restart(world, director, pace, next: true);
                 }
                 return false;
             case Key.PageUp or Key.PageDown:
@@ -61,13 +61,20 @@ public static class KeyControls
     }
 
     /// <summary>A reload finishes at the end of a step, so a paused game is resumed first; the new scene starts unpaused anyway.</summary>
-    private static void Restart(World world, managerscript director, PaceControl pace)
+    private static void Restart(World world, managerscript director, PaceControl pace, bool next = false)
     {
         if (world.Paused)
         {
             pace.ClickPause();
         }
-        director.repeat();
+        if (next)
+        {
+            director.ClickNext();
+        }
+        else
+        {
+            director.repeat();
+        }
     }
 
     private static bool MenuOpen(managerscript director) => director.panel_Menu.GetComponent<Animator>()?.GetInteger("varr") == 1;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Crossroads.Engine.Frame;
 using Crossroads.Engine.Recordings;
 using Crossroads.Engine.Services;
@@ -39,9 +40,24 @@ public static class Replay
         return r;
     }
 
+    /// <summary>
+    /// Null when the game can replay <paramref name="recording"/>, else the one line saying why not: it must
+    /// have been played at the game's own step, or every second of it would replay at another pace.
+    /// </summary>
+    public static string? Problem(Recording recording) =>
+        recording.Step == GameFrame.Step
+            ? null
+            : string.Create(CultureInfo.InvariantCulture,
+                $"it was recorded at a step of {recording.Step:R} s a frame, and the game plays at {GameFrame.Step:R} s ({GameFrame.FramesPerSecond} frames a second)");
+
     /// <summary>The world a recording was made in, with its scene loaded: the settings are replaced by the recorded ones.</summary>
+    /// <exception cref="RecordingFormatException">The recording cannot be replayed (<see cref="Problem"/>).</exception>
     public static World CreateWorld(Recording recording, SettingsStore settings, DebugLog? log = null, GameConfig? config = null)
     {
+        if (Problem(recording) is { } problem)
+        {
+            throw new RecordingFormatException(problem);
+        }
         settings.DeleteAll();
         foreach (var (k, v) in recording.Ints)
         {

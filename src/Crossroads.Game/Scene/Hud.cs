@@ -150,10 +150,13 @@ internal static class Hud
         slider.OnValueChanged = settings.click_button_camera;
         settings.camera_slider = slider;
 
-        settings.langue = Ui.Text(s, menu, "langue", "", Top, new Vector2(0, 226), new Vector2(420, 34), 24);
-        var english = Ui.Button(s, menu, "button_english", "English", settings.click_langue_englich, Top, new Vector2(-140, 272), new Vector2(130, 48), Ui.Muted, 22);
-        var french = Ui.Button(s, menu, "button_french", "Français", settings.click_langue_france, Top, new Vector2(0, 272), new Vector2(130, 48), Ui.Muted, 22);
-        var arabic = Ui.Button(s, menu, "button_arabic", "ﺔﻴﺑﺮﻌﻟﺍ", settings.click_langue_arabic, Top, new Vector2(140, 272), new Vector2(130, 48), Ui.Muted, 22);
+        settings.langue = Ui.Text(s, menu, "langue", "", Top, new Vector2(0, 216), new Vector2(420, 34), 24);
+        var english = Ui.Button(s, menu, "button_english", "English", settings.click_langue_englich, Top, new Vector2(-140, 258), new Vector2(130, 48), Ui.Muted, 22);
+        var french = Ui.Button(s, menu, "button_french", "Français", settings.click_langue_france, Top, new Vector2(0, 258), new Vector2(130, 48), Ui.Muted, 22);
+        var arabic = Ui.Button(s, menu, "button_arabic", "ﺔﻴﺑﺮﻌﻟﺍ", settings.click_langue_arabic, Top, new Vector2(140, 258), new Vector2(130, 48), Ui.Muted, 22);
+        // Under the buttons: the menu keeps the scene's language until the level starts again, and says so.
+        var notice = Ui.Text(s, menu, "language_notice", "", Top, new Vector2(0, 297), new Vector2(420, 20), 15, color: new Color(1f, 0.86f, 0.3f));
+        notice.GameObject.AddComponent<LanguageNotice>();
         // The chosen language by the one language rule: 1 English, 2 French, anything else Arabic.
         Lamp(s, english.GameObject.Parent!, static st => Language.Pick(st, "1", "", "") == "1");
         Lamp(s, french.GameObject.Parent!, static st => Language.Pick(st, "", "1", "") == "1");
@@ -164,7 +167,7 @@ internal static class Hud
         Ui.IconButton(s, menu, "button_about", "icon_info", settings.click_about, Top, new Vector2(140, 340), new Vector2(130, 56), Ui.Accent);
         // Words, not a round arrow: it must not pass for the restart control, and it asks first.
         var resetLabel = Ui.Button(s, menu, "button_reset", "", reset.Ask, Top, new Vector2(-110, 410), new Vector2(200, 50), Ui.Warn, 20);
-        resetLabel.GameObject.AddComponent<LiveLabel>().Text = QuestionTexts.ResetButton;
+        resetLabel.GameObject.AddComponent<SceneLabel>().Text = QuestionTexts.ResetButton;
         Ui.IconButton(s, menu, "button_facebook", "icon_facebook", settings.facebook, Top, new Vector2(60, 410), new Vector2(60, 50), new Color(0.23f, 0.35f, 0.6f));
         Ui.IconButton(s, menu, "button_instagram", "icon_instagram", settings.instagram, Top, new Vector2(140, 410), new Vector2(60, 50), new Color(0.75f, 0.25f, 0.55f));
         settings.about = Ui.Text(s, menu, "about", "", Top, new Vector2(0, 541), new Vector2(420, 90), 20);
@@ -202,7 +205,7 @@ internal static class Hud
         strip.AddComponent<Animator>();
         strip.AddComponent<UiFade>();
         strip.AddComponent<PanelSlide>();
-        settings.next = Ui.Button(s, strip, "button_next", "", director.repeat, Centre, Vector2.Zero, new Vector2(240, 62), Ui.Good, 32);
+        settings.next = Ui.Button(s, strip, "button_next", "", director.ClickNext, Centre, Vector2.Zero, new Vector2(240, 62), Ui.Good, 32);
         layout.Add(HudPlace.BottomRight, strip);
         layout.Add(HudPlace.BottomRight, ringHolder);
         win.SetActive(false);
@@ -265,6 +268,7 @@ internal static class Hud
         director.panel_about = about;
         settings.about_game = Ui.Text(s, about, "about_game", "", Top, new Vector2(0, 70), new Vector2(840, 100), 34);
         settings.about_2 = Ui.Text(s, about, "about_2", "", Top, new Vector2(0, 260), new Vector2(840, 230), 22);
+        settings.AboutVersion = Ui.Text(s, about, "about_version", "", Bottom, new Vector2(300, -44), new Vector2(220, 40), 18, color: new Color(0.8f, 0.85f, 0.95f));
         BackButton(s, about, director);
         about.AddComponent<PanelFade>();
         about.SetActive(false);

@@ -39,9 +39,9 @@ internal sealed class Palette
     public readonly Material Smoke = new("smoke", new Color(0.22f, 0.22f, 0.24f));
     public readonly Material Flame = new("flame", new Color(1f, 0.50f, 0.10f), emission: 1f);
     public readonly Material Ring = new("ring", new Color(1f, 1f, 1f), emission: 0.3f);
-    /// <summary>The ring round a car chosen to wait: the hints' warm yellow, glowing.</summary>
     /// <summary>The ring round the car whose route is being drawn.</summary>
     public readonly Material TouchMark = new("touch_mark", new Color(1f, 1f, 1f), emission: 0.8f);
+    /// <summary>The ring round a car chosen to wait: the hints' warm yellow, glowing.</summary>
     public readonly Material WaitMark = new("wait_mark", new Color(1f, 0.82f, 0.2f), emission: 0.7f);
     public readonly Material LinkLine = new("link_line", new Color(1f, 0.55f, 0.1f));
     // The colour-blind shapes: near black on a white plate reads on every body colour and on the road.

@@ -12,7 +12,7 @@ namespace Crossroads.Game.Scene;
 /// </summary>
 internal static class PlayFeedback
 {
-    public static void Build(SceneGraph s)
+    public static HandHint Build(SceneGraph s)
     {
         var layer = Ui.Rect(s, null, "feedback", new Vector2(0.5f, 0.5f), Vector2.Zero, UiRect.ReferenceSize, stretch: true);
 
@@ -34,12 +34,13 @@ internal static class PlayFeedback
             trail[k].AddComponent<UiFade>().Alpha = 0f;
         }
         // The hand goes last, over everything it points at; its fingertip is the rectangle's pivot.
-        var hand = Ui.Rect(s, layer, "hand", Vector2.Zero, Vector2.Zero, new Vector2(92, 110));
-        hand.GetComponent<UiRect>()!.Pivot = new Vector2(0.34f, 0.04f);
+        var hand = Ui.Rect(s, layer, "hand", Vector2.Zero, Vector2.Zero, HandHint.HandSize);
+        hand.GetComponent<UiRect>()!.Pivot = HandHint.Fingertip;
         hand.AddComponent<UiImage>().Sprite = new Sprite("hand", Color.White);
         hand.AddComponent<UiFade>();
         var hint = s.CreateObject("hand_hint", layer).AddComponent<HandHint>();
         hint.Hand = hand;
         hint.Trail = trail;
+        return hint;
     }
 }

@@ -34,14 +34,21 @@ internal static class SceneBuilder
         var signs = Signs.Build(scene, p);
         (settings.stop, settings.stop_2, settings.attention, settings.caree_moiyen) = (signs.Stop, signs.Stop2, signs.Attention, signs.CareeMoiyen);
         SignFaces(settings, p);
+        director.CrossingPosts = CrossingSignPosts.Build(scene, p);
         var stand = scene.CreateObject("police_stand").AddComponent<PoliceStand>();
         (stand.stop, stand.attention, stand.caree_moiyen) = (signs.Stop, signs.Attention, signs.CareeMoiyen);
+        var roadside = scene.CreateObject("roadside_stand").AddComponent<RoadsideStand>();
+        roadside.Signs = [signs.Stop, signs.Stop2, signs.Attention, signs.CareeMoiyen];
+        roadside.Director = director;
 
         Cars(scene, director, p);
         director.particule_system_win = Fireworks(scene);
         Hud.Build(scene, director, settings, ads, p);
         HowToPlayPicture.Build(scene, director.panel_h_play, settings.how_t_p_1);
-        PlayFeedback.Build(scene);
+        var hint = PlayFeedback.Build(scene);
+        // The hand waits under whatever covers the play view: the panels "Show me" stays away from, and every question.
+        var showMe = scene.FindAll<Teaching.ShowMe>().First();
+        hint.Covers = [.. showMe.Covers, .. scene.FindAll<QuestionPanel>().Select(q => q.GameObject)];
     }
 
     private static void CameraRig(SceneGraph scene)

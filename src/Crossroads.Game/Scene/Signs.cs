@@ -13,7 +13,6 @@ namespace Crossroads.Game.Scene;
 /// </summary>
 internal static class Signs
 {
-    private const float RoadsideHeight = 62f;
     /// <summary>The camera's field of view until the player moves the slider; other settings tilt the view only a little.</summary>
     private const float FirstRunFieldOfView = 122f;
     private const float ProhibitionSignScale = 1.3f;
@@ -58,11 +57,7 @@ internal static class Signs
         Part(scene, sign, "1_rim", Shape.Disc, new Vector3(0, 0, 0.6f), new Vector3(38, 38, 0.5f), p.SignRim, turn, Vector3.Zero);
         Part(scene, sign, "2_back", Shape.Disc, new Vector3(0, 0, 1.2f), new Vector3(36, 36, 0.5f), p.SignBack, turn, Vector3.Zero);
 
-        // Standing by the road: upright, its face turned the way the scene asks.
-        var upright = EulerAngles.ToQuaternion(roadsideRotation);
-        sign.Rotation = Quaternion.Concatenate(Quaternion.Inverse(turn), upright);
-        sign.Position = roadsidePosition + new Vector3(0, RoadsideHeight, 0);
-        sign.SetActive(false);
+        Stand(sign, turn, roadsidePosition, roadsideRotation);
         return sign;
     }
 
@@ -83,9 +78,7 @@ internal static class Signs
         Part(scene, sign, "1_border", Shape.Disc, new Vector3(0, 0, 0.6f), new Vector3(43, 43, 0.5f), p.SignBorderTriangle, turn, Vector3.Zero, shift);
         Part(scene, sign, "2_back", Shape.Disc, new Vector3(0, 0, 1.2f), new Vector3(43, 43, 0.5f), p.SignBackTriangle, turn, Vector3.Zero, shift);
         Part(scene, sign, "3_pole", Shape.Cylinder, new Vector3(0, -34, 1.8f), new Vector3(2.4f, 60, 2.4f), p.Pole, turn, Vector3.Zero, shift);
-        Stand(sign, turn, roadsidePosition, roadsideRotation);
-        // By the road the face stands where it would without the shift.
-        sign.Position -= Vector3.Transform(shift, sign.Rotation);
+        Stand(sign, turn, roadsidePosition, roadsideRotation, shift);
         return sign;
     }
 
@@ -109,10 +102,12 @@ internal static class Signs
     }
 
     /// <summary>Upright by the road, its face turned the way the scene asks; hidden until a level shows it.</summary>
-    private static void Stand(GameObject sign, Quaternion faceTurn, Vector3 roadsidePosition, Vector3 roadsideRotation)
+    private static void Stand(GameObject sign, Quaternion faceTurn, Vector3 roadsidePosition, Vector3 roadsideRotation, Vector3 shift = default)
     {
-        sign.Rotation = Quaternion.Concatenate(Quaternion.Inverse(faceTurn), EulerAngles.ToQuaternion(roadsideRotation));
-        sign.Position = roadsidePosition + new Vector3(0, 62, 0);
+        var mount = sign.AddComponent<SignMount>();
+        mount.FaceTurn = faceTurn;
+        mount.Shift = shift;
+        mount.Stand(roadsidePosition, EulerAngles.ToQuaternion(roadsideRotation));
         sign.SetActive(false);
     }
 
@@ -127,13 +122,15 @@ internal static class Signs
     /// The roadside turn that shows a face square and upright to the play camera: parallel to the picture,
     /// since a face turned towards a wide-angle camera from the side of its view is drawn skewed and rolled.
     /// </summary>
-    private static Vector3 FacingPlayView()
+    private static Vector3 FacingPlayView() => EulerAngles.FromQuaternion(FacingPlayViewTurn());
+
+    public static Quaternion FacingPlayViewTurn()
     {
         var (_, cameraTurn) = CameraRigMotion.PlayPose(FirstRunFieldOfView);
         var up = Vector3.Transform(Vector3.UnitY, cameraTurn);
         var ahead = Vector3.Transform(Vector3.UnitZ, cameraTurn);
         // The face shows its -z side, so its +z points the way the camera looks.
-        return EulerAngles.FromQuaternion(EulerAngles.LookRotation(ahead, up));
+        return EulerAngles.LookRotation(ahead, up);
     }
 
     /// <summary>The face's own turn (in the sign's frame) that points its front (-z) at the police camera.</summary>

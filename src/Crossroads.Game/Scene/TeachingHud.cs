@@ -39,18 +39,24 @@ internal static class TeachingHud
         var holder = s.CreateObject("practice_badge", director.panel_pranciple);
         holder.AddComponent<UiRect>().Size = Vector2.Zero;
         var control = holder.AddComponent<PracticeBadge>();
-        var badge = Ui.Panel(s, director.panel_pranciple, "practice_plate", TopLeft, new Vector2(24 + 100, 84 + 20), new Vector2(200, 40), new Color(0.95f, 0.62f, 0.12f, 0.92f));
-        control.Text = Ui.Text(s, badge, "practice_text", "", Centre, Vector2.Zero, new Vector2(190, 36), 24);
+        // The plate says the level is practice, and carries the way back to the level reached.
+        var badge = Ui.Panel(s, director.panel_pranciple, "practice_plate", TopLeft, new Vector2(24 + 220, 84 + 26), new Vector2(440, 52), new Color(0.95f, 0.62f, 0.12f, 0.92f));
+        control.Text = Ui.Text(s, badge, "practice_text", "", new Vector2(0f, 0.5f), new Vector2(84, 0), new Vector2(156, 40), 22);
+        control.BackLabel = Ui.Button(s, badge, "button_back_to_my_level", "", control.BackToMyLevel, new Vector2(1f, 0.5f), new Vector2(-140, 0), new Vector2(264, 42), Ui.Accent, 20);
         control.Badge = badge;
         badge.SetActive(false);
         layout.Add(HudPlace.TopLeft, badge);
     }
 
-    /// <summary>Below the reset row of the menu, across its width.</summary>
+    /// <summary>Below the reset row of the menu: the rules book, and more crossings beside it.</summary>
     private static void MenuEntry(SceneGraph s, managerscript director, RulesBook book)
     {
-        var label = Ui.Button(s, director.panel_Menu, "button_rules_book", "", book.Open, Top, new Vector2(0, 468), new Vector2(420, 46), Ui.Accent, 24);
+        var label = Ui.Button(s, director.panel_Menu, "button_rules_book", "", book.Open, Top, new Vector2(-108, 468), new Vector2(204, 46), Ui.Accent, 22);
         label.GameObject.AddComponent<RulesBookLabel>();
+        // Beside it once the last level is reached: crossings without end.
+        var more = Ui.Rect(s, director.panel_Menu, "more_crossings", Top, Vector2.Zero, Vector2.Zero).AddComponent<MoreCrossings>();
+        more.Label = Ui.Button(s, director.panel_Menu, "button_more_crossings", "", more.ClickMoreCrossings, Top, new Vector2(108, 468), new Vector2(204, 46), Ui.Good, 22);
+        more.Button = more.Label.GameObject.Parent!;
     }
 
     /// <summary>In the bottom-right stack, where the win panel's Next stands when a level is won; the banner in the row under the top row.</summary>
@@ -64,12 +70,14 @@ internal static class TeachingHud
         control.Button.SetActive(false);
         layout.Add(HudPlace.BottomRight, control.Button);
         // In the top row between the level badge and the corner buttons, where "Paused" shows (a demonstration never pauses).
-        var banner = Ui.Panel(s, canvas, "demonstration_banner", Top, new Vector2(0, 48), new Vector2(570, 64), Ui.PanelColor);
+        // Opaque: what the level shows in the same row (the win title at a demonstration's end) never shows through.
+        var banner = Ui.Panel(s, canvas, "demonstration_banner", Top, new Vector2(0, 48), new Vector2(570, 64), Ui.PanelColor with { A = 1f });
         control.BannerText = Ui.Text(s, banner, "demonstration_text", "", Centre, Vector2.Zero, new Vector2(550, 56), 26, color: new Color(1f, 0.86f, 0.3f));
         banner.SetActive(false);
         control.Banner = banner;
         layout.Add(HudPlace.Banner, banner);
         control.Covers = [director.panel_stats, director.panel_h_play, director.panel_about, director.panel_ads, director.panel_langue, book];
+        control.UnderBanner = [director.panel_win.Children.First(c => c.Name == "win_title")];
     }
 
     private static RulesBook RulesBook(SceneGraph s, GameObject canvas)
@@ -104,7 +112,8 @@ internal static class TeachingHud
             book.CardFaces[k] = faces;
             book.CardRights[k] = Ui.Text(s, card, "rule_right", "", new Vector2(0f, 1f), new Vector2(28, -14), new Vector2(44, 24), 18, color: Teaching.RulesBook.Right);
             book.CardWrongs[k] = Ui.Text(s, card, "rule_wrong", "", new Vector2(1f, 1f), new Vector2(-28, -14), new Vector2(44, 24), 18, color: Teaching.RulesBook.Wrong);
-            book.CardLocks[k] = Ui.Text(s, card, "rule_locked", "", Centre, new Vector2(0, 4), new Vector2(92, 30), 18, color: new Color(0.6f, 0.64f, 0.72f));
+            // How the rule opens, on two lines across the card.
+            book.CardLocks[k] = Ui.Text(s, card, "rule_locked", "", Centre, new Vector2(0, 6), new Vector2(94, 52), 15, color: new Color(0.6f, 0.64f, 0.72f));
         }
 
         // The chosen rule, on the right.
@@ -118,8 +127,13 @@ internal static class TeachingHud
         }
         book.DetailLesson = Ui.Text(s, detail, "rule_detail_lesson", "", Top, new Vector2(0, 280), new Vector2(440, 200), 20);
         book.DetailCounts = Ui.Text(s, detail, "rule_detail_counts", "", Top, new Vector2(0, 400), new Vector2(440, 36), 24);
-        book.PractiseLabel = Ui.Button(s, detail, "button_practise", "", book.Practise, Bottom, new Vector2(0, -42), new Vector2(260, 58), Ui.Good, 26);
+        book.PractiseLabel = Ui.Button(s, detail, "button_practise", "", book.Practise, Bottom, new Vector2(-112, -42), new Vector2(210, 58), Ui.Good, 24);
         book.PractiseButton = book.PractiseLabel.GameObject.Parent!;
+        // Beside Practise: a crossing of the chosen card's rule, never the same twice.
+        var offer = Ui.Rect(s, detail, "new_crossing", Bottom, Vector2.Zero, Vector2.Zero).AddComponent<NewCrossingButton>();
+        offer.Book = book;
+        offer.Label = Ui.Button(s, detail, "button_new_crossing", "", offer.ClickNewCrossing, Bottom, new Vector2(112, -42), new Vector2(210, 58), Ui.Accent, 22);
+        offer.Button = offer.Label.GameObject.Parent!;
 
         book.OwnLevelLabel = Ui.Button(s, panel, "button_own_level", "", book.OwnLevel, Bottom, new Vector2(-260, -40), new Vector2(300, 52), Ui.Accent, 22);
         book.OwnLevelButton = book.OwnLevelLabel.GameObject.Parent!;

@@ -17,6 +17,10 @@ public sealed class CrashCaption : Component
     public UiText Text = null!;
 
     private float since;
+    /// <summary>In the language the scene loaded with, like every label of the scene.</summary>
+    private string caption = "";
+
+    protected override void Start() => caption = PlayTexts.Crash(World.Settings);
 
     /// <summary>Whether the caption should show now: over the play view, not over a panel or the menu's pages.</summary>
     public bool Applies() => since >= Delay && managerscript.instance is { } d && Component.IsAlive(d) && d.panel_pranciple.ActiveInHierarchy;
@@ -30,7 +34,7 @@ public sealed class CrashCaption : Component
         }
         if (since < Delay && since + World.Clock.DeltaTime >= Delay)
         {
-            Text.Text = PlayTexts.Crash(World.Settings);
+            Text.Text = caption;
         }
         since += World.Clock.DeltaTime;
     }

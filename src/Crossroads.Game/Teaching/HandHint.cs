@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crossroads.Engine.Animation;
+using Crossroads.Engine.Input;
 using Crossroads.Engine.Scene;
 using Crossroads.Engine.UI;
 using Crossroads.Game.Cars;
@@ -12,8 +13,11 @@ namespace Crossroads.Game.Teaching;
 
 /// <summary>
 /// A hand that shows a new player the gesture. On level 1, until the first drag, it presses on the car's
-/// ring, drags to the car's cross and lifts, over and over. On level 20, while a Wait selection runs, it
-/// taps the car that must wait, and once that one is chosen, the car it waits for.
+/// ring, drags to the car's cross and lifts, over and over. On level 20, until the player's first tap, it
+/// makes every link the level needs, one after the other (Wait, the car that waits, the car it lets pass),
+/// and starts again from the first; after that, while a Wait selection runs, it taps the car that must
+/// wait, and once that one is chosen, the car it waits for. It shows only over the play view: while a
+/// panel or a question covers it, the hand waits.
 /// </summary>
 public sealed class HandHint : Component
 {
@@ -22,10 +26,19 @@ public sealed class HandHint : Component
     private const float DragLoop = 2.8f;
     private const float TapLoop = 1.2f;
 
+    /// <summary>The hand's size in the interface's reference pixels; "Show me" draws its finger with the same hand.</summary>
+    public static readonly Vector2 HandSize = new(92, 110);
+    /// <summary>Where the fingertip is in the hand's rectangle, in fractions of its width and height.</summary>
+    public static readonly Vector2 Fingertip = new(0.34f, 0.04f);
+    /// <summary>Pressing, the hand leans in a little.</summary>
+    public const float PressedScale = 0.88f;
+
     /// <summary>The hand's picture; its rectangle's pivot is the fingertip.</summary>
     public GameObject Hand = null!;
     /// <summary>Dots the dragging finger leaves behind it, from the ring to where it is.</summary>
     public GameObject[] Trail = [];
+    /// <summary>Panels and questions that cover the play view; the hand waits while any of them shows.</summary>
+    public GameObject[] Covers = [];
 
     private static readonly Colour[] Colours = Enum.GetValues<Colour>();
 
@@ -35,6 +48,8 @@ public sealed class HandHint : Component
     private Vector2 size;
     private float clock;
     private bool dragged;
+    private bool tapped;
+    private float linkClock;
 
     protected override void Awake()
     {
@@ -51,6 +66,7 @@ public sealed class HandHint : Component
         clock += World.Clock.DeltaTime;
         // Over the play view only: not over a panel, nor while the menu is open.
         var shown = IsAlive(director) && director!.panel_pranciple.ActiveInHierarchy && director.panel_Menu.GetComponent<Animator>()?.GetInteger("varr") != 1
+            && !Covers.Any(static c => c.ActiveInHierarchy)
             ? Pose(director) : null;
         if (shown is not { } pose)
         {
@@ -63,7 +79,7 @@ public sealed class HandHint : Component
         rect.Anchor = Vector2.Zero;
         rect.Offset = pose.At / UiRect.Fit(World.ScreenSize).Scale;
         // Pressing: the hand leans in a little.
-        rect.Size = size * (pose.Pressed ? 0.88f : 1f);
+        rect.Size = size * (pose.Pressed ? PressedScale : 1f);
         var target = pose.Along > 0f ? pose.From + (pose.At - pose.From) / pose.Along : pose.At;
         ShowTrail(pose.From, target, pose.Along, pose.Alpha);
     }
@@ -87,6 +103,11 @@ public sealed class HandHint : Component
 
     private HandPose? Pose(managerscript director)
     {
+        // A new crossing counted on level 20's card is no level 20: its cars and links are its own.
+        if (director.Crossing != null)
+        {
+            return null;
+        }
         if (director.i == DragLevel)
         {
             return DragPose(director);
@@ -118,12 +139,20 @@ public sealed class HandHint : Component
         return new HandPose(Vector2.Lerp(from, to, along), pressed, alpha, from, pressed ? along : 0f);
     }
 
-    /// <summary>Taps the car the level's first link makes wait, then, once it is chosen, the car it lets pass.</summary>
+    /// <summary>
+    /// Before the player's first tap: every link in turn, over and over. After it: taps the car the level's
+    /// first link makes wait, then, once it is chosen, the car it lets pass.
+    /// </summary>
     private HandPose? TapPose(managerscript director)
     {
         if (links.Length == 0)
         {
             return null;
+        }
+        tapped |= World.Input.TouchCount > 0 && World.Input.Current.Phase == TouchPhase.Began;
+        if (!tapped)
+        {
+            return WholeGesture(director);
         }
         GameObject? target = null;
         if (director.FirstHintApplies())
@@ -138,12 +167,43 @@ public sealed class HandHint : Component
         {
             return null;
         }
-        var t = clock % TapLoop;
+        return Tap(Screen(target.Position), clock % TapLoop);
+    }
+
+    /// <summary>The taps of every link the level needs, three to a link, one after the other from the first.</summary>
+    private HandPose? WholeGesture(managerscript director)
+    {
+        linkClock += World.Clock.DeltaTime;
+        var taps = links.Length * 3;
+        var step = (int)(linkClock / TapLoop) % taps;
+        var link = links[step / 3];
+        var at = (step % 3) switch
+        {
+            0 => WaitButton(director),
+            1 => director.CarOf(link.Waiting) is { } waiting ? Screen(waiting.Position) : (Vector2?)null,
+            _ => director.CarOf(link.Awaited) is { } awaited ? Screen(awaited.Position) : null,
+        };
+        return at is { } point ? Tap(point, linkClock % TapLoop) : null;
+    }
+
+    /// <summary>The middle of the Wait button, while it shows.</summary>
+    private Vector2? WaitButton(managerscript director)
+    {
+        var control = director.button_wait.Children.FirstOrDefault(c => c.GetComponent<UiButton>() != null) ?? director.button_wait;
+        if (!control.ActiveInHierarchy || control.GetComponent<UiRect>() is not { } r)
+        {
+            return null;
+        }
+        var (min, size) = r.ScreenRect(World.ScreenSize);
+        return min + size / 2f;
+    }
+
+    /// <summary>It comes down on the point from a little below and to the right, taps, and draws back.</summary>
+    private static HandPose Tap(Vector2 point, float t)
+    {
         var alpha = Math.Clamp(MathF.Min(t / 0.2f, (TapLoop - t) / 0.2f), 0f, 1f);
-        // It comes down on the car from a little below and to the right, taps, and draws back.
         var lift = MathF.Max(0f, 1f - MathF.Abs(t - 0.6f) / 0.35f);
-        var at = Screen(target.Position) + new Vector2(18f, 30f) * (1f - lift);
-        return new HandPose(at, lift > 0.7f, alpha);
+        return new HandPose(point + new Vector2(18f, 30f) * (1f - lift), lift > 0.7f, alpha);
     }
 
     /// <summary>The car the chosen one lets pass in the winning links; the first link's otherwise.</summary>

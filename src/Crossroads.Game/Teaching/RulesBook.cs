@@ -86,15 +86,17 @@ public sealed class RulesBook : Component
             return;
         }
         var session = TeachingSession.Of(World);
+        LevelChoice.Of(World).EndCrossing();
         session.PracticeLevel = rule.Level == World.Settings.GetInt(Keys.Level) ? null : rule.Level;
         GameObject.SetActive(false);
         managerscript.instance?.repeat();
     }
 
-    /// <summary>Ends a practice: the next scene plays the level reached again.</summary>
+    /// <summary>Ends a practice or new crossings: the next scene plays the level reached again.</summary>
     public void OwnLevel()
     {
         TeachingSession.Of(World).PracticeLevel = null;
+        LevelChoice.Of(World).EndCrossing();
         GameObject.SetActive(false);
         managerscript.instance?.repeat();
     }
@@ -123,7 +125,7 @@ public sealed class RulesBook : Component
             var met = rule.IsMet(s);
             CardFaces[k].SetActive(met);
             CardLocks[k].GameObject.SetActive(!met);
-            CardLocks[k].Text = TeachingTexts.Locked(s);
+            CardLocks[k].Text = TeachingTexts.ReachedAt(s, rule.Level);
             CardRights[k].Text = met ? Number(RuleCounts.Right(s, rule.Level)) : "";
             CardWrongs[k].Text = met ? Number(RuleCounts.Wrong(s, rule.Level)) : "";
             if (Cards[k].GetComponent<UiImage>() is { } back)
@@ -146,7 +148,7 @@ public sealed class RulesBook : Component
                 face.GameObject.GetComponent<UiRect>()!.Offset = FaceOffset(k, chosen.Faces.Length, 150f);
             }
         }
-        DetailLesson.Text = open ? Language.Pick(s, chosen.Lesson.English, chosen.Lesson.French, chosen.Lesson.Arabic) : TeachingTexts.Locked(s);
+        DetailLesson.Text = open ? Language.Pick(s, chosen.Lesson.English, chosen.Lesson.French, chosen.Lesson.Arabic) : TeachingTexts.ReachedAt(s, chosen.Level);
         var right = Number(RuleCounts.Right(s, chosen.Level));
         var wrong = Number(RuleCounts.Wrong(s, chosen.Level));
         var counts = TeachingTexts.Right(s) + " " + right + "   " + TeachingTexts.Wrong(s) + " " + wrong;
@@ -155,7 +157,7 @@ public sealed class RulesBook : Component
         DetailCounts.Text = open ? Language.Pick(s, counts, counts, arabic) : "";
         PractiseButton.SetActive(open);
         PractiseLabel.Text = TeachingTexts.Practise(s);
-        OwnLevelButton.SetActive(TeachingSession.Of(World).PracticeLevel != null);
+        OwnLevelButton.SetActive(TeachingSession.Of(World).PracticeLevel != null || LevelChoice.Of(World).Crossing != null);
         OwnLevelLabel.Text = TeachingTexts.BackToMyLevel(s);
     }
 

@@ -18,6 +18,8 @@ public sealed class ShowMe : Component
     public UiText BannerText = null!;
     /// <summary>Panels that cover the play view; the control is hidden while any of them shows.</summary>
     public GameObject[] Covers = [];
+    /// <summary>What stands where the banner does (the win title): hidden while a demonstration plays, so nothing shows through it.</summary>
+    public GameObject[] UnderBanner = [];
 
     protected override void Start()
     {
@@ -41,6 +43,13 @@ public sealed class ShowMe : Component
     {
         var session = TeachingSession.Of(World);
         Banner.SetActive(session.Demo != null);
+        foreach (var under in UnderBanner)
+        {
+            if (under.ActiveSelf == (session.Demo != null))
+            {
+                under.SetActive(session.Demo == null);
+            }
+        }
         var offered = session.Demo == null
             && session.OffersShowMe(session.Playing)
             && session.Finder.WinFor(session.Playing) != null

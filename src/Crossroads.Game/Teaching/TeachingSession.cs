@@ -45,6 +45,26 @@ public sealed class TeachingSession
 
     public bool OffersShowMe(int level) => level != 0 && level == TriedLevel && FailedTries >= TriesBeforeShowMe;
 
+    private Levels.NewCrossing? crossing;
+
+    /// <summary>
+    /// The scene plays <paramref name="played"/> (null for a level) as <paramref name="level"/>: another crossing
+    /// starts its tries afresh, and the win that "Show me" plays is the judge's own, known at once.
+    /// </summary>
+    public void Meet(Levels.NewCrossing? played, int level)
+    {
+        if (!ReferenceEquals(played, crossing))
+        {
+            crossing = played;
+            TriedLevel = 0;
+            FailedTries = 0;
+        }
+        if (played != null)
+        {
+            Finder.Known(level, Levels.CrossingPlays.Winning(played, level));
+        }
+    }
+
     /// <summary>A try of <paramref name="level"/> failed: a violation, a crash or a restart after routes were drawn.</summary>
     public void Failed(int level)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Crossroads.Engine.Settings;
 using Crossroads.Game.Shared;
 
@@ -16,7 +17,12 @@ public static class TeachingTexts
 
     public static string RulesBook(SettingsStore s) => Language.Pick(s, "Rules book", "Livre des règles", "ﺪﻋﺍﻮﻘﻟﺍ ﺏﺎﺘﻛ");
 
-    public static string Locked(SettingsStore s) => Language.Pick(s, "Locked", "Verrouillé", "ﻞﻔﻘﻣ");
+    /// <summary>How a locked rule opens: by reaching its level. The Arabic lines are in visual order, the number at the left.</summary>
+    public static string ReachedAt(SettingsStore s, int level)
+    {
+        var n = level.ToString(CultureInfo.InvariantCulture);
+        return Language.Pick(s, "Reached at\nlevel " + n, "Atteint au\nniveau " + n, "ﻍﻮﻠﺑ ﺪﻨﻋ\n" + n + " ﻯﻮﺘﺴﻤﻟﺍ");
+    }
 
     public static string Practise(SettingsStore s) => Language.Pick(s, "Practise", "S'entraîner", "ﺏﺭﺪﺗ");
 

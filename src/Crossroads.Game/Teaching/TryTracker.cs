@@ -46,6 +46,7 @@ public sealed class TryTracker : Component
             }
             level = director.i;
             session.Playing = level;
+            session.Meet(director.Crossing, level);
         }
         var s = World.Settings;
         if (s.GetInt(Keys.FireCar) > accidents || s.GetInt(Keys.PoliceCatch) > arrests)
@@ -78,7 +79,7 @@ public sealed class TryTracker : Component
     private void Fail(TeachingSession session)
     {
         session.Failed(level);
-        if (session.OffersShowMe(level))
+        if (session.OffersShowMe(level) && director?.Crossing == null)
         {
             session.Finder.Start(level, World.Settings);
         }

@@ -18,16 +18,27 @@ public sealed class WinFinder
     /// <summary>How long the last finished search took.</summary>
     public TimeSpan Took { get; private set; }
 
+    private bool known;
+
     /// <summary>Starts a search for <paramref name="level"/> with the player's settings, unless one for it runs or has ended.</summary>
     public void Start(int level, SettingsStore player)
     {
-        if (search != null && Level == level)
+        if (search != null && Level == level && !known)
         {
             return;
         }
+        known = false;
         Level = level;
         var (ints, floats) = player.Snapshot();
         search = Task.Run(() => Find(level, ints, floats));
+    }
+
+    /// <summary>A win known without a search (a new crossing's, from its judge), offered for <paramref name="level"/> in place of any search.</summary>
+    public void Known(int level, Play play)
+    {
+        Level = level;
+        known = true;
+        search = Task.FromResult<Play?>(play);
     }
 
     /// <summary>True while a search runs, in worlds of its own.</summary>

@@ -50,6 +50,18 @@ internal static class GameProcess
 
     private static readonly Dictionary<string, string> Copies = new(StringComparer.Ordinal);
 
+    /// <summary>A folder of the other user's own under the test run's, made once per test run.</summary>
+    private static string OtherUsersFolder(string name)
+    {
+        var folder = Path.Combine(UserFoldersAside.Root, $"{name}-{UnprivilegedUser}");
+        if (!Directory.Exists(folder))
+        {
+            Directory.CreateDirectory(folder);
+            Commands.Run("chown", $"{UnprivilegedUser}:{UnprivilegedUser}", folder);
+        }
+        return folder;
+    }
+
     /// <summary>
     /// <paramref name="file"/> as the other user can reach it: itself, when every folder above it may be
     /// entered by all; else the same file in a copy of its folder, made once per test run. A clone in a folder
@@ -166,6 +178,13 @@ internal static class GameProcess
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);
+        }
+        if (asOther)
+        {
+            // The test run's log and config folders fill with root's files (the log, the sound server's
+            // folder): the other user keeps its own in folders it may write, as it would at home.
+            info.Environment["XDG_STATE_HOME"] = OtherUsersFolder("state");
+            info.Environment["XDG_CONFIG_HOME"] = OtherUsersFolder("config");
         }
         if (environment != null)
         {

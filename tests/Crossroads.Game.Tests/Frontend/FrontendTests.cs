@@ -74,4 +74,38 @@ public sealed class FrontendTests
         Assert.Equal(target, settings.ff, 4);
         Assert.InRange(settings.circleimg.FillAmount, target, target + 0.0021f);
     }
+
+    /// <summary>The words of the menu and the play controls, the scene's own (the seed's) and the desktop game's.</summary>
+    private static string[] MenuWords(GameHarness game)
+    {
+        string Label(string name) => game.World.Scene.Find(name)!.GetComponentInChildren<Crossroads.Engine.UI.UiText>()!.Text;
+        var settings = Managerscri_deux.instance!;
+        return [settings.setting.Text, settings.graphique.Text, Label("button_symbols"), Label("button_reset"), PaceControl.Instance!.SpeedText.Text];
+    }
+
+    [Fact]
+    public void A_language_chosen_in_the_menu_changes_every_label_together_when_the_level_starts_again_and_says_so()
+    {
+        var game = new GameHarness(5);
+        game.Frames(3);
+        var english = MenuWords(game);
+        Assert.Equal(["Setting ", "Graphic", "Shapes", "Reset progress", "Speed 1x"], english);
+        var notice = game.World.Scene.Find("language_notice")!.GetComponent<Crossroads.Engine.UI.UiText>()!;
+        Assert.Equal("", notice.Text);
+
+        Managerscri_deux.instance!.click_langue_france();
+        game.Frames(3);
+        Assert.Equal(english, MenuWords(game));
+        Assert.Equal("Appliqué au prochain départ du niveau", notice.Text);
+        // Back to the scene's language: nothing is pending.
+        Managerscri_deux.instance!.click_langue_englich();
+        game.Frames(1);
+        Assert.Equal("", notice.Text);
+
+        Managerscri_deux.instance!.click_langue_france();
+        game.Director.repeat();
+        game.Frames(5);
+        Assert.Equal(["Réglage ", "Graphique", "Formes", "Effacer la progression", "Vitesse 1x"], MenuWords(game));
+        Assert.Equal("", game.World.Scene.Find("language_notice")!.GetComponent<Crossroads.Engine.UI.UiText>()!.Text);
+    }
 }

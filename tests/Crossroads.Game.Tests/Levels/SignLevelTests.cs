@@ -61,16 +61,20 @@ public sealed class SignLevelTests
 
     public static TheoryData<int> Levels => new() { 11, 12, 13, 14, 15, 16, 17 };
 
-    public static TheoryData<int, GreenMarker> LevelsAndMarkers
+    /// <summary>Every level with every first marker; a forbidden one once per language (English, French, Arabic, and 3 read as Arabic).</summary>
+    public static TheoryData<int, GreenMarker, int> LevelsMarkersAndLanguages
     {
         get
         {
-            var data = new TheoryData<int, GreenMarker>();
+            var data = new TheoryData<int, GreenMarker, int>();
             foreach (var level in Levels)
             {
                 foreach (var marker in Enum.GetValues<GreenMarker>())
                 {
-                    data.Add(level, marker);
+                    foreach (var langue in Forbidden[level].Contains(marker) ? new[] { 1, 2, 0, 3 } : new[] { 1 })
+                    {
+                        data.Add(level, marker, langue);
+                    }
                 }
             }
             return data;
@@ -104,35 +108,32 @@ public sealed class SignLevelTests
     private static Material? Face(GameObject sign) => sign.GetComponent<MeshRenderer>()!.SharedMaterial;
 
     [Theory]
-    [MemberData(nameof(LevelsAndMarkers))]
-    public void The_first_marker_reached_wins_or_breaks_the_sign_with_its_lesson_in_each_language(int level, GreenMarker first)
+    [MemberData(nameof(LevelsMarkersAndLanguages))]
+    public void The_first_marker_reached_wins_or_breaks_the_sign_with_its_lesson_in_each_language(int level, GreenMarker first, int langue)
     {
         var forbidden = Forbidden[level].Contains(first);
-        foreach (var langue in new[] { 1, 2, 0, 3 })
-        {
-            var game = SetUp(level, langue);
-            var stop = Managerscri_deux.instance!.stop;
-            var face = Face(stop);
-            SetDown(game, game.Director.car_vert_o!, Marker(game, first));
+        var game = SetUp(level, langue);
+        var stop = Managerscri_deux.instance!.stop;
+        var face = Face(stop);
+        SetDown(game, game.Director.car_vert_o!, Marker(game, first));
 
-            Assert.Equal(0, game.Director.i);
-            Assert.Equal(forbidden ? level : level + 1, game.Settings.GetInt(Keys.Level));
-            Assert.Equal(forbidden ? 1 : 0, game.Settings.GetInt(Keys.PoliceCatch));
-            Assert.Equal(!forbidden, game.Director.panel_win.ActiveSelf);
-            Assert.Equal(forbidden, game.Director.lose_police.ActiveSelf);
-            if (!forbidden)
-            {
-                break;
-            }
-            var lesson = Lessons[level];
-            var expected = langue switch { 1 => lesson.English, 2 => lesson.French, _ => lesson.Arabic };
-            Assert.Equal(expected, Managerscri_deux.instance!.info.Text);
-            // The placard is the level's own sign, turned to the police view with the face it was given.
-            Assert.True(stop.ActiveSelf);
-            Assert.Same(face, Face(stop));
-            Assert.True(Vector3.Distance(Placards.Stop.Position, stop.Position) < 0.01f);
-            Assert.Equal(3, game.World.MainCamera!.GameObject.GetComponent<Crossroads.Engine.Animation.Animator>()!.GetInteger("varr2"));
+        Assert.Equal(0, game.Director.i);
+        Assert.Equal(forbidden ? level : level + 1, game.Settings.GetInt(Keys.Level));
+        Assert.Equal(forbidden ? 1 : 0, game.Settings.GetInt(Keys.PoliceCatch));
+        Assert.Equal(!forbidden, game.Director.panel_win.ActiveSelf);
+        Assert.Equal(forbidden, game.Director.lose_police.ActiveSelf);
+        if (!forbidden)
+        {
+            return;
         }
+        var lesson = Lessons[level];
+        var expected = langue switch { 1 => lesson.English, 2 => lesson.French, _ => lesson.Arabic };
+        Assert.Equal(expected, Managerscri_deux.instance!.info.Text);
+        // The placard is the level's own sign, turned to the police view with the face it was given.
+        Assert.True(stop.ActiveSelf);
+        Assert.Same(face, Face(stop));
+        Assert.True(Vector3.Distance(Placards.Stop.Position, stop.Position) < 0.01f);
+        Assert.Equal(3, game.World.MainCamera!.GameObject.GetComponent<Crossroads.Engine.Animation.Animator>()!.GetInteger("varr2"));
     }
 
     [Theory]

@@ -24,6 +24,74 @@ public sealed class PlayFeedbackTests
     }
 
     [Fact]
+    public void On_a_first_run_the_hand_waits_under_the_language_chooser_and_shows_once_it_is_closed()
+    {
+        var game = new GameHarness(level: null);
+        game.Frames(2);
+        var chooser = game.Director.panel_langue;
+        Assert.True(chooser.ActiveSelf, "a first run asks for the language");
+        for (var k = 0; k < 300; k++)
+        {
+            game.Frames(1);
+            Assert.Equal(0f, HandAlpha(game));
+        }
+        chooser.SetActive(false);
+        Assert.True(game.RunUntil(() => HandAlpha(game) > 0.9f, 300), "the hand never showed once the chooser closed");
+    }
+
+    /// <summary>Where the hand presses, frame by frame, named by the nearest of the Wait button and the cars.</summary>
+    private static string? PressedOn(GameHarness game, IReadOnlyDictionary<string, Vector2> places)
+    {
+        var hand = game.World.Scene.Find("hand")!;
+        var rect = hand.GetComponent<UiRect>()!;
+        // Pressing, the hand leans in and stands on its target.
+        if (hand.GetComponent<UiFade>()!.Alpha < 0.5f || rect.Size.X > 85f)
+        {
+            return null;
+        }
+        var tip = rect.Offset * UiRect.Fit(game.World.ScreenSize).Scale;
+        var nearest = places.MinBy(p => Vector2.Distance(p.Value, tip));
+        return Vector2.Distance(nearest.Value, tip) < 30f ? nearest.Key : null;
+    }
+
+    [Fact]
+    public void On_level_20_the_hand_makes_both_links_in_turn_and_again_until_the_first_tap()
+    {
+        var game = new GameHarness(20);
+        game.Frames(150);
+        var back = game.Director.panel_h_play.Children.First(c => c.Name == "button_back");
+        var (min, size) = back.GetComponent<UiRect>()!.ScreenRect(game.World.ScreenSize);
+        // Closing how to play is a tap on the panel, not on the play view: the hand has not begun.
+        game.Tap(min + size / 2f);
+        var wait = game.World.Scene.Find("button_wait_control")!.GetComponent<UiRect>()!.ScreenRect(game.World.ScreenSize);
+        var places = new Dictionary<string, Vector2>
+        {
+            ["Wait"] = wait.Min + wait.Size / 2f,
+            ["green"] = game.Screen(game.Director.CarOf(Colour.vert)!.Position),
+            ["red"] = game.Screen(game.Director.CarOf(Colour.red)!.Position),
+            ["blue"] = game.Screen(game.Director.CarOf(Colour.bleu)!.Position),
+        };
+        var taps = new List<string>();
+        string? last = null;
+        for (var k = 0; k < 60 * 9; k++)
+        {
+            game.Frames(1);
+            var on = PressedOn(game, places);
+            if (on != null && on != last)
+            {
+                taps.Add(on);
+            }
+            last = on;
+        }
+        Assert.Equal(["Wait", "green", "red", "Wait", "green", "blue", "Wait"], taps.Take(7));
+
+        // The player's first tap on the play view ends the whole gesture: no selection runs, no hand.
+        game.Tap(game.Screen(new Vector3(0, 0, -150)));
+        game.Frames(60);
+        Assert.Equal(0f, HandAlpha(game));
+    }
+
+    [Fact]
     public void A_later_route_level_shows_no_hand()
     {
         var game = new GameHarness(2);

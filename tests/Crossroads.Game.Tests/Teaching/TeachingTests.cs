@@ -71,14 +71,23 @@ public sealed class TeachingTests : IDisposable
         game.Click(button);
         Assert.NotNull(game.Session.Demo);
         var wonInDemo = false;
+        var titleUnderBanner = false;
+        var title = game.Director.panel_win.Children.First(c => c.Name == "win_title");
+        var banner = game.Find("demonstration_banner");
+        var bannerAlpha = banner.GetComponent<Crossroads.Engine.UI.UiImage>()!.Color.A;
         var demoEnded = game.RunUntil(() =>
         {
-            wonInDemo |= game.Session.Demo != null && game.Director.i == 0 && game.Director.panel_win.ActiveSelf;
+            var won = game.Session.Demo != null && game.Director.i == 0 && game.Director.panel_win.ActiveSelf;
+            wonInDemo |= won;
+            titleUnderBanner |= won && banner.ActiveInHierarchy && title.ActiveInHierarchy;
             return game.Session.Demo == null;
         }, 6000);
 
         Assert.True(demoEnded, "the demonstration ends by itself");
         Assert.True(wonInDemo, "the demonstration wins the level");
+        // The "Watch" banner stands where the win title does; nothing shows through it.
+        Assert.False(titleUnderBanner, "the win title shows under the demonstration's banner");
+        Assert.Equal(1f, bannerAlpha);
         Assert.Equal(before.Ints, settings.Snapshot().Ints);
         Assert.Equal(before.Floats, settings.Snapshot().Floats);
         Assert.Equal(onDisk, File.ReadAllBytes(path));
@@ -160,10 +169,12 @@ public sealed class TeachingTests : IDisposable
         Assert.Equal(6, settings.GetInt(Keys.Level));
     }
 
+    /// <remarks>The advert pace stands where a decided level of the player's own would bring an advert.</remarks>
     [Fact]
     public void Practice_from_the_rules_book_replays_a_level_without_raising_the_level_reached()
     {
         using var settings = Player(null, 14);
+        settings.SetInt(Keys.AdsM, 3);
         using var game = new TeachingGame(settings);
         game.Frames(2);
         var book = game.World.Scene.FindAll<RulesBook>().Single();
@@ -181,12 +192,67 @@ public sealed class TeachingTests : IDisposable
         game.Frames(3);
         Assert.Equal(12, game.Director.i);
         game.Play(TeachingGame.Solve(12).Winning!.Value.Play);
+        game.Frames(30);
 
+        // The player chose to replay a level met before: no advert, and the pace is where it was.
+        Assert.False(game.World.Ads.IsShowing, "a won practice brings an advert");
+        Assert.Equal(3, settings.GetInt(Keys.AdsM));
         Assert.Equal(14, settings.GetInt(Keys.Level));
         Assert.Equal(1, RuleCounts.Right(settings, 12));
         game.Director.repeat();
         game.Frames(3);
         Assert.Equal(14, game.Director.i);
+    }
+
+    [Fact]
+    public void The_practice_plate_carries_the_way_back_to_the_level_reached()
+    {
+        using var settings = Player(null, 14);
+        using var game = new TeachingGame(settings);
+        game.Frames(2);
+        var plate = game.Find("practice_plate");
+        Assert.False(plate.ActiveInHierarchy, "no practice, no plate");
+        var book = game.World.Scene.FindAll<RulesBook>().Single();
+        book.Open();
+        book.Select(RuleBook.Rules.ToList().FindIndex(r => r.Level == 12));
+        book.Practise();
+        game.Frames(3);
+        Assert.Equal(12, game.Director.i);
+
+        plate = game.Find("practice_plate");
+        var back = plate.Children.First(c => c.Name == "button_back_to_my_level");
+        Assert.True(back.ActiveInHierarchy, "the plate shows its way back");
+        Assert.Equal("Back to my level", back.GetComponentInChildren<Crossroads.Engine.UI.UiText>()!.Text);
+        game.Frames(150);
+        game.Click(back);
+        game.Frames(3);
+        Assert.Equal(14, game.Director.i);
+        Assert.Null(game.Session.PracticeLevel);
+        Assert.False(game.Find("practice_plate").ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(1, "Reached at\nlevel 24")]
+    [InlineData(2, "Atteint au\nniveau 24")]
+    [InlineData(3, "ﻍﻮﻠﺑ ﺪﻨﻋ\n24 ﻯﻮﺘﺴﻤﻟﺍ")]
+    public void A_locked_card_says_the_level_that_opens_it_in_the_chosen_language(int langue, string text)
+    {
+        using var settings = Player(null, 14);
+        settings.SetInt(Keys.Langue, langue);
+        using var game = new TeachingGame(settings);
+        game.Frames(2);
+        var book = game.World.Scene.FindAll<RulesBook>().Single();
+        book.Open();
+        var card = RuleBook.Rules.ToList().FindIndex(r => r.Level == 24);
+        Assert.True(book.CardLocks[card].GameObject.ActiveInHierarchy, "level 24 is not reached yet");
+        Assert.Equal(text, book.CardLocks[card].Text);
+        if (langue == 3)
+        {
+            // Shaped, in visual order, like every Arabic text of the game: presentation forms, the number as it reads.
+            Assert.All(text.Where(char.IsLetter), c => Assert.InRange(c, '\uFE70', '\uFEFF'));
+        }
+        book.Select(card);
+        Assert.Equal(text, book.DetailLesson.Text);
     }
 
     [Fact]

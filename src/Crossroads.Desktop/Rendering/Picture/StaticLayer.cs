@@ -101,8 +101,5 @@ internal sealed class StaticLayer : IDisposable
         return true;
     }
 
-    /// <summary>Forgets the picture: the next frame draws it again.</summary>
-    public void Invalidate() => drawn = null;
-
     public void Dispose() => layer.Dispose();
 }

@@ -155,7 +155,7 @@ internal static class Hud
         var french = Ui.Button(s, menu, "button_french", "Français", settings.click_langue_france, Top, new Vector2(0, 258), new Vector2(130, 48), Ui.Muted, 22);
         var arabic = Ui.Button(s, menu, "button_arabic", "ﺔﻴﺑﺮﻌﻟﺍ", settings.click_langue_arabic, Top, new Vector2(140, 258), new Vector2(130, 48), Ui.Muted, 22);
         // Under the buttons: the menu keeps the scene's language until the level starts again, and says so.
-        var notice = Ui.Text(s, menu, "language_notice", "", Top, new Vector2(0, 297), new Vector2(420, 20), 15, color: new Color(1f, 0.86f, 0.3f));
+        var notice = Ui.Text(s, menu, "language_notice", "", Top, new Vector2(0, 298), new Vector2(420, 26), 20, color: new Color(1f, 0.86f, 0.3f));
         notice.GameObject.AddComponent<LanguageNotice>();
         // The chosen language by the one language rule: 1 English, 2 French, anything else Arabic.
         Lamp(s, english.GameObject.Parent!, static st => Language.Pick(st, "1", "", "") == "1");

@@ -280,6 +280,8 @@ public static class Soak
                 return;
             }
             var control = controls[random.Next(controls.Count)];
+            // The list is only this tap's choice: kept, it would hold the scene of the last tap alive past its reload.
+            controls.Clear();
             tapped.Add(control.GameObject.Name);
             var (min, size) = control.ScreenRect(Screen);
             var at = min + (size * new Vector2(random.NextSingle(), random.NextSingle()));

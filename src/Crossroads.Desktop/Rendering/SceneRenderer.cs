@@ -1,5 +1,6 @@
 using Crossroads.Desktop.Platform;
 using Crossroads.Desktop.Rendering.Art;
+using Crossroads.Desktop.Rendering.Effects;
 using Crossroads.Desktop.Rendering.Meshes;
 using Crossroads.Desktop.Rendering.Picture;
 using System.Numerics;
@@ -15,9 +16,9 @@ namespace Crossroads.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3-D scene through the engine's main camera: the static crossing as a few merged meshes, every
-/// other active shape with the lighting shader (opaque first, then see-through ones), the sparks of particle
-/// emitters, and last the polylines, over everything with the depth test off so the route lines under the
-/// road stay visible.
+/// other active shape with the lighting shader (opaque first, then see-through ones), the particle
+/// emitters' smoke, sparks and fireworks, and last the polylines, over everything with the depth test off
+/// so the route lines under the road stay visible.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -40,8 +41,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader litMerged = new(LitSurface.VertexColoured);
     private readonly SignFaces signs;
     private readonly Texture2D white;
-    private readonly Texture2D spark;
-    private readonly Texture2D puff;
+    private readonly ParticleRenderer particles = new();
     private Material material;
     private Material cutoutMaterial;
     private Material mergedMaterial;
@@ -60,8 +60,6 @@ internal sealed class SceneRenderer : IDisposable
         layer = new StaticLayer(layered);
         signs = new SignFaces(font);
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        spark = SparkTexture();
-        puff = PuffTexture();
         material = Raylib.LoadMaterialDefault();
         cutoutMaterial = Raylib.LoadMaterialDefault();
         mergedMaterial = Raylib.LoadMaterialDefault();
@@ -172,7 +170,7 @@ internal sealed class SceneRenderer : IDisposable
             }
             Rlgl.EnableDepthMask();
         }
-        DrawSparks(objects, view);
+        particles.Draw(objects, view, width, height, time);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -387,103 +385,6 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.DrawMesh(mesh, material, transform);
     }
 
-    /// <summary>Smoke first, blended over what is behind it, then sparks, which add their light.</summary>
-    private void DrawSparks(IReadOnlyList<GameObject> objects, Camera3D view)
-    {
-        DrawParticles(objects, view, ParticleLook.Smoke);
-        DrawParticles(objects, view, ParticleLook.Sparks);
-    }
-
-    private void DrawParticles(IReadOnlyList<GameObject> objects, Camera3D view, ParticleLook look)
-    {
-        var began = false;
-        var pixelsPerUnitAtOne = Raylib.GetScreenHeight() / (2f * MathF.Tan(view.FovY * MathF.PI / 360f));
-        for (var i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (!o.ActiveInHierarchy)
-            {
-                continue;
-            }
-            var emitter = o.GetComponent<ParticleEmitter>();
-            if (emitter is not { Enabled: true } || emitter.Look != look)
-            {
-                continue;
-            }
-            if (!began)
-            {
-                began = true;
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableDepthMask();
-                Raylib.BeginBlendMode(look == ParticleLook.Smoke ? BlendMode.Alpha : BlendMode.Additive);
-            }
-            for (var s = 0; s < emitter.Count; s++)
-            {
-                if (!emitter.Spark(s, time, out var position, out var c, out var particleSize))
-                {
-                    continue;
-                }
-                var at = RaylibSpace.Mirror(position);
-                // At least a few pixels across, however far the camera stands.
-                var distance = Vector3.Distance(at, cameraPosition);
-                var size = look == ParticleLook.Smoke
-                    ? particleSize
-                    : MathF.Max(emitter.SparkSize * 4f, 10f * distance / pixelsPerUnitAtOne);
-                Raylib.DrawBillboard(view, look == ParticleLook.Smoke ? puff : spark, at, size, RlColor.From(c));
-            }
-        }
-        if (began)
-        {
-            Raylib.EndBlendMode();
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthMask();
-        }
-    }
-
-    /// <summary>A white dot with a bright core and a soft halo, for sparks.</summary>
-    private static Texture2D SparkTexture()
-    {
-        const int Size = 32;
-        var image = Raylib.GenImageColor(Size, Size, new Color(255, 255, 255, 0));
-        for (var y = 0; y < Size; y++)
-        {
-            for (var x = 0; x < Size; x++)
-            {
-                var dx = (x + 0.5f) / Size * 2 - 1;
-                var dy = (y + 0.5f) / Size * 2 - 1;
-                var r2 = dx * dx + dy * dy;
-                var a = MathF.Min(1f, MathF.Exp(-r2 * 9f) * 1.3f + MathF.Exp(-r2 * 3f) * 0.35f) * (r2 < 1f ? 1f : 0f);
-                Raylib.ImageDrawPixel(ref image, x, y, new Color(255, 255, 255, (int)(a * 255)));
-            }
-        }
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
-    }
-
-    /// <summary>A soft round puff, thick in the middle and fading to nothing at its rim, for smoke.</summary>
-    private static Texture2D PuffTexture()
-    {
-        const int Size = 32;
-        var image = Raylib.GenImageColor(Size, Size, new Color(255, 255, 255, 0));
-        for (var y = 0; y < Size; y++)
-        {
-            for (var x = 0; x < Size; x++)
-            {
-                var dx = (x + 0.5f) / Size * 2 - 1;
-                var dy = (y + 0.5f) / Size * 2 - 1;
-                var r2 = MathF.Min(1f, dx * dx + dy * dy);
-                var a = MathF.Pow(1f - r2, 1.5f);
-                Raylib.ImageDrawPixel(ref image, x, y, new Color(255, 255, 255, (int)(a * 255)));
-            }
-        }
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
-    }
-
     private void DrawPolylines(IReadOnlyList<GameObject> objects)
     {
         for (var i = 0; i < objects.Count; i++)
@@ -577,8 +478,7 @@ internal sealed class SceneRenderer : IDisposable
         statics.Dispose();
         moving.Dispose();
         meshes.Dispose();
-        Raylib.UnloadTexture(spark);
-        Raylib.UnloadTexture(puff);
+        particles.Dispose();
         // The material's maps were made by Raylib; its shader and textures are owned above.
         unsafe
         {

@@ -115,26 +115,30 @@ internal static class CarModels
         var sparks = wreck.AddComponent<ParticleEmitter>();
         wreck.LocalPositionValue = new Vector3(0, 10, 0);
         sparks.Count = 60;
-        sparks.Speed = 70;
-        sparks.Gravity = -60;
-        sparks.Lifetime = 0.9f;
+        // Thrown hard and braked by the air: a spray that flies for about half a second and falls.
+        sparks.Speed = 420;
+        sparks.Drag = 3f;
+        sparks.Gravity = -320;
+        sparks.Lifetime = 0.6f;
         // One burst at the moment of the crash.
         sparks.Period = 1e6f;
-        sparks.SparkSize = 4f;
+        sparks.SparkSize = 14f;
         sparks.Colors = new[] { new Color(1f, 0.85f, 0.35f), new Color(1f, 0.55f, 0.1f), new Color(1f, 0.95f, 0.7f) };
         var smoke = s.CreateObject("smoke", wreck);
         smoke.LocalPositionValue = new Vector3(0, 6, 0);
         var puffs = smoke.AddComponent<ParticleEmitter>();
         puffs.Look = ParticleLook.Smoke;
         puffs.Count = 26;
-        puffs.Speed = 26;
-        puffs.Gravity = 14;
+        // Pushed out a little by the crash, then carried up by its own warmth.
+        puffs.Speed = 60;
+        puffs.Drag = 1.2f;
+        puffs.Gravity = 30;
         puffs.Lifetime = 2.6f;
         puffs.Period = 2.6f;
-        puffs.SparkSize = 40f;
-        puffs.Growth = 3f;
+        puffs.SparkSize = 70f;
+        puffs.Growth = 2f;
         puffs.Thinning = 8f;
-        puffs.Colors = new[] { new Color(0.62f, 0.62f, 0.64f, 0.9f), new Color(0.78f, 0.78f, 0.8f, 0.8f), new Color(0.5f, 0.5f, 0.52f, 0.9f) };
+        puffs.Colors = new[] { new Color(0.42f, 0.42f, 0.44f, 0.85f), new Color(0.56f, 0.56f, 0.58f, 0.75f), new Color(0.32f, 0.32f, 0.34f, 0.85f) };
         wreck.SetActive(false);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Crossroads.Engine.Animation;
 using Crossroads.Engine.Rendering;
 using Crossroads.Engine.Scene;
@@ -93,12 +94,19 @@ internal static class SceneBuilder
     {
         var fireworks = scene.CreateTemplate("particule_system_win");
         var burst = fireworks.AddComponent<ParticleEmitter>();
+        burst.Look = ParticleLook.Fireworks;
         burst.Count = 120;
-        burst.Speed = 75f;
-        burst.Gravity = -45f;
+        // Each burst a sphere that opens fast, hangs as the air brakes it, then falls as it goes out.
+        burst.Speed = 320f;
+        burst.Drag = 3.5f;
+        burst.Gravity = -90f;
         burst.Lifetime = 1.7f;
         burst.Period = 1.9f;
-        burst.SparkSize = 3.2f;
+        burst.SparkSize = 12f;
+        // The director lets the fireworks off at four points high over the east side of the crossing;
+        // their bursts open lower down, each at its own place, all over the crossing.
+        burst.SpreadCentre = new Vector3(-198f, -90f, 56f);
+        burst.Spread = new Vector3(150f, 30f, 190f);
         burst.Colors = new[] { new Color(1f, 0.85f, 0.2f), new Color(1f, 0.3f, 0.35f), new Color(0.4f, 0.85f, 1f), new Color(0.5f, 1f, 0.5f) };
         return fireworks;
     }

@@ -1,11 +1,14 @@
 #!/usr/bin/env python3
-"""Draws the game's icon (a crossing seen from above, a car of each colour at its mouth) as a PNG."""
+"""Draws the game's icon (a crossing seen from above, a car of each colour at its mouth) as a PNG, or with
+--ico as a Windows icon holding it at 16, 32, 48 and 256 pixels.
+    icon.py FILE.png | icon.py --ico FILE.ico"""
 import struct
 import sys
 import zlib
 
 SIZE = 256
 SAMPLES = 3  # per axis, for smooth edges
+ICO_SIZES = (16, 32, 48, 256)
 
 GRASS = (74, 140, 72)
 ROAD = (70, 74, 80)
@@ -41,11 +44,11 @@ def colour_at(x, y):
     return c
 
 
-def pixel(px, py):
+def pixel(px, py, scale=1.0):
     total = [0, 0, 0, 0]
     for sy in range(SAMPLES):
         for sx in range(SAMPLES):
-            c = colour_at(px + (sx + 0.5) / SAMPLES, py + (sy + 0.5) / SAMPLES)
+            c = colour_at((px + (sx + 0.5) / SAMPLES) * scale, (py + (sy + 0.5) / SAMPLES) * scale)
             if c is not None:
                 total[0] += c[0]
                 total[1] += c[1]
@@ -58,21 +61,40 @@ def pixel(px, py):
     return (total[0] // covered, total[1] // covered, total[2] // covered, total[3] // n)
 
 
-def png(path):
+def png_bytes(size=SIZE):
     rows = bytearray()
-    for y in range(SIZE):
+    for y in range(size):
         rows.append(0)
-        for x in range(SIZE):
-            rows.extend(pixel(x, y))
+        for x in range(size):
+            rows.extend(pixel(x, y, SIZE / size))
 
     def chunk(kind, data):
         body = kind + data
         return struct.pack(">I", len(data)) + body + struct.pack(">I", zlib.crc32(body) & 0xFFFFFFFF)
 
-    header = struct.pack(">IIBBBBB", SIZE, SIZE, 8, 6, 0, 0, 0)
+    header = struct.pack(">IIBBBBB", size, size, 8, 6, 0, 0, 0)
+    return b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", header) + chunk(b"IDAT", zlib.compress(bytes(rows), 9)) + chunk(b"IEND", b"")
+
+
+def png(path):
     with open(path, "wb") as f:
-        f.write(b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", header) + chunk(b"IDAT", zlib.compress(bytes(rows), 9)) + chunk(b"IEND", b""))
+        f.write(png_bytes())
+
+
+def ico(path):
+    """An icon file whose images are PNGs, as Windows has read them since Vista; 0 in a size byte means 256."""
+    images = [png_bytes(size) for size in ICO_SIZES]
+    offset = 6 + 16 * len(images)
+    entries = b""
+    for size, data in zip(ICO_SIZES, images):
+        entries += struct.pack("<BBBBHHII", size % 256, size % 256, 0, 0, 1, 32, len(data), offset)
+        offset += len(data)
+    with open(path, "wb") as f:
+        f.write(struct.pack("<HHH", 0, 1, len(images)) + entries + b"".join(images))
 
 
 if __name__ == "__main__":
-    png(sys.argv[1])
+    if len(sys.argv) == 3 and sys.argv[1] == "--ico":
+        ico(sys.argv[2])
+    else:
+        png(sys.argv[1])

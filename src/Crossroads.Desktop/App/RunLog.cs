@@ -42,10 +42,16 @@ internal sealed class RunLog : IDisposable
 
     /// <summary>
     /// $XDG_STATE_HOME/crossroads/crossroads.log, else ~/.local/state/...: a relative XDG_STATE_HOME is
-    /// ignored. Null when neither names a folder, with <paramref name="problem"/> saying why.
+    /// ignored. Null when neither names a folder, with <paramref name="problem"/> saying why. On Windows
+    /// %LOCALAPPDATA%\Crossroads\logs, kept on the machine whose runs it tells.
     /// </summary>
     public static string? DefaultPath(Func<string, string?> environment, out string? problem)
     {
+        if (OperatingSystem.IsWindows())
+        {
+            problem = null;
+            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Crossroads", "logs", FileName);
+        }
         var stateHome = UserFolders.Find("XDG_STATE_HOME", System.IO.Path.Combine(".local", "state"), environment, out problem);
         return stateHome == null ? null : System.IO.Path.Combine(stateHome, "crossroads", FileName);
     }

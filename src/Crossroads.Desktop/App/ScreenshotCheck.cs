@@ -17,11 +17,12 @@ internal static class ScreenshotCheck
             return $"crossroads: the screenshot path {full} is a folder";
         }
         // A pipe, a device, a link that leads to one: refused before anything is drawn (a pipe would hang the exit).
-        if (UnixFiles.KindOf(full) is not (PathKind.Missing or PathKind.NotUnderFolder))
+        // On Windows a name alone can name a device (NUL.png) or a stream (shot.png:x), so every path is judged.
+        if (OperatingSystem.IsWindows() || UnixFiles.KindOf(full) is not (PathKind.Missing or PathKind.NotUnderFolder))
         {
             try
             {
-                CheckedFiles.WriteTarget(full, "screenshot");
+                CheckedFiles.WriteTarget(OperatingSystem.IsWindows() ? path : full, "screenshot");
             }
             catch (FileRefusedException e)
             {

@@ -20,11 +20,16 @@ internal static class RendererProbe
         SoftwareNames.Any(n => renderer.Contains(n, StringComparison.OrdinalIgnoreCase));
 
     /// <summary>
-    /// Where the last renderer's name is kept: $XDG_CACHE_HOME/crossroads, else ~/.cache/crossroads; null with
-    /// no usable home, and the game then only guesses each start (never writing into the folder it started in).
+    /// Where the last renderer's name is kept: $XDG_CACHE_HOME/crossroads, else ~/.cache/crossroads; on
+    /// Windows %LOCALAPPDATA%\Crossroads, which stays on the machine whose driver it names. Null with no
+    /// usable home, and the game then only guesses each start (never writing into the folder it started in).
     /// </summary>
     public static string? CachePath(Func<string, string?> environment)
     {
+        if (OperatingSystem.IsWindows())
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Crossroads", "renderer");
+        }
         var cacheHome = UserFolders.Find("XDG_CACHE_HOME", ".cache", environment, out _);
         return cacheHome == null ? null : Path.Combine(cacheHome, "crossroads", "renderer");
     }

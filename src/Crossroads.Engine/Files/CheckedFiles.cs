@@ -16,6 +16,9 @@ public static class CheckedFiles
     /// <summary>What a message may quote of a path: a name past this is cut short.</summary>
     private const int ShownPathLength = 200;
 
+    /// <summary>What a replaced file's new content is written under before the rename.</summary>
+    private const string TemporarySuffix = ".tmp";
+
     /// <summary>The whole file at <paramref name="path"/>, of at most <paramref name="maxBytes"/> bytes.</summary>
     /// <param name="what">The file's role in the messages: "recording", "renderer cache".</param>
     /// <param name="followLinks">False for the game's own files: a link there was not made by the game, and is refused.</param>
@@ -105,6 +108,11 @@ public static class CheckedFiles
         {
             throw Refused(what, path, "its name holds bytes that are not UTF-8 text, so it cannot be named exactly");
         }
+        // Windows opens a device for a name such as NUL.txt before the full path shows it.
+        if (OperatingSystem.IsWindows() && WindowsPaths.Problem(path) is { } given)
+        {
+            throw Refused(what, path, given);
+        }
         string full;
         try
         {
@@ -114,7 +122,16 @@ public static class CheckedFiles
         {
             throw Refused(what, path, Cause(e));
         }
+        if (OperatingSystem.IsWindows() && WindowsPaths.Problem(full, forWrite ? TemporarySuffix.Length : 0) is { } windows)
+        {
+            throw Refused(what, full, windows);
+        }
         PathKind kind = UnixFiles.KindOf(full);
+        if (kind == PathKind.Link && forWrite && followLinks && OperatingSystem.IsWindows())
+        {
+            // A link or junction on Windows may lead anywhere a program of this user can write.
+            throw Refused(what, full, "it is a link (a reparse point), and the game writes only to a real file");
+        }
         if (kind == PathKind.Link && !followLinks)
         {
             return forWrite ? full : throw Refused(what, full, "it is a link, not a file the game made");

@@ -8,14 +8,24 @@ internal class DiskSteps
 {
     public static DiskSteps Disk { get; } = new();
 
-    public virtual FileStream CreateNew(string path, UnixFileMode? mode) => DurableFile.CreateNew(path, mode, FileShare.None);
+    /// <summary>On Windows every write goes through the cache to the disk, as the rename after it does.</summary>
+    public virtual FileStream CreateNew(string path, UnixFileMode? mode) =>
+        OperatingSystem.IsWindows() ? WindowsFiles.CreateNew(path) : DurableFile.CreateNew(path, mode, FileShare.None);
 
     public virtual void Write(FileStream file, byte[] bytes) => file.Write(bytes);
 
     /// <summary>Forces what was written to the disk.</summary>
     public virtual void Sync(FileStream file) => file.Flush(flushToDisk: true);
 
-    public virtual void Move(string from, string to) => File.Move(from, to, overwrite: true);
+    public virtual void Move(string from, string to)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            WindowsFiles.MoveOver(from, to);
+            return;
+        }
+        File.Move(from, to, overwrite: true);
+    }
 
     /// <summary>Forces a folder's entries to the disk (see <see cref="UnixFiles.SyncFolder"/>).</summary>
     public virtual void SyncFolder(string folder) => UnixFiles.SyncFolder(folder);

@@ -38,6 +38,11 @@ public sealed class FileRoles
     public string? Claim(FileUse use)
     {
         ArgumentException.ThrowIfNullOrEmpty(use.Path);
+        if (OperatingSystem.IsWindows() && WindowsPaths.Problem(use.Path) != null)
+        {
+            // A device name or a stream is no file to share: the role's own check refuses it with its cause.
+            return null;
+        }
         string full;
         try
         {
@@ -102,6 +107,9 @@ public sealed class FileRoles
 
     private static string Identity(FileIdentity id) => string.Create(CultureInfo.InvariantCulture, $"{id.Device}:{id.Inode}");
 
+    /// <summary>Windows keeps names as written but finds them whatever their case: S.JSON is s.json there.</summary>
+    private static StringComparison NameComparison => OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+
     private sealed record Taken(FileUse Use, string Full, string? Key, (string Folder, string Name) Place)
     {
         /// <summary>Whether <paramref name="other"/> names this claim's file (or one of its family).</summary>
@@ -116,8 +124,8 @@ public sealed class FileRoles
                 return false;
             }
             return Use.NamePrefix
-                ? other.Place.Name.StartsWith(Place.Name, StringComparison.Ordinal)
-                : Place.Name == other.Place.Name;
+                ? other.Place.Name.StartsWith(Place.Name, NameComparison)
+                : string.Equals(Place.Name, other.Place.Name, NameComparison);
         }
     }
 }

@@ -256,6 +256,10 @@ public static partial class UnixFiles
     /// </summary>
     public static Microsoft.Win32.SafeHandles.SafeFileHandle? TryLock(string path)
     {
+        if (OperatingSystem.IsWindows())
+        {
+            return WindowsFiles.TryLock(path);
+        }
         if (!OperatingSystem.IsLinux())
         {
             return new Microsoft.Win32.SafeHandles.SafeFileHandle(IntPtr.Zero, ownsHandle: false);
@@ -316,6 +320,10 @@ public static partial class UnixFiles
     /// </summary>
     public static FileIdentity? IdentityOf(string path, bool followLinks = true)
     {
+        if (OperatingSystem.IsWindows())
+        {
+            return WindowsFiles.IdentityOf(path, followLinks);
+        }
         if (!OperatingSystem.IsLinux())
         {
             return null;
@@ -366,18 +374,22 @@ public static partial class UnixFiles
         }
     }
 
+    /// <summary>Windows tells a file's identity through a handle; elsewhere off Linux there is none to tell.</summary>
+    private static FileIdentity? IdentityWhereKnown(string path, PathKind kind) =>
+        OperatingSystem.IsWindows() && kind is PathKind.RegularFile or PathKind.Directory ? WindowsFiles.IdentityOf(path) : null;
+
     private static FollowedPath FollowByAttributes(string path)
     {
         PathKind kind = KindOf(path);
         if (kind != PathKind.Link)
         {
-            return new FollowedPath(kind, path, null);
+            return new FollowedPath(kind, path, IdentityWhereKnown(path, kind));
         }
         try
         {
             string target = File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
             PathKind reached = KindOf(target);
-            return new FollowedPath(reached is PathKind.Missing or PathKind.Link ? PathKind.Link : reached, target, null);
+            return new FollowedPath(reached is PathKind.Missing or PathKind.Link ? PathKind.Link : reached, target, IdentityWhereKnown(target, reached));
         }
         catch (IOException)
         {

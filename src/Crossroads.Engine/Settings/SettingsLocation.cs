@@ -9,6 +9,21 @@ namespace Crossroads.Engine.Settings;
 /// </summary>
 internal static class SettingsLocation
 {
+    /// <summary>The longest name the game puts beside the settings file on every run: its lock.</summary>
+    private const string LockSuffix = ".lock";
+
+    /// <summary>
+    /// Windows opens a device for a name such as <c>NUL.json</c> and its full path no longer shows the name
+    /// given: the name is judged as the player wrote it, before anything else.
+    /// </summary>
+    public static void CheckGivenName(string path)
+    {
+        if (OperatingSystem.IsWindows() && WindowsPaths.Problem(path) is { } windows)
+        {
+            throw Refused($"the settings path {CheckedFiles.Shown(path)} cannot be used: {windows}");
+        }
+    }
+
     /// <summary>The file to read and replace; throws <see cref="SettingsRefusedException"/> for anything else.</summary>
     public static string Resolve(string fullPath)
     {
@@ -16,7 +31,16 @@ internal static class SettingsLocation
         {
             throw Refused($"the settings path {CheckedFiles.Shown(fullPath)} holds bytes that are not UTF-8 text, so it cannot be named exactly");
         }
+        if (OperatingSystem.IsWindows() && WindowsPaths.Problem(fullPath, LockSuffix.Length) is { } windows)
+        {
+            throw Refused($"the settings path {CheckedFiles.Shown(fullPath)} cannot be used: {windows}");
+        }
         PathKind kind = UnixFiles.KindOf(fullPath);
+        if (kind == PathKind.Link && OperatingSystem.IsWindows())
+        {
+            // A link or junction on Windows may lead anywhere a program of this user can write.
+            throw Refused($"the settings path {CheckedFiles.Shown(fullPath)} is a link (a reparse point): the game keeps its settings only in a real file");
+        }
         if (kind == PathKind.Link)
         {
             FollowedPath followed = UnixFiles.Follow(fullPath);

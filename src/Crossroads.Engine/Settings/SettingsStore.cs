@@ -39,6 +39,11 @@ public sealed class SettingsStore : IDisposable
     /// <exception cref="SettingsRefusedException">No usable folder; the message names HOME and what to do.</exception>
     public static string DefaultPath(Func<string, string?>? environment = null)
     {
+        if (OperatingSystem.IsWindows())
+        {
+            // Roaming: a player's progress follows them to another machine of their domain.
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Crossroads", "settings.json");
+        }
         string? configHome = UserFolders.Find("XDG_CONFIG_HOME", ".config", environment ?? Environment.GetEnvironmentVariable, out string? problem);
         return configHome != null
             ? Path.Combine(configHome, "crossroads", "settings.json")
@@ -94,6 +99,7 @@ public sealed class SettingsStore : IDisposable
     public static SettingsStore Open(string path, Action<string>? log = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        SettingsLocation.CheckGivenName(path);
         var store = new SettingsStore(SettingsLocation.Resolve(Path.GetFullPath(path)), log);
         store.fileLock = SettingsLock.Take(store.FilePath!);
         try

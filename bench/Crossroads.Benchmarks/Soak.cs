@@ -178,6 +178,9 @@ public static class Soak
             {
                 Thread.Sleep(10);
             }
+            // The win an ended search found is kept for the player's next press, one level at a time: present
+            // at one measurement and not at the other, it would pass for growth.
+            finder.Forget();
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
@@ -277,6 +280,8 @@ public static class Soak
                 return;
             }
             var control = controls[random.Next(controls.Count)];
+            // The list is only this tap's choice: kept, it would hold the scene of the last tap alive past its reload.
+            controls.Clear();
             tapped.Add(control.GameObject.Name);
             var (min, size) = control.ScreenRect(Screen);
             var at = min + (size * new Vector2(random.NextSingle(), random.NextSingle()));

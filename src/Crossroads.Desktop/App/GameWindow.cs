@@ -74,6 +74,21 @@ internal static class GameWindow
 
     public static void Close() => Raylib.CloseWindow();
 
+    private static void Place((int Width, int Height) wanted, bool keepSize)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var at = Raylib.GetMonitorPosition(monitor);
+        var place = WindowPlacement.OnMonitor(wanted, ((int)at.X, (int)at.Y), (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)), keepSize);
+        if ((place.Width, place.Height) != (Width, Height))
+        {
+            Raylib.SetWindowSize(place.Width, place.Height);
+        }
+        if (place.X >= 0)
+        {
+            Raylib.SetWindowPosition(place.X, place.Y);
+        }
+    }
+
     public static Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <summary>Plays until the window closes or the frame budget runs out; returns the exit code.</summary>
@@ -92,10 +107,7 @@ internal static class GameWindow
         (int Width, int Height)? recordedSize = recorded is { } first
             ? (Math.Max(160, (int)first.Value.X), Math.Max(120, (int)first.Value.Y))
             : null;
-        if ((options.WindowSize ?? recordedSize) is { } size && size != (Width, Height))
-        {
-            Raylib.SetWindowSize(size.Width, size.Height);
-        }
+        Place(options.WindowSize ?? recordedSize ?? (Width, Height), keepSize: recordedSize != null && options.WindowSize == null);
         runLog?.Fact($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, multisampled {(Multisampled ? "yes" : "no")}, renderer {RendererProbe.Current() ?? "unknown"}");
         try
         {
@@ -194,7 +206,7 @@ internal static class GameWindow
     [
         (KeyboardKey.Space, Key.Space), (KeyboardKey.F, Key.F), (KeyboardKey.R, Key.R), (KeyboardKey.N, Key.N),
         (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.M, Key.M), (KeyboardKey.Tab, Key.Tab),
-        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
     ];
 
     private static readonly List<Key> Pressed = new();
@@ -215,6 +227,12 @@ internal static class GameWindow
                     Pressed.Add(game);
                 }
             }
+        }
+        // A turn of the mouse wheel scrolls as the page keys do, and is recorded and replayed as they are.
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            Pressed.Add(wheel > 0f ? Key.PageUp : Key.PageDown);
         }
         return Pressed.Count == 0 ? FrameInput.NoKeys : Pressed.ToArray();
     }

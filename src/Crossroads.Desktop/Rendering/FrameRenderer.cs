@@ -40,7 +40,7 @@ internal sealed class FrameRenderer : IDisposable
         clock?.Mark("font loaded");
         scene = new SceneRenderer(font, layered: !GameWindow.Multisampled);
         clock?.Mark("scene renderer made (shaders)");
-        ui = new UiRenderer(font, scene.SignFace);
+        ui = new UiRenderer(font, UiFont.Metrics(), scene.SignFace);
         ads = new AdOverlayRenderer(font);
     }
 

@@ -11,4 +11,8 @@ public enum Key
     M,
     Tab,
     Escape,
+    /// <summary>Scrolls a panel taller than its room back up (Page Up, the mouse wheel turned up).</summary>
+    PageUp,
+    /// <summary>Scrolls a panel taller than its room on down (Page Down, the mouse wheel turned down).</summary>
+    PageDown,
 }

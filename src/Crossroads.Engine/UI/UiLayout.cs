@@ -11,5 +11,6 @@ namespace Crossroads.Engine.UI;
 public abstract class UiLayout : Component
 {
     /// <param name="window">The whole window in reference pixels (see <see cref="UiRect.Window"/>).</param>
-    public abstract void Arrange(Vector2 window);
+    /// <param name="pixelsPerUnit">Window pixels to a reference pixel: what a text's size becomes on screen.</param>
+    public abstract void Arrange(Vector2 window, float pixelsPerUnit);
 }

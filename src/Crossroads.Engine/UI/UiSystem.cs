@@ -13,6 +13,12 @@ namespace Crossroads.Engine.UI;
 public sealed class UiSystem
 {
     private Component? pressed;
+    private UiScroll? dragged;
+    private Vector2 dragFrom;
+    private bool dragging;
+
+    /// <summary>Window pixels a finger moves on a scrolling panel before the move scrolls it rather than presses.</summary>
+    public const float DragSlop = 10f;
 
     public Vector2 ScreenSize { get; set; } = UiRect.ReferenceSize;
 
@@ -23,7 +29,9 @@ public sealed class UiSystem
     {
         if (input.TouchCount == 0)
         {
+            // Nothing of a scene is held past its touch: a reload would otherwise keep the old scene alive.
             pressed = null;
+            dragged = null;
             input.OnControl = false;
             return;
         }
@@ -35,10 +43,17 @@ public sealed class UiSystem
                 var target = TopmostTarget(scene, t.Position);
                 pressed = target is UiButton or UiSlider ? target : null;
                 input.OnControl = target != null;
+                dragged = target == null ? null : ScrollOf(target.GameObject);
+                dragFrom = t.Position;
+                dragging = false;
                 DragSlider(t.Position);
                 break;
             case TouchPhase.Moved:
             case TouchPhase.Stationary:
+                if (dragged is { } panel && pressed is not UiSlider && Drag(panel, t.Position))
+                {
+                    break;
+                }
                 DragSlider(t.Position);
                 break;
             case TouchPhase.Ended:
@@ -59,18 +74,62 @@ public sealed class UiSystem
     public void Arrange(SceneGraph scene)
     {
         var window = UiRect.Window(ScreenSize).Size;
+        var pixels = UiRect.Fit(ScreenSize).Scale;
         var layouts = scene.Layouts;
         for (var i = 0; i < layouts.Count; i++)
         {
             var l = layouts[i];
             if (!l.IsDestroyed && l.Enabled && l.GameObject.ActiveInHierarchy)
             {
-                l.Arrange(window);
+                l.Arrange(window, pixels);
             }
         }
     }
 
     private static bool IsLive(Component c) => !c.IsDestroyed && c.GameObject.ActiveInHierarchy;
+
+    /// <summary>A finger dragged up or down over a scrolling panel moves it, and is then no press of a control.</summary>
+    private bool Drag(UiScroll panel, Vector2 at)
+    {
+        if (!dragging && MathF.Abs(at.Y - dragFrom.Y) < DragSlop)
+        {
+            return false;
+        }
+        dragging = true;
+        pressed = null;
+        var pixels = UiRect.Fit(ScreenSize).Scale;
+        panel.ScrollBy((dragFrom.Y - at.Y) / pixels);
+        dragFrom = at;
+        return true;
+    }
+
+    private static UiScroll? ScrollOf(GameObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+        {
+            if (p.GetComponent<UiScroll>() is { Scrolls: true } scroll)
+            {
+                return scroll;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Scrolls the panel drawn on top of all that scroll (the scroll keys and the mouse wheel): true if one did.</summary>
+    public bool ScrollTopmost(SceneGraph scene, float referencePixels)
+    {
+        UiScroll? top = null;
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].GetComponent<UiScroll>() is { Scrolls: true } s && !s.IsDestroyed && s.GameObject.ActiveInHierarchy)
+            {
+                top = s;
+            }
+        }
+        top?.ScrollBy(referencePixels);
+        return top != null;
+    }
 
     private void DragSlider(Vector2 at)
     {
@@ -104,6 +163,11 @@ public sealed class UiSystem
     {
         if (!o.ActiveSelf || o.IsTemplate || o.IsDestroyed)
         {
+            return;
+        }
+        if (o.GetComponent<UiScroll>() is { } scroll && !scroll.Shows(at, ScreenSize))
+        {
+            // Slid out of its view: what is not drawn there is not pressed there.
             return;
         }
         alpha *= o.GetComponent<UiFade>()?.Alpha ?? 1f;

@@ -28,6 +28,6 @@ public sealed class OfferLook : Component
         Button.GameObject.SetActive(ready);
         Waiting.SetActive(!ready);
         WaitingIcon.Enabled = !video;
-        Playing.Text = video ? PlayTexts.Advertisement(World.Settings) : "";
+        Playing.Text = video ? PlayTexts.AdvertMark(World.Settings) : "";
     }
 }

@@ -39,6 +39,9 @@ public static class PlayTexts
 
     public static string Advertisement(SettingsStore s) => Language.Pick(s, "Advertisement", "Publicité", "ﻥﻼﻋﺇ");
 
+    /// <summary>The short mark on the car offer while its video plays: it must fit the small control in a small window.</summary>
+    public static string AdvertMark(SettingsStore s) => Language.Pick(s, "Advert", "Pub", "ﻥﻼﻋﺇ");
+
     public static string SkipNow(SettingsStore s) => Language.Pick(s, "You can skip now", "Vous pouvez passer", "ﻥﻵﺍ ﻲﻄﺨﺘﻟﺍ ﻦﻜﻤﻳ");
 
     public static string SkipIn(SettingsStore s, int seconds)

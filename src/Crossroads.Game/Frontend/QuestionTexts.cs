@@ -15,7 +15,7 @@ public static class QuestionTexts
         s,
         "Erase all progress?\nThe level reached, the statistics, the unlocked cars\nand the settings will be lost.",
         "Effacer toute la progression ?\nLe niveau atteint, les statistiques, les voitures\ndébloquées et les réglages seront perdus.",
-        "?ﻡﺪﻘﺘﻟﺍ ﻞﻛ ﺢﺴﻣ\nﺕﺎﻴﺋﺎﺼﺣﻹﺍﻭ ﺎﻬﺘﻐﻠﺑ ﻲﺘﻟﺍ ﺔﻠﺣﺮﻤﻟﺍ ﻊﻴﻀﺘﺳ\n.ﺕﺍﺩﺍﺪﻋﻹﺍﻭ ﺔﺣﻮﺘﻔﻤﻟﺍ ﺕﺍﺭﺎﻴﺴﻟﺍﻭ");
+        "؟ﻡﺪﻘﺘﻟﺍ ﻞﻛ ﺢﺴﻣ\nﺕﺎﻴﺋﺎﺼﺣﻹﺍﻭ ﺎﻬﺘﻐﻠﺑ ﻲﺘﻟﺍ ﺔﻠﺣﺮﻤﻟﺍ ﻊﻴﻀﺘﺳ\n.ﺕﺍﺩﺍﺪﻋﻹﺍﻭ ﺔﺣﻮﺘﻔﻤﻟﺍ ﺕﺍﺭﺎﻴﺴﻟﺍﻭ");
 
     public static string Erase(SettingsStore s) => Language.Pick(s, "Erase", "Effacer", "ﺢﺴﻣ");
 
@@ -23,7 +23,7 @@ public static class QuestionTexts
         s,
         "Quit the game?\nYour progress is saved.",
         "Quitter le jeu ?\nVotre progression est enregistrée.",
-        "?ﺔﺒﻌﻠﻟﺍ ﻦﻣ ﺝﻭﺮﺨﻟﺍ\n.ﻅﻮﻔﺤﻣ ﻚﻣﺪﻘﺗ");
+        "؟ﺔﺒﻌﻠﻟﺍ ﻦﻣ ﺝﻭﺮﺨﻟﺍ\n.ﻅﻮﻔﺤﻣ ﻚﻣﺪﻘﺗ");
 
     public static string Quit(SettingsStore s) => Language.Pick(s, "Quit", "Quitter", "ﺝﻭﺮﺧ");
 

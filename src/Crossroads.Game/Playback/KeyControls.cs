@@ -17,6 +17,9 @@ namespace Crossroads.Game.Playback;
 public static class KeyControls
 {
     /// <summary>Applies one key; true when it asks to quit the game.</summary>
+    /// <summary>Reference pixels a scroll key moves a panel by: about two rows of its controls.</summary>
+    public const float ScrollStep = 120f;
+
     public static bool Press(World world, Key key)
     {
         // This world's own components: a key belongs to the scene it was pressed in.
@@ -42,6 +45,9 @@ public static class KeyControls
                 {
                     Restart(world, director, pace, next: true);
                 }
+                return false;
+            case Key.PageUp or Key.PageDown:
+                world.Ui.ScrollTopmost(world.Scene, key == Key.PageDown ? ScrollStep : -ScrollStep);
                 return false;
             case Key.M or Key.Tab:
                 if (!world.Paused && !CloseRulesBook(world))

@@ -118,7 +118,7 @@ internal static class Hud
     private static void Menu(SceneGraph s, GameObject canvas, HudLayout layout, managerscript director, Managerscri_deux settings, GameObject menuBlur, QuestionPanel reset)
     {
         // Below the menu button, which must stay in reach to close the menu again.
-        var menu = Ui.Panel(s, canvas, "panel_Menu", Vector2.Zero, Vector2.Zero, new Vector2(460, 580), Ui.PanelColor);
+        var menu = Ui.Panel(s, canvas, "panel_Menu", Vector2.Zero, Vector2.Zero, new Vector2(460, 590), Ui.PanelColor);
         menu.AddComponent<Animator>();
         menu.AddComponent<UiFade>();
         menu.AddComponent<PanelSlide>();
@@ -155,7 +155,7 @@ internal static class Hud
         var french = Ui.Button(s, menu, "button_french", "Français", settings.click_langue_france, Top, new Vector2(0, 258), new Vector2(130, 48), Ui.Muted, 22);
         var arabic = Ui.Button(s, menu, "button_arabic", "ﺔﻴﺑﺮﻌﻟﺍ", settings.click_langue_arabic, Top, new Vector2(140, 258), new Vector2(130, 48), Ui.Muted, 22);
         // Under the buttons: the menu keeps the scene's language until the level starts again, and says so.
-        var notice = Ui.Text(s, menu, "language_notice", "", Top, new Vector2(0, 297), new Vector2(420, 20), 15, color: new Color(1f, 0.86f, 0.3f));
+        var notice = Ui.Text(s, menu, "language_notice", "", Top, new Vector2(0, 298), new Vector2(420, 26), 20, color: new Color(1f, 0.86f, 0.3f));
         notice.GameObject.AddComponent<LanguageNotice>();
         // The chosen language by the one language rule: 1 English, 2 French, anything else Arabic.
         Lamp(s, english.GameObject.Parent!, static st => Language.Pick(st, "1", "", "") == "1");
@@ -170,7 +170,7 @@ internal static class Hud
         resetLabel.GameObject.AddComponent<SceneLabel>().Text = QuestionTexts.ResetButton;
         Ui.IconButton(s, menu, "button_facebook", "icon_facebook", settings.facebook, Top, new Vector2(60, 410), new Vector2(60, 50), new Color(0.23f, 0.35f, 0.6f));
         Ui.IconButton(s, menu, "button_instagram", "icon_instagram", settings.instagram, Top, new Vector2(140, 410), new Vector2(60, 50), new Color(0.75f, 0.25f, 0.55f));
-        settings.about = Ui.Text(s, menu, "about", "", Top, new Vector2(0, 536), new Vector2(420, 76), 18);
+        settings.about = Ui.Text(s, menu, "about", "", Top, new Vector2(0, 541), new Vector2(420, 90), 20);
     }
 
     private static void WinPanel(SceneGraph s, GameObject canvas, HudLayout layout, managerscript director, Managerscri_deux settings)

@@ -26,6 +26,8 @@ public enum HudPlace
     Centre,
     /// <summary>At the bottom of the window between the bottom corner stacks, below the stage's top, centred where it can be, shrunk to fit.</summary>
     CentreBottom,
+    /// <summary>A question over everything: centred in the whole space between the rows, whatever panel is open.</summary>
+    Question,
 }
 
 /// <summary>
@@ -41,7 +43,7 @@ public sealed class HudLayout : UiLayout
     public const float Margin = 20f;
     public const float Gap = 12f;
 
-    private sealed record Item(HudPlace Place, GameObject Element, Vector2 Size, PanelSlide? Slide);
+    private sealed record Item(HudPlace Place, GameObject Element, Vector2 Size, PanelSlide? Slide, UiScroll? Scroll);
 
     private readonly List<Item> items = new();
     private float rowScale = 1f;
@@ -64,17 +66,25 @@ public sealed class HudLayout : UiLayout
         }
         rect.Anchor = Vector2.Zero;
         rect.Pivot = Vector2.Zero;
-        items.Add(new Item(place, element, rect.Size, element.GetComponent<PanelSlide>()));
+        var panel = place is HudPlace.Side or HudPlace.Centre or HudPlace.CentreBottom or HudPlace.Question;
+        var scroll = panel ? element.GetComponent<UiScroll>() ?? element.AddComponent<UiScroll>() : null;
+        items.Add(new Item(place, element, rect.Size, element.GetComponent<PanelSlide>(), scroll));
     }
 
     /// <summary>The most the rows' controls grow by in a window taller than the reference shape.</summary>
     public const float MostRowScale = 1.6f;
 
-    public override void Arrange(Vector2 window)
+    private float pixelsPerUnit = 1f;
+
+    public override void Arrange(Vector2 window, float pixelsPerUnit)
     {
+        this.pixelsPerUnit = pixelsPerUnit;
         // In a tall window the rows have height to spare but no more width: their controls grow as far
         // as the fullest row still fits across, so they stay a size a finger can find.
-        rowScale = MathF.Max(1f, MathF.Min(MostRowScale, MathF.Min(window.Y / UiRect.ReferenceSize.Y, window.X / WidestRow())));
+        // In a small window they grow as far as their smallest text needs to stay readable, and the rows still fit across.
+        var widest = WidestRow();
+        var readable = MathF.Max(1f, TextLayout.ReadablePixels / (pixelsPerUnit * SmallestRowText()));
+        rowScale = MathF.Max(1f, MathF.Min(MathF.Max(MostRowScale, readable), MathF.Min(MathF.Max(window.Y / UiRect.ReferenceSize.Y, readable), window.X / widest)));
         var top = RowHeight(HudPlace.TopLeft, HudPlace.TopCentre, HudPlace.TopRight);
         var banner = RowHeight(HudPlace.Banner, HudPlace.Banner, HudPlace.Banner);
         var bottom = RowHeight(HudPlace.BottomLeft, HudPlace.BottomLeft, HudPlace.BottomRight);
@@ -104,9 +114,9 @@ public sealed class HudLayout : UiLayout
                     Put(item, new Vector2((window.X - item.Size.X * rowScale) / 2, InRow(bannerY, banner, item.Size.Y * rowScale, bottomRow: false)), rowScale, window);
                     break;
                 case HudPlace.Side:
-                    var k = Fit(item.Size, new Vector2(stage.W, stage.H));
+                    var k = PanelScale(item, new Vector2(stage.W, stage.H));
                     var x = window.X - Margin - item.Size.X * k;
-                    Put(item, new Vector2(x, stage.Y), k, window);
+                    Put(item, new Vector2(x, stage.Y - Scrolled(item, new Vector2(x, stage.Y), new Vector2(item.Size.X * k, stage.H), k)), k, window);
                     if (IsOpen(item))
                     {
                         free = free with { W = MathF.Max(1f, x - Gap - free.X) };
@@ -119,17 +129,27 @@ public sealed class HudLayout : UiLayout
         low = low with { W = MathF.Max(1f, MathF.Min(free.X + free.W, bottomRightEnd) - low.X) };
         foreach (var item in items)
         {
-            if (item.Place is not (HudPlace.Centre or HudPlace.CentreBottom))
+            if (item.Place is not (HudPlace.Centre or HudPlace.CentreBottom or HudPlace.Question))
             {
                 continue;
             }
-            var room = item.Place == HudPlace.Centre ? free : low;
-            var k = Fit(item.Size, new Vector2(room.W, room.H));
+            var room = item.Place switch { HudPlace.Centre => free, HudPlace.Question => stage, _ => low };
+            if (room.W < stage.W && room.W < ReadableWidth(item))
+            {
+                // Beside the open menu there is no room to read it: it waits beyond the window's edge until the menu closes.
+                Put(item, new Vector2(window.X + Gap, room.Y), Fit(item.Size, new Vector2(stage.W, stage.H)), window);
+                item.Scroll?.Fit(Vector2.Zero, Vector2.Zero, 0f);
+                continue;
+            }
+            var k = PanelScale(item, new Vector2(room.W, room.H));
             var size = item.Size * k;
             var y = item.Place == HudPlace.Centre ? room.Y + (room.H - size.Y) / 2 : room.Y + room.H - size.Y;
             // Centred in the window where the room allows, else as near to it as the room lets.
             var x = Math.Clamp((window.X - size.X) / 2, room.X, MathF.Max(room.X, room.X + room.W - size.X));
-            Put(item, new Vector2(item.Place == HudPlace.Centre ? room.X + (room.W - size.X) / 2 : x, y), k, window);
+            x = item.Place == HudPlace.Centre ? room.X + (room.W - size.X) / 2 : x;
+            // Taller than its room (a readable panel in a small window): its top at the room's, slid by its scroll.
+            y = MathF.Max(y, room.Y);
+            Put(item, new Vector2(x, y - Scrolled(item, new Vector2(x, room.Y), new Vector2(size.X, room.H), k)), k, window);
         }
     }
 
@@ -137,6 +157,70 @@ public sealed class HudLayout : UiLayout
 
     /// <summary>A panel's scale: as large as the rows' controls are (1, or more in a tall window), shrunk to fit its room.</summary>
     private float Fit(Vector2 size, Vector2 room) => MathF.Min(rowScale, MathF.Min(room.X / size.X, room.Y / size.Y));
+
+    /// <summary>
+    /// A panel shrinks to fit its room, but never so far that its smallest text falls below the readable
+    /// size: then it keeps that size, as wide as the room allows, and scrolls where it is taller than the room.
+    /// </summary>
+    private float PanelScale(Item item, Vector2 room)
+    {
+        var k = Fit(item.Size, room);
+        var smallest = SmallestText(item.Element, 1f);
+        if (smallest < float.MaxValue)
+        {
+            var readable = TextLayout.ReadablePixels / (pixelsPerUnit * smallest);
+            k = MathF.Max(k, MathF.Min(readable, room.X / item.Size.X));
+        }
+        return k;
+    }
+
+    private float SmallestRowText()
+    {
+        var smallest = float.MaxValue;
+        foreach (var item in items)
+        {
+            if (item.Place is not (HudPlace.Side or HudPlace.Centre or HudPlace.CentreBottom or HudPlace.Question))
+            {
+                smallest = MathF.Min(smallest, SmallestText(item.Element, 1f));
+            }
+        }
+        return smallest;
+    }
+
+    /// <summary>How wide a panel is at the scale its smallest text needs to be readable.</summary>
+    private float ReadableWidth(Item item)
+    {
+        var smallest = SmallestText(item.Element, 1f);
+        return smallest < float.MaxValue ? item.Size.X * MathF.Min(rowScale, TextLayout.ReadablePixels / (pixelsPerUnit * smallest)) : 0f;
+    }
+
+    /// <summary>The smallest text size under an element, in its own units (its children's scales applied).</summary>
+    private static float SmallestText(GameObject o, float scale)
+    {
+        var smallest = float.MaxValue;
+        if (o.GetComponent<UiText>() is { Optional: false } text)
+        {
+            smallest = text.FontSize * scale;
+        }
+        for (var i = 0; i < o.ChildCount; i++)
+        {
+            var child = o.GetChild(i);
+            var k = child.GetComponent<UiRect>()?.Scale ?? 1f;
+            smallest = MathF.Min(smallest, SmallestText(child, scale * k));
+        }
+        return smallest;
+    }
+
+    /// <summary>Gives a panel its view; returns how far it is slid up within it.</summary>
+    private static float Scrolled(Item item, Vector2 viewMin, Vector2 viewSize, float k)
+    {
+        if (item.Scroll is not { } scroll)
+        {
+            return 0f;
+        }
+        scroll.Fit(viewMin, viewSize, item.Size.Y * k - viewSize.Y);
+        return scroll.Offset;
+    }
 
     private static bool IsShown(Item item) => item.Element.ActiveInHierarchy;
 

@@ -31,7 +31,7 @@ internal static class Questions
         var backdrop = Ui.Panel(s, canvas, name, Vector2.Zero, Vector2.Zero, UiRect.ReferenceSize, Backdrop, stretch: true);
         var panel = backdrop.AddComponent<QuestionPanel>();
         var box = Ui.Panel(s, backdrop, name + "_box", Vector2.Zero, Vector2.Zero, new Vector2(640, 280), Ui.PanelColor);
-        layout.Add(HudPlace.Centre, box);
+        layout.Add(HudPlace.Question, box);
         panel.Question = Ui.Text(s, box, name + "_question", "", new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(600, 150), 26);
         panel.ConfirmLabel = Ui.Button(s, box, name + "_confirm", "", panel.Confirm, new Vector2(0.5f, 1f), new Vector2(-150, -52), new Vector2(260, 64), confirmColor, 28);
         panel.CancelLabel = Ui.Button(s, box, name + "_cancel", "", panel.Cancel, new Vector2(0.5f, 1f), new Vector2(150, -52), new Vector2(260, 64), Ui.Muted, 28);

@@ -51,6 +51,15 @@ public sealed class WinFinder
     public Play? WinFor(int level) =>
         search is { IsCompletedSuccessfully: true } s && Level == level ? s.Result : null;
 
+    /// <summary>Lets go of an ended search and its win, as a new level's search would (a long soak weighs like with like).</summary>
+    public void Forget()
+    {
+        if (search is { IsCompleted: true })
+        {
+            search = null;
+        }
+    }
+
     /// <summary>Waits for the search of <paramref name="level"/> (for headless tests and measurements).</summary>
     public Play? WaitFor(int level) => search != null && Level == level ? search.GetAwaiter().GetResult() : null;
 

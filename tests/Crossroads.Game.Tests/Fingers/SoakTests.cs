@@ -6,6 +6,7 @@ namespace Crossroads.Game.Tests.Fingers;
 /// A short run of the input soak (the long one is the benchmarks' <c>--soak</c>): a random finger over every level with
 /// reloads, no exception, no position that is not a number, the settings file whole after every frame.
 /// </summary>
+[Collection(nameof(SoakTests))]
 public class SoakTests
 {
     [Theory]
@@ -23,3 +24,10 @@ public class SoakTests
         Assert.True(report.MemoryAtEnd < report.MemoryAfterFirstReload + Soak.AllowedGrowth, report.Format());
     }
 }
+
+/// <summary>
+/// The soak weighs the process's whole managed memory, so it runs alone: tests running beside it allocate
+/// and free on their own schedule, and on a loaded machine that noise passed for growth.
+/// </summary>
+[CollectionDefinition(nameof(SoakTests), DisableParallelization = true)]
+public sealed class SoakRunsAlone;

@@ -1,4 +1,5 @@
 using Crossroads.Game.Tests.Support;
+using Crossroads.TestSupport;
 using System.Numerics;
 using Crossroads.Engine.Animation;
 using Crossroads.Engine.Input;
@@ -170,9 +171,17 @@ public sealed class InterfaceLayoutTests
             game.World.Ui.Arrange(game.World.Scene);
             var visible = Visible(game.World.Scene, size);
             var where = $"{name} at {size.X}x{size.Y}";
-            if (state.MustSee is { } must && !visible.Any(v => v.Object.Name == must))
+            if (state.MustSee is { } must && !visible.Any(v => v.Object.Name == must) && !InViewOnceScrolled(game, size, must))
             {
-                faults.Add($"{where}: {must} is not in view");
+                faults.Add($"{where}: {must} is not in view, not even once its panel is scrolled");
+            }
+            if (size.X >= UiRect.ReferenceSize.X && size.Y >= UiRect.ReferenceSize.Y)
+            {
+                // A window of the reference size or larger shows every panel whole: scrolling is for small windows.
+                foreach (var scroll in game.World.Scene.FindAll<UiScroll>().Where(s => s.Scrolls && s.GameObject.ActiveInHierarchy))
+                {
+                    faults.Add($"{where}: {scroll.GameObject.Name} scrolls by {scroll.Max:0} of {scroll.ViewSize.Y:0}");
+                }
             }
             foreach (var v in visible)
             {
@@ -204,6 +213,109 @@ public sealed class InterfaceLayoutTests
             }
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(20)));
+    }
+
+    private static readonly Lazy<FontMetrics> Font = new(() => FontMetrics.Load(
+        Path.Combine(Repository.RequiredRoot, "src", "Crossroads.Desktop", "assets", "fonts", "DejaVuSans.ttf"), 64, InterfaceText.CodePoints()));
+
+    public static TheoryData<string, int> StatesInEveryLanguage
+    {
+        get
+        {
+            var rows = new TheoryData<string, int>();
+            foreach (var state in States)
+            {
+                foreach (var langue in new[] { 1, 2, 3 })
+                {
+                    rows.Add(state.Name, langue);
+                }
+            }
+            return rows;
+        }
+    }
+
+    /// <summary>
+    /// The ink of every text, measured with the font's own widths where the window draws it: inside its
+    /// control, at a readable size, and over no other control's text.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(StatesInEveryLanguage))]
+    public void Every_text_lies_inside_its_control_at_a_readable_size_and_over_no_other_text(string name, int langue)
+    {
+        var state = States.Single(s => s.Name == name);
+        var game = new GameHarness(state.AtLevel, langue: langue, online: state.Online, ads: state.Ads);
+        game.Frames(200);
+        state.Reach(game);
+        var faults = new List<string>();
+        foreach (var size in Sizes)
+        {
+            game.World.ScreenSize = size;
+            game.World.Ui.Arrange(game.World.Scene);
+            var where = $"{name}, langue {langue}, at {size.X}x{size.Y}";
+            var inks = new List<(GameObject Object, Vector2 Min, Vector2 Max, string Line)>();
+            foreach (var v in Visible(game.World.Scene, size))
+            {
+                if (v.Object.GetComponent<UiText>() is not { Enabled: true, Text.Length: > 0 } text)
+                {
+                    continue;
+                }
+                var rect = v.Object.GetComponent<UiRect>()!;
+                var (whole, wholeMax) = v.Rect;
+                var rectSize = wholeMax - whole;
+                var block = TextPlacement.Layout(text.Text, TextPlacement.DrawnSize(text, UiRect.Fit(size).Scale * rect.ScaleInHierarchy()), rectSize, Font.Value.Measure);
+                if (text.Optional && !TextPlacement.Readable(block, rectSize))
+                {
+                    continue;
+                }
+                var lines = new List<PlacedLine>();
+                TextPlacement.Place(block, text.Align, whole, rectSize, lines);
+                foreach (var line in lines.Where(l => l.Text.Length > 0))
+                {
+                    var (min, max) = line.Ink;
+                    var quoted = line.Text.Length > 24 ? line.Text[..24] + "..." : line.Text;
+                    if (line.FontSize < TextLayout.ReadablePixels - 0.01f)
+                    {
+                        faults.Add($"{where}: {v.Object.Name} \"{quoted}\" is {line.FontSize:0.#} px");
+                    }
+                    if (min.X < whole.X - 1f || min.Y < whole.Y - 1f || max.X > wholeMax.X + 1f || max.Y > wholeMax.Y + 1f)
+                    {
+                        faults.Add($"{where}: {v.Object.Name} \"{quoted}\" ({min.X:0},{min.Y:0})-({max.X:0},{max.Y:0}) spills out of {v}");
+                    }
+                    // Only what is in view can run over another text.
+                    var (inMin, inMax) = (Vector2.Max(min, v.Min), Vector2.Min(max, v.Max));
+                    if (inMax.X > inMin.X && inMax.Y > inMin.Y)
+                    {
+                        inks.Add((v.Object, inMin, inMax, quoted));
+                    }
+                }
+            }
+            for (var a = 0; a < inks.Count; a++)
+            {
+                for (var b = a + 1; b < inks.Count; b++)
+                {
+                    var (p, q) = (inks[a], inks[b]);
+                    if (p.Object != q.Object && p.Min.X < q.Max.X - 0.5f && q.Min.X < p.Max.X - 0.5f && p.Min.Y < q.Max.Y - 0.5f && q.Min.Y < p.Max.Y - 0.5f)
+                    {
+                        faults.Add($"{where}: {p.Object.Name} \"{p.Line}\" runs over {q.Object.Name} \"{q.Line}\"");
+                    }
+                }
+            }
+        }
+        Assert.True(faults.Count == 0, faults.Count + " faults:\n" + string.Join("\n", faults.Take(30)));
+    }
+
+    /// <summary>In a small window a panel keeps its texts readable and scrolls: the control is reached by scrolling to the panel's end.</summary>
+    private static bool InViewOnceScrolled(GameHarness game, Vector2 size, string name)
+    {
+        if (!game.World.Ui.ScrollTopmost(game.World.Scene, float.MaxValue))
+        {
+            return false;
+        }
+        game.World.Ui.Arrange(game.World.Scene);
+        var seen = Visible(game.World.Scene, size).Any(v => v.Object.Name == name);
+        game.World.Ui.ScrollTopmost(game.World.Scene, float.MinValue);
+        game.World.Ui.Arrange(game.World.Scene);
+        return seen;
     }
 
     public static TheoryData<int> Levels => new(Enumerable.Range(1, 17).Concat(Enumerable.Range(20, 15)));
@@ -275,8 +387,12 @@ public sealed class InterfaceLayoutTests
         return false;
     }
 
-    internal readonly record struct Seen(GameObject Object, Vector2 Min, Vector2 Max)
+    /// <param name="Min">The part in view: inside a scrolling panel, clipped to its view.</param>
+    /// <param name="Whole">The whole rectangle where a scrolling panel clips it.</param>
+    internal readonly record struct Seen(GameObject Object, Vector2 Min, Vector2 Max, (Vector2 Min, Vector2 Max)? Whole = null)
     {
+        public (Vector2 Min, Vector2 Max) Rect => Whole ?? (Min, Max);
+
         public bool Overlaps(Seen o) => Min.X < o.Max.X - 0.5f && o.Min.X < Max.X - 0.5f && Min.Y < o.Max.Y - 0.5f && o.Min.Y < Max.Y - 0.5f;
 
         public bool Contains(Vector2 p) => p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y;
@@ -308,25 +424,35 @@ public sealed class InterfaceLayoutTests
     private static bool IsCover(Seen s, Vector2 size) =>
         s.Object.GetComponent<UiImage>() is { CoversScene: true } && s.Min.X <= 0.5f && s.Min.Y <= 0.5f && s.Max.X >= size.X - 0.5f && s.Max.Y >= size.Y - 0.5f;
 
-    private static void Walk(GameObject o, Vector2 size, List<Seen> drawn, float alpha = 1f)
+    private static void Walk(GameObject o, Vector2 size, List<Seen> drawn, float alpha = 1f, (Vector2 Min, Vector2 Max)? clip = null)
     {
         if (!o.ActiveSelf || o.IsTemplate || o.IsDestroyed || IsGestureHint(o))
         {
             return;
         }
         alpha *= o.GetComponent<UiFade>()?.Alpha ?? 1f;
+        // A scrolling panel shows only its view: what lies beyond it is not seen.
+        if (o.GetComponent<UiScroll>() is { Scrolls: true } scroll)
+        {
+            var (viewMin, viewSize) = scroll.ScreenView(size);
+            clip = clip is { } c ? (Vector2.Max(c.Min, viewMin), Vector2.Min(c.Max, viewMin + viewSize)) : (viewMin, viewMin + viewSize);
+        }
         if (o.GetComponent<UiRect>() is { } rect && alpha > UiSystem.VisibleAlpha && Draws(o))
         {
             var (min, sz) = rect.ScreenRect(size);
             var seen = new Seen(o, min, min + sz);
-            if (seen.Max.X > 0 && seen.Max.Y > 0 && seen.Min.X < size.X && seen.Min.Y < size.Y)
+            if (clip is { } c)
+            {
+                seen = seen with { Min = Vector2.Max(seen.Min, c.Min), Max = Vector2.Min(seen.Max, c.Max), Whole = (min, min + sz) };
+            }
+            if (seen.Max.X > seen.Min.X && seen.Max.Y > seen.Min.Y && seen.Max.X > 0 && seen.Max.Y > 0 && seen.Min.X < size.X && seen.Min.Y < size.Y)
             {
                 drawn.Add(seen);
             }
         }
         for (var i = 0; i < o.ChildCount; i++)
         {
-            Walk(o.GetChild(i), size, drawn, alpha);
+            Walk(o.GetChild(i), size, drawn, alpha, clip);
         }
     }
 

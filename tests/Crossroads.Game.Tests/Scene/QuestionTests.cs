@@ -78,7 +78,7 @@ public sealed class QuestionTests
     [Theory]
     [InlineData(1, "Quit the game?", "Quit", "Cancel")]
     [InlineData(2, "Quitter le jeu ?", "Quitter", "Annuler")]
-    [InlineData(0, "?ﺔﺒﻌﻠﻟﺍ ﻦﻣ ﺝﻭﺮﺨﻟﺍ", "ﺝﻭﺮﺧ", "ﺀﺎﻐﻟﺇ")]
+    [InlineData(0, "؟ﺔﺒﻌﻠﻟﺍ ﻦﻣ ﺝﻭﺮﺨﻟﺍ", "ﺝﻭﺮﺧ", "ﺀﺎﻐﻟﺇ")]
     public void A_question_speaks_the_players_language(int langue, string firstLine, string confirm, string cancel)
     {
         var game = new GameHarness(3, langue: langue);
@@ -122,7 +122,7 @@ public sealed class QuestionTests
 
         Assert.Equal(opens, look.Button.Interactable && look.Button.GameObject.ActiveInHierarchy);
         Assert.Equal(!opens, look.Waiting.ActiveInHierarchy);
-        Assert.Equal(offer == Offer.Playing ? "Advertisement" : "", look.Playing.Text);
+        Assert.Equal(offer == Offer.Playing ? "Advert" : "", look.Playing.Text);
         if (offer == Offer.Playing)
         {
             return;

@@ -1,10 +1,10 @@
+using Crossroads.Engine.UI;
 using Raylib_cs;
 
 namespace Crossroads.Desktop.Rendering.Interface;
 
 /// <summary>
-/// The shipped DejaVu Sans, loaded with the code points the game's texts use: ASCII, Latin-1, the right
-/// single quote and the Arabic Presentation Forms-B block (the Arabic texts are stored shaped).
+/// The shipped DejaVu Sans, loaded with the code points the game's texts use (<see cref="InterfaceText"/>).
 /// </summary>
 internal static class UiFont
 {
@@ -12,15 +12,10 @@ internal static class UiFont
 
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf");
 
-    public static int[] CodePoints()
-    {
-        var list = new List<int>(336);
-        AddRange(list, 0x20, 0x7E);
-        AddRange(list, 0xA0, 0xFF);
-        list.Add(0x2019);
-        AddRange(list, 0xFE70, 0xFEFF);
-        return list.ToArray();
-    }
+    public static int[] CodePoints() => InterfaceText.CodePoints();
+
+    /// <summary>The widths the layout wraps by, read from the same file at the same size as the drawn font.</summary>
+    public static FontMetrics Metrics() => FontMetrics.Load(FontPath, LoadSize, CodePoints());
 
     /// <summary>True when the font holds a glyph for every code point of the text (line breaks aside).</summary>
     public static bool CanShow(string text)
@@ -46,13 +41,5 @@ internal static class UiFont
         var font = Raylib.LoadFontEx(FontPath, LoadSize, points, points.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
-    }
-
-    private static void AddRange(List<int> list, int first, int last)
-    {
-        for (var c = first; c <= last; c++)
-        {
-            list.Add(c);
-        }
     }
 }

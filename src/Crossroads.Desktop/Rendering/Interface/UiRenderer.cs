@@ -22,6 +22,7 @@ internal sealed class UiRenderer
     private readonly Font font;
     private readonly Dictionary<(string Text, int Size, int Width, int Height), TextBlock> layouts = new();
     private readonly Func<string, float, float> measure;
+    private readonly List<PlacedLine> placed = new();
     private readonly Func<string, Texture2D?>? signFace;
     private Vector2 pointer;
     private bool pointerDown;
@@ -31,11 +32,12 @@ internal sealed class UiRenderer
     private Component? pressedControl;
 
     /// <param name="signFace">The painted face of a sign pattern, for pictures named "sign:" and the pattern.</param>
-    public UiRenderer(Font font, Func<string, Texture2D?>? signFace = null)
+    /// <param name="metrics">The font's own measure, the one the layout tests use, so the picture wraps where they do.</param>
+    public UiRenderer(Font font, FontMetrics metrics, Func<string, Texture2D?>? signFace = null)
     {
         this.font = font;
         this.signFace = signFace;
-        measure = (text, size) => Raylib.MeasureTextEx(this.font, text, size, 0f).X;
+        measure = metrics.Measure;
     }
 
     /// <param name="pointerLive">False while something covers the interface (an advert): nothing lights up.</param>
@@ -80,6 +82,14 @@ internal sealed class UiRenderer
         }
         var (min, size) = rect.ScreenRect(screen);
         var r = squeeze.Apply(new Rectangle(min.X, min.Y, size.X, size.Y));
+        // A panel taller than its room shows only the room; the rest of it is slid out of view.
+        var scroll = o.GetComponent<UiScroll>();
+        var clipped = scroll is { Scrolls: true };
+        if (clipped)
+        {
+            var (viewMin, viewSize) = scroll!.ScreenView(screen);
+            Raylib.BeginScissorMode((int)MathF.Floor(viewMin.X), (int)MathF.Floor(viewMin.Y), (int)MathF.Ceiling(viewSize.X), (int)MathF.Ceiling(viewSize.Y));
+        }
         var image = o.GetComponent<UiImage>();
         var button = o.GetComponent<UiButton>();
         var shade = button != null ? ButtonShade(button, r) : 0f;
@@ -114,7 +124,25 @@ internal sealed class UiRenderer
         {
             DrawTree(o.GetChild(i), screen, scale, squeeze);
         }
+        if (clipped)
+        {
+            Raylib.EndScissorMode();
+            DrawScrollBar(scroll!, screen);
+        }
         alpha = outerAlpha;
+    }
+
+    /// <summary>A thin bar at the view's right edge: how much of the panel shows, and where.</summary>
+    private void DrawScrollBar(UiScroll scroll, Vector2 screen)
+    {
+        var (min, size) = scroll.ScreenView(screen);
+        var pixels = UiRect.Fit(screen).Scale;
+        var whole = size.Y + scroll.Max * pixels;
+        var length = MathF.Max(12f, size.Y * size.Y / whole);
+        var top = min.Y + (size.Y - length) * (scroll.Offset / scroll.Max);
+        var width = MathF.Max(3f, 6f * pixels);
+        var bar = new Rectangle(min.X + size.X - width - 2f, top, width, length);
+        Raylib.DrawRectangleRounded(bar, 1f, 6, RlColor.WithAlpha(new Color(255, 255, 255, 255), 0.55f * alpha));
     }
 
     /// <summary>
@@ -260,54 +288,30 @@ internal sealed class UiRenderer
 
     private void DrawText(UiText text, Rectangle r, float scale)
     {
-        var size = MathF.Max(1f, text.FontSize * scale);
+        var size = TextPlacement.DrawnSize(text, scale);
         var block = LayoutFor(text.Text, size, r);
-        if (text.Optional && !Readable(block, r))
+        var rectSize = new Vector2(r.Width, r.Height);
+        if (text.Optional && !TextPlacement.Readable(block, rectSize))
         {
             // Too small to read where it must fit: better left out than drawn as a grey smudge.
             return;
         }
         var color = RlColor.WithAlpha(RlColor.From(text.Color), alpha);
         var shadow = RlColor.WithAlpha(new Color(0, 0, 0, 255), 0.45f * text.Color.A * alpha);
-        var y = r.Y + (r.Height - block.Height) / 2;
-        foreach (var line in block.Lines)
+        placed.Clear();
+        TextPlacement.Place(block, text.Align, new Vector2(r.X, r.Y), rectSize, placed);
+        foreach (var line in placed)
         {
-            var lineHeight = line.FontSize * TextLayout.LineSpacing;
-            var x = text.Align switch
-            {
-                TextAlign.Left => r.X,
-                TextAlign.Right => r.X + r.Width - line.Width,
-                _ => r.X + (r.Width - line.Width) / 2,
-            };
-            var at = new Vector2(MathF.Round(x), MathF.Round(y + (lineHeight - line.FontSize) / 2));
             if (line.Text.Length > 0)
             {
                 if (text.Shadow)
                 {
                     var d = MathF.Max(1f, line.FontSize * 0.06f);
-                    Raylib.DrawTextEx(font, line.Text, at + new Vector2(d, d), line.FontSize, 0f, shadow);
+                    Raylib.DrawTextEx(font, line.Text, line.At + new Vector2(d, d), line.FontSize, 0f, shadow);
                 }
-                Raylib.DrawTextEx(font, line.Text, at, line.FontSize, 0f, color);
-            }
-            y += lineHeight;
-        }
-    }
-
-    /// <summary>Every line at a readable size, and all of them inside the rectangle.</summary>
-    private static bool Readable(TextBlock block, Rectangle r)
-    {
-        if (block.Height > r.Height + 1f)
-        {
-            return false;
-        }
-        foreach (var line in block.Lines)
-        {
-            if (line.FontSize < TextLayout.ReadablePixels - 0.01f)
-            {
-                return false;
+                Raylib.DrawTextEx(font, line.Text, line.At, line.FontSize, 0f, color);
             }
         }
-        return true;
     }
 
     private TextBlock LayoutFor(string text, float size, Rectangle r)
@@ -319,8 +323,7 @@ internal sealed class UiRenderer
             {
                 layouts.Clear();
             }
-            // A scaled-down interface draws its text at a readable size and shrinks it no further to fit.
-            block = TextLayout.Layout(text, TextLayout.Readable(size), r.Width, r.Height, measure, smallest: TextLayout.ReadablePixels);
+            block = TextPlacement.Layout(text, size, new Vector2(r.Width, r.Height), measure);
             layouts[key] = block;
         }
         return block;

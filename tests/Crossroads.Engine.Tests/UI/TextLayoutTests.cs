@@ -1,5 +1,6 @@
-using Crossroads.Desktop.Rendering.Interface;
-namespace Crossroads.Desktop.Tests;
+using Crossroads.Engine.UI;
+
+namespace Crossroads.Engine.Tests.UI;
 
 public class TextLayoutTests
 {
@@ -21,15 +22,17 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void A_shaped_arabic_line_is_never_broken_and_shrinks_to_fit_instead()
+    public void A_shaped_arabic_line_wraps_from_its_right_end_so_each_line_still_reads_right_to_left()
     {
-        const string Arabic = "ﺮﻈﺘﻨﻳ ﻦﻣ ﻦﻴﻋ . ﻥﻻﺍ";
+        // Visual order: the reader starts at the right, so the first words read are the last stored.
+        const string Arabic = "ﺮﻈﺘﻨﻳ ﻦﻣ ﻦﻴﻋ ﻥﻻﺍ ﻞﺒﻗ ﻢﺛ";
         var block = TextLayout.Layout(Arabic + "\nOK", 20f, 100f, 0f, Measure);
-        Assert.Equal(new[] { Arabic, "OK" }, Lines(block));
-        var line = block.Lines[0];
-        Assert.Equal(100f, line.Width, 3);
-        Assert.True(line.FontSize < 20f);
-        Assert.Equal(20f, block.Lines[1].FontSize);
+        Assert.Equal(new[] { "ﻥﻻﺍ ﻞﺒﻗ ﻢﺛ", "ﻦﻣ ﻦﻴﻋ", "ﺮﻈﺘﻨﻳ", "OK" }, Lines(block));
+        Assert.All(block.Lines, l => Assert.Equal(20f, l.FontSize));
+        Assert.All(block.Lines, l => Assert.True(l.Width <= 100f, $"'{l.Text}' is {l.Width} wide"));
+        // Read line by line from the top, each right to left, the words come in the stored reading order.
+        var read = block.Lines.Take(3).SelectMany(l => l.Text.Split(' ').Reverse());
+        Assert.Equal(Arabic.Split(' ').Reverse(), read);
     }
 
     [Fact]

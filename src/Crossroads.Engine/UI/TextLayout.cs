@@ -1,17 +1,19 @@
-namespace Crossroads.Desktop.Rendering.Interface;
+namespace Crossroads.Engine.UI;
 
 /// <summary>One laid-out line: its text, the size it is drawn at and its width at that size.</summary>
-internal readonly record struct TextLine(string Text, float FontSize, float Width);
+public readonly record struct TextLine(string Text, float FontSize, float Width);
 
-internal sealed record TextBlock(TextLine[] Lines, float Height);
+public sealed record TextBlock(TextLine[] Lines, float Height);
 
 /// <summary>
-/// Breaks a text into lines for a rectangle. "\n" always breaks. Latin lines wrap at spaces to the width;
-/// a line holding Arabic presentation forms (stored shaped, in visual order) is never broken, because a
-/// break would split the visual order: it shrinks to fit instead, as does a single word wider than the
-/// rectangle. If the lines are taller than the rectangle the whole text shrinks, down to half its size.
+/// Breaks a text into lines for a rectangle. "\n" always breaks. Latin lines wrap at spaces to the width.
+/// A line holding Arabic presentation forms is stored shaped and in visual order (its first character is
+/// the leftmost, the reader starts at the right): it wraps by taking whole words from its right end for the
+/// first line, then the next words leftward for the next, so every line still reads right to left and the
+/// lines follow each other from the top. A single word wider than the rectangle shrinks to fit. If the
+/// lines are taller than the rectangle the whole text shrinks, down to half its size.
 /// </summary>
-internal static class TextLayout
+public static class TextLayout
 {
     public const float LineSpacing = 1.2f;
     private const float SmallestScale = 0.5f;
@@ -49,9 +51,13 @@ internal static class TextLayout
             var lines = new List<TextLine>();
             foreach (var p in paragraphs)
             {
-                if (IsShapedArabic(p) || maxWidth <= 0)
+                if (maxWidth <= 0)
                 {
                     lines.Add(Fit(p, size, maxWidth, measure));
+                }
+                else if (IsShapedArabic(p))
+                {
+                    WrapFromTheRight(p, size, maxWidth, measure, lines);
                 }
                 else
                 {
@@ -78,6 +84,27 @@ internal static class TextLayout
         foreach (var word in words)
         {
             var candidate = current.Length == 0 ? word : current + " " + word;
+            if (current.Length > 0 && measure(candidate, size) > maxWidth)
+            {
+                lines.Add(Fit(current, size, maxWidth, measure));
+                current = word;
+            }
+            else
+            {
+                current = candidate;
+            }
+        }
+        lines.Add(Fit(current, size, maxWidth, measure));
+    }
+
+    private static void WrapFromTheRight(string paragraph, float size, float maxWidth, Func<string, float, float> measure, List<TextLine> lines)
+    {
+        var words = paragraph.Split(' ');
+        var current = "";
+        for (var i = words.Length - 1; i >= 0; i--)
+        {
+            var word = words[i];
+            var candidate = current.Length == 0 ? word : word + " " + current;
             if (current.Length > 0 && measure(candidate, size) > maxWidth)
             {
                 lines.Add(Fit(current, size, maxWidth, measure));

@@ -309,27 +309,10 @@ public sealed class HostileFilesTests : IDisposable
         {
             return;
         }
-        switch (what)
+        if (!LockPlants.TryPlant(what, lockPath, settings, folder["gone"], socket))
         {
-            case "folder":
-                Directory.CreateDirectory(lockPath);
-                break;
-            case "link to the settings":
-                File.CreateSymbolicLink(lockPath, settings);
-                break;
-            case "link to the null device":
-                File.CreateSymbolicLink(lockPath, "/dev/null");
-                break;
-            case "link to nowhere":
-                File.CreateSymbolicLink(lockPath, folder["gone"]);
-                break;
-            case "socket":
-                socket.Bind(new UnixDomainSocketEndPoint(lockPath));
-                break;
-            default:
-                File.WriteAllText(lockPath, "");
-                File.SetUnixFileMode(lockPath, says == null ? UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.OtherRead : UnixFileMode.UserRead | UnixFileMode.UserWrite);
-                break;
+            File.WriteAllText(lockPath, "");
+            File.SetUnixFileMode(lockPath, says == null ? UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.OtherRead : UnixFileMode.UserRead | UnixFileMode.UserWrite);
         }
         var before = Snapshot();
         var environment = new Dictionary<string, string?>();

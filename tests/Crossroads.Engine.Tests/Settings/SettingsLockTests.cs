@@ -34,26 +34,9 @@ public sealed class SettingsLockTests : IDisposable
     public void A_lock_that_cannot_be_held_is_a_refusal_and_nothing_is_touched(string what, string says)
     {
         File.WriteAllText(SettingsPath, "{\"ints\": {\"level\": 7}, \"floats\": {}}");
-        switch (what)
+        if (!LockPlants.TryPlant(what, LockPath, SettingsPath, temp["gone"], socket))
         {
-            case "folder":
-                Directory.CreateDirectory(LockPath);
-                break;
-            case "link to the settings":
-                File.CreateSymbolicLink(LockPath, SettingsPath);
-                break;
-            case "link to the null device":
-                File.CreateSymbolicLink(LockPath, "/dev/null");
-                break;
-            case "link to nowhere":
-                File.CreateSymbolicLink(LockPath, temp["gone"]);
-                break;
-            case "socket":
-                socket.Bind(new UnixDomainSocketEndPoint(LockPath));
-                break;
-            default:
-                Assert.True(Commands.Run("mkfifo", LockPath));
-                break;
+            Assert.True(Commands.Run("mkfifo", LockPath));
         }
         var before = Listing();
 

@@ -18,7 +18,7 @@ internal sealed unsafe class GlLayer : IDisposable
     private const uint DepthStencilAttachment = 0x821A;
     private const uint FramebufferComplete = 0x8CD5;
     private const uint Texture2D = 0x0DE1;
-    private const uint Rgba8 = 0x8058;
+    private const uint Rgba = 0x1908;
     private const uint Bgra = 0x80E1;
     private const uint UnsignedByte = 0x1401;
     private const uint Depth24Stencil8 = 0x88F0;
@@ -99,7 +99,10 @@ internal sealed unsafe class GlLayer : IDisposable
         GenTextures(1, &id);
         color = id;
         BindTexture(Texture2D, color);
-        TexImage2D(Texture2D, 0, (int)Rgba8, width, height, 0, Bgra, UnsignedByte, null);
+        // Unsized, the format follows the pixels handed over: Mesa then keeps the texture blue first, exactly
+        // as its window is kept, and copies it there as plain memory (under a tenth of a millisecond at
+        // 1280x720). Asked for as RGBA8 it is kept red first, and each copy is drawn pixel by pixel (about 6 ms).
+        TexImage2D(Texture2D, 0, (int)Rgba, width, height, 0, Bgra, UnsignedByte, null);
         // Read back pixel for pixel, and without mipmaps the default filter would leave it incomplete.
         TexParameteri(Texture2D, TextureMinFilter, (int)Nearest);
         TexParameteri(Texture2D, TextureMagFilter, (int)Nearest);
@@ -151,10 +154,8 @@ internal sealed unsafe class GlLayer : IDisposable
     /// the window), <paramref name="targetHeight"/> pixels high: <paramref name="width"/> by
     /// <paramref name="height"/> pixels from <paramref name="from"/> in the layer to <paramref name="to"/> in
     /// the target (both top-left origins). The window keeps its rows top first, so for a software renderer the
-    /// upside-down layer is row for row what the window holds and the depth goes over as plain memory (about
-    /// a tenth of a millisecond at 1280x720); the colour does not (Mesa's software window is sRGB-encoded,
-    /// which an off-screen picture cannot match), and costs about a full-screen textured draw. Onto an
-    /// off-screen target (a screenshot) both are a turning draw.
+    /// upside-down layer is row for row what the window holds, in the same format, and both go over as plain
+    /// memory. Onto an off-screen target (a screenshot) both are a turning draw.
     /// </summary>
     public void CopyTo(uint target, int targetHeight, (int X, int Y) from, (int X, int Y) to, int width, int height) =>
         Blit(target, targetHeight, from, to, width, height, ColorDepthStencil);
@@ -167,46 +168,31 @@ internal sealed unsafe class GlLayer : IDisposable
         Blit(target, targetHeight, from, to, width, height, DepthStencil);
 
     /// <summary>
-    /// Lays the colour of one rectangle of the layer (from <paramref name="from"/>, layer pixels) onto the
-    /// window at <paramref name="to"/>, as the rectangles above are: the one shader the renderer already has.
+    /// Lays the colour of rectangles (target pixels, top-left origin) over the same rectangles of a target of
+    /// the layer's size: for a software renderer, a copy of memory for each.
     /// </summary>
-    public void DrawColor((int X, int Y) from, (int X, int Y) to, int width, int height)
+    public void CopyColorTo(uint target, ReadOnlySpan<(int X, int Y, int Width, int Height)> rectangles)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(AsTexture(), new Rectangle(from.X, from.Y, width, height), new Rectangle(to.X, to.Y, width, height), System.Numerics.Vector2.Zero, 0f, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-    }
-
-    /// <summary>
-    /// Lays the colour of rectangles (window pixels, top-left origin) over the same rectangles of the window,
-    /// as textured quads in one batch with the plain shader the interface already uses: for a software
-    /// renderer that is one draw and no shader of its own to build (a colour blit compiles one on its first
-    /// use and draws once per rectangle). The layer's rows run top first, as a texture's are drawn.
-    /// </summary>
-    public void DrawColor(ReadOnlySpan<(int X, int Y, int Width, int Height)> rectangles)
-    {
-        var texture = AsTexture();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
+        BindFramebuffer(ReadFramebuffer, framebuffer);
+        BindFramebuffer(DrawFramebuffer, target);
         foreach (var (x, y, w, h) in rectangles)
         {
-            Raylib.DrawTexturePro(texture, new Rectangle(x, y, w, h), new Rectangle(x, y, w, h), System.Numerics.Vector2.Zero, 0f, Color.White);
+            Flipped((x, y), (x, y), w, h, Height, ColorBuffer);
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        BindFramebuffer(Framebuffer, target);
     }
 
-    private Texture2D AsTexture() => new() { Id = color, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    private static void Flipped((int X, int Y) from, (int X, int Y) to, int width, int height, int targetHeight, uint mask) =>
+        // The layer's rows run top first; the target's bottom first.
+        BlitFramebuffer(from.X, from.Y + height, from.X + width, from.Y, to.X, targetHeight - to.Y - height, to.X + width, targetHeight - to.Y, mask, Nearest);
 
     private void Blit(uint target, int targetHeight, (int X, int Y) from, (int X, int Y) to, int width, int height, uint mask)
     {
         Rlgl.DrawRenderBatchActive();
         BindFramebuffer(ReadFramebuffer, framebuffer);
         BindFramebuffer(DrawFramebuffer, target);
-        // The layer's rows run top first; the target's bottom first.
-        BlitFramebuffer(from.X, from.Y + height, from.X + width, from.Y, to.X, targetHeight - to.Y - height, to.X + width, targetHeight - to.Y, mask, Nearest);
+        Flipped(from, to, width, height, targetHeight, mask);
         BindFramebuffer(Framebuffer, target);
     }
 

@@ -41,7 +41,6 @@ internal sealed class StaticLayer : IDisposable
     private readonly bool available;
     private Key? drawn;
     private bool edgesDrawn;
-    private readonly (int X, int Y, int Width, int Height)[] whole = new (int, int, int, int)[1];
 
     /// <param name="available">False where a copy cannot be laid down (a multisampled window).</param>
     public StaticLayer(bool available) => this.available = available && GlLayer.IsSupported;
@@ -99,48 +98,25 @@ internal sealed class StaticLayer : IDisposable
             {
                 // Left of the picture, the margin's left columns; right of it, its right ones.
                 var column = shift.X > 0 ? 0 : w + shift.X;
-                Lay(columns, target, h, (from.X + column - (shift.X > 0 ? 0 : w), from.Y), (column, 0), Math.Abs(shift.X), h);
+                columns.CopyTo(target, h, (from.X + column - (shift.X > 0 ? 0 : w), from.Y), (column, 0), Math.Abs(shift.X), h);
             }
             if (shift.Y != 0)
             {
                 var row = shift.Y > 0 ? 0 : h + shift.Y;
-                Lay(rows, target, h, (from.X, from.Y + row - (shift.Y > 0 ? 0 : h)), (0, row), w, Math.Abs(shift.Y));
+                rows.CopyTo(target, h, (from.X, from.Y + row - (shift.Y > 0 ? 0 : h)), (0, row), w, Math.Abs(shift.Y));
             }
-            Lay(picture, target, h, (Math.Max(0, -shift.X), Math.Max(0, -shift.Y)), (Math.Max(0, shift.X), Math.Max(0, shift.Y)), w - Math.Abs(shift.X), h - Math.Abs(shift.Y));
+            picture.CopyTo(target, h, (Math.Max(0, -shift.X), Math.Max(0, -shift.Y)), (Math.Max(0, shift.X), Math.Max(0, shift.Y)), w - Math.Abs(shift.X), h - Math.Abs(shift.Y));
             return true;
         }
-        if (target != 0)
+        if (target != 0 || dirty == null || dirty.All)
         {
             picture.CopyTo(target, key.Height, (0, 0), (0, 0), key.Width, key.Height);
             return true;
         }
+        // The window kept the last frame's picture: the depth goes whole, the colour only where it was drawn over.
         picture.CopyDepthTo(target);
-        if (dirty == null || dirty.All)
-        {
-            whole[0] = (0, 0, key.Width, key.Height);
-            picture.DrawColor(whole);
-        }
-        else
-        {
-            picture.DrawColor(dirty.Rectangles());
-        }
+        picture.CopyColorTo(target, dirty.Rectangles());
         return true;
-    }
-
-    /// <summary>
-    /// Lays a rectangle of a layer onto the target: onto the window the depth by a copy and the colour by the
-    /// textured draw the frame already uses (a colour copy there would build a shader of its own, at a cost in
-    /// time and memory the first time a shake comes); onto a screenshot both by a copy.
-    /// </summary>
-    private static void Lay(GlLayer layer, uint target, int targetHeight, (int X, int Y) from, (int X, int Y) to, int width, int height)
-    {
-        if (target != 0)
-        {
-            layer.CopyTo(target, targetHeight, from, to, width, height);
-            return;
-        }
-        layer.CopyDepthTo(target, targetHeight, from, to, width, height);
-        layer.DrawColor(from, to, width, height);
     }
 
     /// <summary>

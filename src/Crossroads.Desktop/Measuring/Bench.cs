@@ -60,7 +60,7 @@ internal static class Bench
         using var start = new ParallelStart(
             () =>
             {
-                var built = GameSession.Start(options, new Vector2(GameWindow.Width, GameWindow.Height), settings ?? BenchSettings(), log);
+                var built = GameSession.Start(options, new Vector2(GameWindow.Width, GameWindow.Height), settings ?? Settings(), log);
                 clock.Mark("  scene built (on its own thread)");
                 built.Statics.Merged.ContinueWith(_ => clock.Mark("  static crossing merged (on its own thread)"), TaskScheduler.Default);
                 return built;
@@ -136,7 +136,7 @@ internal static class Bench
     /// (the graphics effect off), in memory: the player's own settings and progress stay untouched unless
     /// --settings names a file.
     /// </summary>
-    private static SettingsStore BenchSettings()
+    public static SettingsStore Settings()
     {
         var settings = SettingsStore.InMemory();
         SettingsPreset.ReturningPlayer(settings, BenchLevel);

@@ -67,6 +67,8 @@ internal sealed unsafe class PreparedFont : IDisposable
             Recs = recs,
             Texture = Raylib.LoadTextureFromImage(atlas),
         };
+        // Drawn at other sizes than its own: sampled smoothly between the atlas's pixels.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         Raylib.UnloadImage(atlas);
         atlas = default;
         glyphs = null;

@@ -18,6 +18,7 @@ public class CommandLineTests
         if (o.Render.Msaa != MsaaChoice.Auto) parts.Add($"msaa={o.Render.Msaa}");
         if (o.Bench) parts.Add("bench");
         if (o.BareWindow) parts.Add("bare-window");
+        if (o.PeerScene) parts.Add("peer-scene");
         if (o.Verbose) parts.Add("verbose");
         if (o.Help) parts.Add("help");
         if (o.Version) parts.Add("version");
@@ -48,6 +49,7 @@ public class CommandLineTests
     [InlineData("--msaa=ON", "msaa=On")]
     [InlineData("--msaa auto", "")]
     [InlineData("--bare-window", "bare-window")]
+    [InlineData("--peer-scene --frames 900 --size 1920x1080", "frames=900 peer-scene size=1920x1080")]
     [InlineData("--help", "help")]
     [InlineData("-h", "help")]
     [InlineData("--version", "version")]

@@ -27,6 +27,8 @@ internal sealed record LaunchOptions
     public RenderOptions Render { get; init; } = new();
     public bool Bench { get; init; }
     public bool BareWindow { get; init; }
+    /// <summary>Draw the benchmark's naive peer scene for a number of frames and quit: its yardstick, measured from outside.</summary>
+    public bool PeerScene { get; init; }
     /// <summary>Show the window library's own log lines.</summary>
     public bool Verbose { get; init; }
     public bool Help { get; init; }
@@ -82,6 +84,8 @@ internal static class CommandLine
                                   (--frames N sets the frames per measured loop, default 600)
           --bare-window           open a window that only clears, print when its first frame showed and
                                   its peak memory, and quit (the start-up floor --bench compares with)
+          --peer-scene            draw --bench's naive peer scene (the frame cost it compares with) at the
+                                  game's pace for --frames N frames (default 600), and quit
           --size WxH              open the window W pixels wide and H high (default 1280x720)
           --record FILE           write what you do (mouse, keys, seed, starting settings) to FILE, a
                                   small text file; the game runs at a fixed step so it replays exactly
@@ -150,6 +154,7 @@ internal static class CommandLine
             Render = new RenderOptions { Msaa = Given(o.Msaa) ? result.GetValue(o.Msaa) : MsaaChoice.Auto },
             Bench = Given(o.Bench),
             BareWindow = Given(o.BareWindow),
+            PeerScene = Given(o.PeerScene),
             Verbose = Given(o.Verbose),
             Help = Given(o.Help),
             Version = Given(o.Version),
@@ -253,6 +258,7 @@ internal static class CommandLine
             RenderOptions.TryParseMsaa(text, out var choice) is { } error ? (MsaaChoice.Auto, error) : (choice, (string?)null));
         public readonly Option<bool> Bench = Flag("--bench");
         public readonly Option<bool> BareWindow = Flag("--bare-window");
+        public readonly Option<bool> PeerScene = Flag("--peer-scene");
         public readonly Option<(int Width, int Height)?> Size = Value<(int Width, int Height)?>("--size", text =>
         {
             var wh = text.Split('x');
@@ -282,7 +288,7 @@ internal static class CommandLine
             // The game prints its own usage and version, and knows no directives.
             Root.Options.Clear();
             Root.Directives.Clear();
-            foreach (Option option in new Option[] { Settings, Frames, Screenshot, FixedStep, Offline, Online, Ads, Msaa, Bench, BareWindow, Size, Record, Replay, Crossing, Verbose, ErrorWindow, Version, Help })
+            foreach (Option option in new Option[] { Settings, Frames, Screenshot, FixedStep, Offline, Online, Ads, Msaa, Bench, BareWindow, PeerScene, Size, Record, Replay, Crossing, Verbose, ErrorWindow, Version, Help })
             {
                 Root.Options.Add(option);
             }
@@ -296,12 +302,12 @@ internal static class CommandLine
                 {
                     command.AddError("'--screenshot' cannot be used with '--bench'");
                 }
-                else if (Given(command, Crossing) && new Option[] { Record, Replay, Bench, BareWindow }.FirstOrDefault(other => Given(command, other)) is { } withCrossing)
+                else if (Given(command, Crossing) && new Option[] { Record, Replay, Bench, BareWindow, PeerScene }.FirstOrDefault(other => Given(command, other)) is { } withCrossing)
                 {
                     command.AddError($"'--crossing' cannot be used with '{withCrossing.Name}': a recording starts from the player's own level");
                 }
                 else if (Given(command, Replay)
-                    && new Option[] { Record, Bench, BareWindow, Offline, Online, Ads }.FirstOrDefault(other => Given(command, other)) is { } other)
+                    && new Option[] { Record, Bench, BareWindow, PeerScene, Offline, Online, Ads }.FirstOrDefault(other => Given(command, other)) is { } other)
                 {
                     command.AddError($"'{other.Name}' cannot be used with '--replay': the recording fixes it");
                 }

@@ -97,8 +97,7 @@ internal static class GameWindow
     public static int Run(LaunchOptions options, SettingsStore settings, DebugLog log, Recording? replay = null, RunLog? runLog = null)
     {
         using var stop = new StopSignals();
-        // The scene is plain C#: it is built while the window opens.
-        var starting = Task.Run(() => GameSession.Start(options, new Vector2(Width, Height), settings, log, replay));
+        using var start = new ParallelStart(() => GameSession.Start(options, new Vector2(Width, Height), settings, log, replay), options.Verbose);
         // The loop keeps its own pace (FramePacer): the window's cap would wait only on frames that draw.
         Open(0, options.Render, options.Verbose);
         // A replay opens at the size it was recorded at, so the picture matches the touches.
@@ -111,10 +110,10 @@ internal static class GameWindow
         runLog?.Fact($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, multisampled {(Multisampled ? "yes" : "no")}, renderer {RendererProbe.Current() ?? "unknown"}");
         try
         {
-            using var audio = AudioBackend.Open(Console.Error);
+            using var audio = start.Audio();
             runLog?.Fact($"sound: {(audio.IsReady ? "playing" : "no device")}");
-            using var renderer = new FrameRenderer();
-            using var session = starting.GetAwaiter().GetResult();
+            using var renderer = new FrameRenderer(start.Font());
+            using var session = start.Session();
             renderer.OfferStatics(session.Statics);
             var world = session.World;
             var frames = 0;
@@ -145,8 +144,6 @@ internal static class GameWindow
         finally
         {
             Close();
-            // A scene that failed to build has said so above; one still building is left to the exit.
-            starting.Exception?.Handle(_ => true);
         }
     }
 

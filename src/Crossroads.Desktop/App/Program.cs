@@ -76,7 +76,7 @@ internal static partial class Program
         string? settingsPath;
         try
         {
-            settingsPath = options.SettingsPath ?? (options.Bench || options.ReplayPath != null || options.BareWindow ? null : SettingsStore.DefaultPath());
+            settingsPath = options.SettingsPath ?? (options.Bench || options.ReplayPath != null || options.BareWindow || options.PeerScene ? null : SettingsStore.DefaultPath());
         }
         catch (SettingsRefusedException e)
         {
@@ -104,6 +104,15 @@ internal static partial class Program
                 return Failure;
             }
             return BareWindow.Run(Console.Out);
+        }
+        if (options.PeerScene)
+        {
+            if (DisplayCheck.Problem() is { } peerProblem)
+            {
+                Console.Error.WriteLine(peerProblem);
+                return Failure;
+            }
+            return PeerWindow.Run(options);
         }
         // A game keeps a log of its run; the benchmark measures, and its figures are its report.
         if (!options.Bench)

@@ -57,13 +57,16 @@ internal static class Bench
         var process = Process.GetCurrentProcess();
         var clock = new StartupClock(process);
         clock.Mark("main entered, command line read");
-        var starting = Task.Run(() =>
-        {
-            var built = GameSession.Start(options, new Vector2(GameWindow.Width, GameWindow.Height), settings ?? BenchSettings(), log);
-            clock.Mark("  scene built (on its own thread)");
-            built.Statics.Merged.ContinueWith(_ => clock.Mark("  static crossing merged (on its own thread)"), TaskScheduler.Default);
-            return built;
-        });
+        using var start = new ParallelStart(
+            () =>
+            {
+                var built = GameSession.Start(options, new Vector2(GameWindow.Width, GameWindow.Height), settings ?? Settings(), log);
+                clock.Mark("  scene built (on its own thread)");
+                built.Statics.Merged.ContinueWith(_ => clock.Mark("  static crossing merged (on its own thread)"), TaskScheduler.Default);
+                return built;
+            },
+            options.Verbose,
+            clock);
         GameWindow.Open(0, options.Render, options.Verbose);
         if (options.WindowSize is { } size)
         {
@@ -72,10 +75,10 @@ internal static class Bench
         clock.Mark("window open");
         try
         {
-            using var audio = AudioBackend.Open(Console.Error);
-            clock.Mark("sound device open");
-            using var renderer = new FrameRenderer(clock);
-            using var session = starting.GetAwaiter().GetResult();
+            using var audio = start.Audio();
+            clock.Mark("sound device ready (waited for)");
+            using var renderer = new FrameRenderer(start.Font(), clock);
+            using var session = start.Session();
             clock.Mark("scene built (waited for)");
             renderer.OfferStatics(session.Statics);
             var run = new Measurements(process, session.World, renderer, audio);
@@ -125,7 +128,6 @@ internal static class Bench
         finally
         {
             GameWindow.Close();
-            starting.Exception?.Handle(_ => true);
         }
     }
 
@@ -134,7 +136,7 @@ internal static class Bench
     /// (the graphics effect off), in memory: the player's own settings and progress stay untouched unless
     /// --settings names a file.
     /// </summary>
-    private static SettingsStore BenchSettings()
+    public static SettingsStore Settings()
     {
         var settings = SettingsStore.InMemory();
         SettingsPreset.ReturningPlayer(settings, BenchLevel);

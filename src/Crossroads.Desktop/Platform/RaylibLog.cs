@@ -11,6 +11,8 @@ namespace Crossroads.Desktop.Platform;
 /// </summary>
 internal static unsafe class RaylibLog
 {
+    /// <summary>Per thread: the library says its lines on the thread that called it, and the sound device opens beside the window.</summary>
+    [ThreadStatic]
     private static int logOnly;
 
     /// <summary>This run's log, for the lines the game says in its own words instead; null when none is kept.</summary>
@@ -28,13 +30,13 @@ internal static unsafe class RaylibLog
     /// </summary>
     public static Quieted LogOnly()
     {
-        Interlocked.Increment(ref logOnly);
+        logOnly++;
         return new Quieted();
     }
 
     public readonly struct Quieted : IDisposable
     {
-        public void Dispose() => Interlocked.Decrement(ref logOnly);
+        public void Dispose() => logOnly--;
     }
 
     /// <summary>How one of the library's lines reads on the error stream.</summary>
@@ -52,7 +54,7 @@ internal static unsafe class RaylibLog
         {
             var text = Logging.GetLogMessage((nint)format, (nint)args).TrimEnd('\n', '\r');
             var line = Shown((TraceLogLevel)level, text.ReplaceLineEndings(" "));
-            if (Volatile.Read(ref logOnly) > 0)
+            if (logOnly > 0)
             {
                 RunLog?.Printed(line);
             }

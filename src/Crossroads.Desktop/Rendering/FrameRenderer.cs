@@ -33,14 +33,15 @@ internal sealed class FrameRenderer : IDisposable
     private readonly DirtyTiles? dirty = RendererProbe.Current() is { } renderer && RendererProbe.IsSoftware(renderer) ? new DirtyTiles() : null;
     private readonly Texture2D defaultTexture = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
+    /// <param name="prepared">The font's glyphs, drawn while the window opened (<see cref="UiFont.Prepare"/>).</param>
     /// <param name="clock">The benchmark's split of the start, when it asks for one.</param>
-    public FrameRenderer(StartupClock? clock = null)
+    public FrameRenderer(PreparedFont prepared, StartupClock? clock = null)
     {
-        font = UiFont.Load();
-        clock?.Mark("font loaded");
+        font = prepared.Upload();
+        clock?.Mark("font loaded (its atlas to the GPU)");
         scene = new SceneRenderer(font, layered: !GameWindow.Multisampled);
         clock?.Mark("scene renderer made (shaders)");
-        ui = new UiRenderer(font, UiFont.Metrics(), scene.SignFace);
+        ui = new UiRenderer(font, prepared.Metrics, scene.SignFace);
         ads = new AdOverlayRenderer(font);
     }
 

@@ -124,6 +124,10 @@ public sealed class World
         Routines.Clear();
         Physics.Clear();
         Scene = new SceneGraph(this);
+        // A frame of play allocates nothing, so the old scene is the first garbage since the last load:
+        // collected now, before the new one is built, the new scene reuses its memory instead of growing
+        // the process by a scene at every level.
+        GC.Collect();
         // Every load starts at play speed: a pause or fast play belongs to the scene the player left.
         Paused = false;
         StepsPerFrame = 1;

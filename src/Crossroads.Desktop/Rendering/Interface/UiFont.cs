@@ -1,5 +1,4 @@
 using Crossroads.Engine.UI;
-using Raylib_cs;
 
 namespace Crossroads.Desktop.Rendering.Interface;
 
@@ -13,9 +12,6 @@ internal static class UiFont
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf");
 
     public static int[] CodePoints() => InterfaceText.CodePoints();
-
-    /// <summary>The widths the layout wraps by, read from the same file at the same size as the drawn font.</summary>
-    public static FontMetrics Metrics() => FontMetrics.Load(FontPath, LoadSize, CodePoints());
 
     /// <summary>True when the font holds a glyph for every code point of the text (line breaks aside).</summary>
     public static bool CanShow(string text)
@@ -31,15 +27,15 @@ internal static class UiFont
         return true;
     }
 
-    public static Font Load()
+    /// <summary>
+    /// Draws and packs the font's glyphs; needs no window, so it may run on any thread while the window opens.
+    /// </summary>
+    public static PreparedFont Prepare()
     {
         if (!File.Exists(FontPath))
         {
             throw new FileNotFoundException($"the game's font is missing ({FontPath})");
         }
-        var points = CodePoints();
-        var font = Raylib.LoadFontEx(FontPath, LoadSize, points, points.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
+        return new PreparedFont(File.ReadAllBytes(FontPath), LoadSize, CodePoints());
     }
 }

@@ -35,6 +35,12 @@ internal sealed unsafe class PreparedFont : IDisposable
             Rectangle* placed = null;
             atlas = Raylib.GenImageFontAtlas(glyphs, &placed, count, size, Padding, 0);
             recs = placed;
+            // Text drawn into a picture (a sign's face) reads each glyph's own image: its part of the atlas.
+            for (var i = 0; i < count; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            }
         }
         Metrics = new FontMetrics(ttf, size, codePoints);
     }
@@ -61,12 +67,8 @@ internal sealed unsafe class PreparedFont : IDisposable
             Recs = recs,
             Texture = Raylib.LoadTextureFromImage(atlas),
         };
-        // Text drawn into a picture (a sign's face) reads each glyph's own image: its part of the atlas.
-        for (var i = 0; i < count; i++)
-        {
-            Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
-        }
+        // Drawn at other sizes than its own: sampled smoothly between the atlas's pixels.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         Raylib.UnloadImage(atlas);
         atlas = default;
         glyphs = null;

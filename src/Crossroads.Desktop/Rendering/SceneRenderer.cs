@@ -10,7 +10,6 @@ using Crossroads.Engine.Scene;
 using Raylib_cs;
 using EngineCamera = Crossroads.Engine.Rendering.Camera;
 using Color = Raylib_cs.Color;
-using Material = Raylib_cs.Material;
 
 namespace Crossroads.Desktop.Rendering;
 
@@ -33,15 +32,14 @@ internal sealed class SceneRenderer : IDisposable
     private readonly StaticBatch statics = new();
     private readonly DynamicBatch moving = new();
     private readonly StaticLayer layer;
-    private readonly LitShader lit = new(LitSurface.Plain);
-    private readonly LitShader litCutout = new(LitSurface.Cutout);
-    private readonly LitShader litMerged = new(LitSurface.VertexColoured);
+    // The merged crossing and the moving shapes are in every picture; a shape on its own (see-through, or
+    // the crossing's while its merge runs) and a sign face are not, and their variants wait for them.
+    private readonly LitMaterial merged = LitMaterial.Now(LitSurface.VertexColoured);
+    private readonly LitMaterial single;
+    private readonly LitMaterial cutout;
     private readonly SignFaces signs;
     private readonly Texture2D white;
     private readonly ParticleRenderer particles = new();
-    private Material material;
-    private Material cutoutMaterial;
-    private Material mergedMaterial;
     private DrawItem[] opaque = new DrawItem[512];
     private float[] opaqueKeys = new float[512];
     private int opaqueCount;
@@ -58,15 +56,8 @@ internal sealed class SceneRenderer : IDisposable
         layer = new StaticLayer(layered);
         signs = new SignFaces(font);
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        material = Raylib.LoadMaterialDefault();
-        cutoutMaterial = Raylib.LoadMaterialDefault();
-        mergedMaterial = Raylib.LoadMaterialDefault();
-        if (lit.IsLoaded && litCutout.IsLoaded && litMerged.IsLoaded)
-        {
-            material.Shader = lit.Shader;
-            cutoutMaterial.Shader = litCutout.Shader;
-            mergedMaterial.Shader = litMerged.Shader;
-        }
+        single = merged.Later(LitSurface.Plain);
+        cutout = merged.Later(LitSurface.Cutout);
     }
 
     /// <summary>A merge of the static crossing started while the window opened (see <see cref="StaticBatch.Offer"/>).</summary>
@@ -93,9 +84,9 @@ internal sealed class SceneRenderer : IDisposable
         cameraPosition = view.Position;
         time = world.Clock.Time;
         var fog = new Vector3(sky.R, sky.G, sky.B);
-        lit.BeginFrame(view.Position, fog);
-        litCutout.BeginFrame(view.Position, fog);
-        litMerged.BeginFrame(view.Position, fog);
+        single.BeginFrame(view.Position, fog);
+        cutout.BeginFrame(view.Position, fog);
+        merged.BeginFrame(view.Position, fog);
         statics.Update(world);
         var near = MathF.Max(camera.NearClip, MinNearPlane);
         Rlgl.SetClipPlanes(near, camera.FarClip);
@@ -114,7 +105,7 @@ internal sealed class SceneRenderer : IDisposable
         var objects = world.Scene.Objects;
         Collect(objects, camera, view, near, dirty, width, height);
         // The crossing's picture, with its depth, is laid down first; the shapes that move are drawn over it.
-        var laid = canLay && !statics.Merging && layer.Lay(key, statics, mergedMaterial, dirty, shift);
+        var laid = canLay && !statics.Merging && layer.Lay(key, statics, merged.Material, dirty, shift);
         if (!laid)
         {
             dirty?.MarkAll();
@@ -147,18 +138,18 @@ internal sealed class SceneRenderer : IDisposable
             {
                 // The back of a sign is bare metal in the face's colour, a shade darker.
                 var m = opaque[i].Material!;
-                moving.AddDiscBack(opaque[i].World, RlColor.Shade(RlColor.From(m.Color), -0.45f), Math.Clamp(Emission(m), 0f, 1f), mergedMaterial);
+                moving.AddDiscBack(opaque[i].World, RlColor.Shade(RlColor.From(m.Color), -0.45f), Math.Clamp(Emission(m), 0f, 1f), merged.Material);
             }
             else
             {
                 Gather(opaque[i]);
             }
         }
-        moving.Draw(mergedMaterial);
+        moving.Draw(merged.Material);
         if (!laid)
         {
             // After the cars and markers that stand on it, so the depth test spares the road under them.
-            statics.Draw(mergedMaterial);
+            statics.Draw(merged.Material);
         }
         Rlgl.EnableColorBlend();
         if (seeThroughCount > 0)
@@ -334,7 +325,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var m = item.Material;
         var color = m != null ? RlColor.From(m.Color) : StaticGeometry.Fallback;
-        moving.Add(item.Renderer.Shape, item.World, color, Math.Clamp(Emission(m), 0f, 1f), mergedMaterial);
+        moving.Add(item.Renderer.Shape, item.World, color, Math.Clamp(Emission(m), 0f, 1f), merged.Material);
     }
 
     private float Emission(Crossroads.Engine.Rendering.Material? m)
@@ -363,10 +354,11 @@ internal sealed class SceneRenderer : IDisposable
         var color = RlColor.From(m.Color);
         var emission = Emission(m);
         // Sign faces are retro-reflective: they read clearly whichever way the sun falls.
-        litCutout.SetEmission(MathF.Max(emission, 0.45f));
-        cutoutMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        cutoutMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = face;
-        Raylib.DrawMesh(meshes[Shape.Disc], cutoutMaterial, transform);
+        cutout.SetEmission(MathF.Max(emission, 0.45f));
+        var material = cutout.Material;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = face;
+        Raylib.DrawMesh(meshes[Shape.Disc], material, transform);
         return true;
     }
 
@@ -392,7 +384,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private unsafe void Draw(Mesh mesh, Color color, float emission, Matrix4x4 transform)
     {
-        lit.SetEmission(emission);
+        single.SetEmission(emission);
+        var material = single.Material;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
         Raylib.DrawMesh(mesh, material, transform);
@@ -485,19 +478,12 @@ internal sealed class SceneRenderer : IDisposable
     {
         signs.Dispose();
         layer.Dispose();
-        lit.Dispose();
-        litCutout.Dispose();
-        litMerged.Dispose();
+        single.Dispose();
+        cutout.Dispose();
+        merged.Dispose();
         statics.Dispose();
         moving.Dispose();
         meshes.Dispose();
         particles.Dispose();
-        // The material's maps were made by Raylib; its shader and textures are owned above.
-        unsafe
-        {
-            Raylib.MemFree(material.Maps);
-            Raylib.MemFree(cutoutMaterial.Maps);
-            Raylib.MemFree(mergedMaterial.Maps);
-        }
     }
 }

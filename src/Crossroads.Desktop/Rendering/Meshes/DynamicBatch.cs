@@ -33,17 +33,22 @@ internal sealed class DynamicBatch : IDisposable
 
     public unsafe DynamicBatch()
     {
-        mesh = new Mesh
+        // The buffers are made at their full size from the arrays each frame fills; nothing stays on the CPU twice.
+        fixed (Vector3* p = positions)
+        fixed (Vector3* n = normals)
+        fixed (Color* c = colors)
+        fixed (ushort* i = indices)
         {
-            VertexCount = Capacity,
-            TriangleCount = IndexCapacity / 3,
-            Vertices = (float*)Raylib.MemAlloc((uint)(Capacity * 3 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(Capacity * 3 * sizeof(float))),
-            Colors = (byte*)Raylib.MemAlloc((uint)(Capacity * 4)),
-            // DrawMesh draws indexed only when the mesh keeps an index array.
-            Indices = (ushort*)Raylib.MemAlloc((uint)(IndexCapacity * sizeof(ushort))),
-        };
-        Raylib.UploadMesh(ref mesh, true);
+            mesh = UploadedMesh.Upload(new Mesh
+            {
+                VertexCount = Capacity,
+                TriangleCount = IndexCapacity / 3,
+                Vertices = (float*)p,
+                Normals = (float*)n,
+                Colors = (byte*)c,
+                Indices = i,
+            }, dynamic: true);
+        }
     }
 
     /// <summary>Adds one unit shape (and, for a disc, its back) moved by the engine's world matrix; draws what is gathered first if it would not fit.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Crossroads.Engine.Rendering;
 using Raylib_cs;
 
@@ -26,37 +27,21 @@ internal sealed class ShapeMeshes : IDisposable
 
     private static unsafe Mesh Upload(ShapeMesh data)
     {
-        var n = data.Positions.Length;
-        var mesh = new Mesh
+        fixed (Vector3* positions = data.Positions)
+        fixed (Vector3* normals = data.Normals)
+        fixed (Vector2* texCoords = data.TexCoords)
+        fixed (ushort* indices = data.Indices)
         {
-            VertexCount = n,
-            TriangleCount = data.TriangleCount,
-            // Raylib frees these with its own allocator when the mesh is unloaded.
-            Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
-            TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float))),
-            Indices = (ushort*)Raylib.MemAlloc((uint)(data.Indices.Length * sizeof(ushort))),
-        };
-        for (var i = 0; i < n; i++)
-        {
-            var p = data.Positions[i];
-            var q = data.Normals[i];
-            var t = data.TexCoords[i];
-            mesh.Vertices[i * 3] = p.X;
-            mesh.Vertices[i * 3 + 1] = p.Y;
-            mesh.Vertices[i * 3 + 2] = p.Z;
-            mesh.Normals[i * 3] = q.X;
-            mesh.Normals[i * 3 + 1] = q.Y;
-            mesh.Normals[i * 3 + 2] = q.Z;
-            mesh.TexCoords[i * 2] = t.X;
-            mesh.TexCoords[i * 2 + 1] = t.Y;
+            return UploadedMesh.Upload(new Mesh
+            {
+                VertexCount = data.Positions.Length,
+                TriangleCount = data.TriangleCount,
+                Vertices = (float*)positions,
+                Normals = (float*)normals,
+                TexCoords = (float*)texCoords,
+                Indices = indices,
+            }, dynamic: false);
         }
-        for (var i = 0; i < data.Indices.Length; i++)
-        {
-            mesh.Indices[i] = data.Indices[i];
-        }
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
     }
 
     public void Dispose()

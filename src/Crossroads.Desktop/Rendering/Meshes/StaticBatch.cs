@@ -84,24 +84,21 @@ internal sealed class StaticBatch : IDisposable
 
     private static unsafe Mesh Upload(GeometryChunk chunk)
     {
-        var n = chunk.Positions.Length;
-        var mesh = new Mesh
+        fixed (Vector3* positions = chunk.Positions)
+        fixed (Vector3* normals = chunk.Normals)
+        fixed (Color* colors = chunk.Colors)
+        fixed (ushort* indices = chunk.Indices)
         {
-            VertexCount = n,
-            TriangleCount = chunk.TriangleCount,
-            Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
-            Colors = (byte*)Raylib.MemAlloc((uint)(n * 4)),
-            Indices = (ushort*)Raylib.MemAlloc((uint)(chunk.Indices.Length * sizeof(ushort))),
-        };
-        chunk.Positions.AsSpan().CopyTo(new Span<Vector3>(mesh.Vertices, n));
-        chunk.Normals.AsSpan().CopyTo(new Span<Vector3>(mesh.Normals, n));
-        chunk.Colors.AsSpan().CopyTo(new Span<Color>(mesh.Colors, n));
-        chunk.Indices.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, chunk.Indices.Length));
-        // Raylib frees these with its own allocator when the mesh is unloaded; DrawMesh reads the index pointer
-        // to choose indexed drawing, so they stay.
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
+            return UploadedMesh.Upload(new Mesh
+            {
+                VertexCount = chunk.Positions.Length,
+                TriangleCount = chunk.TriangleCount,
+                Vertices = (float*)positions,
+                Normals = (float*)normals,
+                Colors = (byte*)colors,
+                Indices = indices,
+            }, dynamic: false);
+        }
     }
 
     private void Unload()

@@ -51,4 +51,16 @@ public sealed class PicturePolicyTests
         now += PicturePolicy.BackgroundInterval - PicturePolicy.Refresh;
         Assert.True(policy.Due(1, forced: false, background: true));
     }
+
+    [Fact]
+    public void A_window_drawn_into_by_something_else_gets_its_next_picture_even_an_unchanged_one()
+    {
+        var policy = Policy();
+        Assert.True(policy.Due(1, forced: false, background: false));
+        now += TimeSpan.FromMilliseconds(16);
+        policy.Forget();
+        Assert.True(policy.Due(1, forced: false, background: false));
+        now += TimeSpan.FromMilliseconds(16);
+        Assert.False(policy.Due(1, forced: false, background: false));
+    }
 }

@@ -90,6 +90,8 @@ internal static class Bench
             clock.Mark("second frame drawn");
             var bare = run.Bare(frames);
             var peer = run.Peer(frames);
+            // Both floors drew into the game's window behind the renderer's back.
+            renderer.WindowOverdrawn();
             var idle = run.Idle(frames);
             var (still, background) = run.StillAndBackground(frames);
             var drive = run.Drive();

@@ -47,6 +47,16 @@ internal sealed class FrameRenderer : IDisposable
 
     public AdOverlayRenderer Ads => ads;
 
+    /// <summary>
+    /// Something other than this renderer drew into the window (the benchmark's floors): the next picture
+    /// is drawn whatever it shows, and laid over the whole window, since no tile of it can be trusted.
+    /// </summary>
+    public void WindowOverdrawn()
+    {
+        pictures.Forget();
+        dirty?.MarkAll();
+    }
+
     /// <summary>A merge of the static crossing started while the window opened.</summary>
     public void OfferStatics(StaticGeometry.Prepared prepared) => scene.OfferStatics(prepared);
 

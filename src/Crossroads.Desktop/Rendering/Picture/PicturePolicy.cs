@@ -43,6 +43,9 @@ internal sealed class PicturePolicy(Func<TimeSpan>? now = null)
         return true;
     }
 
+    /// <summary>The window no longer shows the last picture drawn (something else drew into it): the next one is due whatever it shows.</summary>
+    public void Forget() => drawnAt = TimeSpan.MinValue;
+
     /// <param name="forced">A picture that must be drawn (a screenshot, an advert's countdown).</param>
     public bool Due(ulong signature, bool forced, bool background)
     {

@@ -20,13 +20,7 @@ internal static class BareWindow
     {
         var process = Process.GetCurrentProcess();
         // Its own lines go on the error stream: standard output carries the figures the benchmark reads.
-        RaylibLog.Install(verbose: false);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(GameWindow.Width, GameWindow.Height, GameWindow.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            throw new InvalidOperationException("the window could not be opened");
-        }
+        Open(GameWindow.Width, GameWindow.Height);
         double firstFrame = 0;
         for (var i = 0; i < Frames; i++)
         {
@@ -44,6 +38,18 @@ internal static class BareWindow
         output.WriteLine(FormattableString.Invariant($"{FirstFrameLabel} {firstFrame:F1}"));
         output.WriteLine(FormattableString.Invariant($"{PeakLabel} {peak}"));
         return 0;
+    }
+
+    /// <summary>The floors' window: the game's title, resizable, without multisampling, the library's information lines hidden.</summary>
+    public static void Open(int width, int height)
+    {
+        RaylibLog.Install(verbose: false);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, GameWindow.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("the window could not be opened");
+        }
     }
 
     /// <summary>Runs the bare window in a child process of the same build, <paramref name="runs"/> times; the median of each figure.</summary>

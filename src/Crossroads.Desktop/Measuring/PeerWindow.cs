@@ -1,5 +1,4 @@
 using Crossroads.Desktop.App;
-using Crossroads.Desktop.Platform;
 using Crossroads.Desktop.Rendering;
 using Crossroads.Engine.Services;
 using System.Numerics;
@@ -22,13 +21,7 @@ internal static class PeerWindow
         var (width, height) = options.WindowSize ?? (GameWindow.Width, GameWindow.Height);
         // The camera is the level's: the same view of the crossing for the same size of window.
         using var session = GameSession.Start(options with { Network = NetworkChoice.Offline }, new Vector2(width, height), Bench.Settings(), new DebugLog());
-        RaylibLog.Install(verbose: false);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(width, height, GameWindow.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            throw new InvalidOperationException("the window could not be opened");
-        }
+        BareWindow.Open(width, height);
         try
         {
             var peer = new PeerScene();

@@ -163,10 +163,6 @@ internal sealed unsafe class GlLayer : IDisposable
     /// <summary>Lays only the depth (with the stencil) of the whole layer, turned upright, over a target of its size.</summary>
     public void CopyDepthTo(uint target) => Blit(target, Height, (0, 0), (0, 0), Width, Height, DepthStencil);
 
-    /// <summary>Lays only the depth (with the stencil) of a rectangle, as <see cref="CopyTo"/> lays both.</summary>
-    public void CopyDepthTo(uint target, int targetHeight, (int X, int Y) from, (int X, int Y) to, int width, int height) =>
-        Blit(target, targetHeight, from, to, width, height, DepthStencil);
-
     /// <summary>
     /// Lays the colour of rectangles (target pixels, top-left origin) over the same rectangles of a target of
     /// the layer's size: for a software renderer, a copy of memory for each.

@@ -34,6 +34,56 @@ public sealed class RunLogTests : IDisposable
         Assert.EndsWith("run 3", File.ReadAllLines(path + ".3")[^1], StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// Games started in the same moment (two windows opened at once, a desktop restoring its session): each
+    /// keeps a log, and none removes a log another run has just made.
+    /// </summary>
+    [Fact]
+    public void Runs_that_start_in_the_same_moment_each_keep_a_log_of_their_own()
+    {
+        var path = Path.Combine(folder.Path, "state", "crossroads", RunLog.FileName);
+        const int Runs = 8;
+        for (var round = 0; round < 10; round++)
+        {
+            var logs = new RunLog?[Runs];
+            var failures = new Exception?[Runs];
+            using var together = new Barrier(Runs);
+            var threads = Enumerable.Range(0, Runs).Select(run => new Thread(() =>
+            {
+                together.SignalAndWait();
+                try
+                {
+                    logs[run] = RunLog.Open(path, DateTime.UtcNow);
+                    logs[run]!.Fact($"run {round}.{run}");
+                }
+                catch (IOException e)
+                {
+                    failures[run] = e;
+                }
+            })).ToArray();
+            foreach (var thread in threads)
+            {
+                thread.Start();
+            }
+            foreach (var thread in threads)
+            {
+                thread.Join();
+            }
+            foreach (var log in logs)
+            {
+                log?.Dispose();
+            }
+
+            Assert.All(failures, Assert.Null);
+
+            // A log that was removed and made again under another run would hold no line of its own run.
+            foreach (var kept in Directory.GetFiles(Path.GetDirectoryName(path)!))
+            {
+                Assert.Single(File.ReadAllLines(kept), l => l.Contains($"run {round}.", StringComparison.Ordinal));
+            }
+        }
+    }
+
     [Fact]
     public void A_link_planted_at_a_log_name_is_moved_aside_and_never_written_through()
     {

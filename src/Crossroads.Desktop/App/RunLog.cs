@@ -62,12 +62,20 @@ internal sealed class RunLog : IDisposable
     {
         // The name itself, not what a link there leads to: the game's own folder holds no link of the game's.
         var full = System.IO.Path.GetFullPath(path);
-        MoveAlong(full);
-        if (UnixFiles.KindOf(full) == PathKind.Link)
+        FileStream? stream = null;
+        // Runs that start in the same moment share the name: one that finds it taken again has met another
+        // run's new log, and moves that one along in turn rather than removing it.
+        for (var attempt = 0; attempt < KeptRuns && stream == null; attempt++)
         {
-            File.Delete(full);
+            MoveAlong(full);
+            if (UnixFiles.KindOf(full) == PathKind.Link)
+            {
+                File.Delete(full);
+            }
+            stream = CheckedFiles.TryCreateNewStream(full, "log");
         }
-        var log = new RunLog(full, CheckedFiles.CreateStream(full, "log"), utcNow);
+        // A name that cannot be cleared by a move (an earlier log that may not be renamed) is made new in place.
+        var log = new RunLog(full, stream ?? CheckedFiles.CreateStream(full, "log"), utcNow);
         log.Fact($"Crossroads log, started {utcNow.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)} UTC");
         return log;
     }

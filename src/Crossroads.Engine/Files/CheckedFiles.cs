@@ -85,6 +85,32 @@ public static class CheckedFiles
         }
     }
 
+    /// <summary>
+    /// A new file at <paramref name="path"/> to be written as the game goes, or null when a file took the name
+    /// first: nothing that stands there is removed or written through. For a file that several runs of the
+    /// game may make in the same moment, where removing what stands there could remove another run's file.
+    /// </summary>
+    public static FileStream? TryCreateNewStream(string path, string what)
+    {
+        string target = WriteTarget(path, what);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            var stream = DurableFile.CreateNew(target, null, FileShare.Read, bufferSize: 1);
+            UnixFiles.SyncFolder(Path.GetDirectoryName(target)!);
+            return stream;
+        }
+        // The file that took the name may be gone again already (moved along by the run that made it).
+        catch (IOException) when (UnixFiles.KindOf(target) is PathKind.RegularFile or PathKind.Missing)
+        {
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SecurityException)
+        {
+            throw Failed(what, target, "made", Cause(e));
+        }
+    }
+
     /// <summary>The file a write to <paramref name="path"/> replaces or makes; throws for anything else.</summary>
     public static string WriteTarget(string path, string what) => Target(path, what, forWrite: true, followLinks: true);
 

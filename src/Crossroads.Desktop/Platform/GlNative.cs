@@ -15,6 +15,8 @@ internal static unsafe class GlNative
     private static readonly delegate* unmanaged<uint, uint, void> BindFramebufferFunction = (delegate* unmanaged<uint, uint, void>)Export("glBindFramebuffer");
     private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebufferFunction =
         (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Export("glBlitFramebuffer");
+    private static readonly delegate* unmanaged<uint, byte> IsEnabledFunction = (delegate* unmanaged<uint, byte>)Export("glIsEnabled");
+    private static readonly delegate* unmanaged<uint, int*, void> GetIntegervFunction = (delegate* unmanaged<uint, int*, void>)Export("glGetIntegerv");
 
     /// <summary>True if <see cref="BlitScaled"/> can be used.</summary>
     public static bool CanBlit => BindFramebufferFunction != null && BlitFramebufferFunction != null;
@@ -59,6 +61,35 @@ internal static unsafe class GlNative
             return;
         }
         ClearFunction(ColorBufferBit | DepthBufferBit | StencilBufferBit);
+    }
+
+    /// <summary>
+    /// Turns the scissor test off and returns the clip it held (in the window's GL coordinates), or null when
+    /// it was off: a picture painted into a texture in the middle of a clipped draw must not be cut by that clip.
+    /// Call it after the draws queued under the clip went out (a texture target's begin sends them).
+    /// </summary>
+    public static (int X, int Y, int Width, int Height)? SuspendScissor()
+    {
+        const uint ScissorTest = 0x0C11;
+        const uint ScissorBox = 0x0C10;
+        if (IsEnabledFunction == null || GetIntegervFunction == null || IsEnabledFunction(ScissorTest) == 0)
+        {
+            return null;
+        }
+        var box = stackalloc int[4];
+        GetIntegervFunction(ScissorBox, box);
+        Raylib_cs.Rlgl.DisableScissorTest();
+        return (box[0], box[1], box[2], box[3]);
+    }
+
+    /// <summary>Turns back on the clip <see cref="SuspendScissor"/> turned off; call it after the texture's draws went out.</summary>
+    public static void ResumeScissor((int X, int Y, int Width, int Height)? clip)
+    {
+        if (clip is { } box)
+        {
+            Raylib_cs.Rlgl.EnableScissorTest();
+            Raylib_cs.Rlgl.Scissor(box.X, box.Y, box.Width, box.Height);
+        }
     }
 
     /// <summary>The address of a GL entry point of the system's library, 0 if it has none.</summary>

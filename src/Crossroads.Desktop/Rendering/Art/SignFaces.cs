@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crossroads.Desktop.Platform;
 using Raylib_cs;
 
 namespace Crossroads.Desktop.Rendering.Art;
@@ -56,6 +57,8 @@ internal sealed class SignFaces : IDisposable
         }
         var target = Raylib.LoadRenderTexture(Size, Size);
         Raylib.BeginTextureMode(target);
+        // A face first asked for inside a scrolled panel would otherwise be cut by the panel's clip.
+        var clip = GlNative.SuspendScissor();
         Raylib.ClearBackground(Blank);
         // Paint colour and alpha as they are, so the transparent rim stays transparent.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
@@ -63,6 +66,7 @@ internal sealed class SignFaces : IDisposable
         painter(new Vector2(Size / 2f, Size / 2f), Size / 2f);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        GlNative.ResumeScissor(clip);
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
         if (pattern == "stop")

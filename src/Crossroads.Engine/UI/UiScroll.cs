@@ -19,16 +19,31 @@ public sealed class UiScroll : Component
 
     public bool Scrolls => Max > 0.5f;
 
+    /// <summary>Set by <see cref="ScrollToEnd"/> until the next fit: the room may change as a panel opens.</summary>
+    private bool toEnd;
+
     /// <summary>Sets the room and how much the panel overhangs it; the offset stays within the new range.</summary>
     public void Fit(Vector2 viewMin, Vector2 viewSize, float overhang)
     {
         ViewMin = viewMin;
         ViewSize = viewSize;
         Max = MathF.Max(0f, overhang);
-        Offset = Math.Clamp(Offset, 0f, Max);
+        Offset = toEnd ? Max : Math.Clamp(Offset, 0f, Max);
+        toEnd = false;
     }
 
-    public void ScrollBy(float referencePixels) => Offset = Math.Clamp(Offset + referencePixels, 0f, Max);
+    public void ScrollBy(float referencePixels)
+    {
+        toEnd = false;
+        Offset = Math.Clamp(Offset + referencePixels, 0f, Max);
+    }
+
+    /// <summary>Slides the panel to its end, where it stays through the next fit whatever room that gives it.</summary>
+    public void ScrollToEnd()
+    {
+        toEnd = true;
+        Offset = Max;
+    }
 
     /// <summary>The view in window pixels.</summary>
     public (Vector2 Min, Vector2 Size) ScreenView(Vector2 screen)

@@ -43,7 +43,20 @@ public sealed class HudLayout : UiLayout
     public const float Margin = 20f;
     public const float Gap = 12f;
 
-    private sealed record Item(HudPlace Place, GameObject Element, Vector2 Size, PanelSlide? Slide, UiScroll? Scroll);
+    private sealed class Item(HudPlace place, GameObject element, Vector2 size, PanelSlide? slide, UiScroll? scroll, Reflow? reflow)
+    {
+        public HudPlace Place { get; } = place;
+        public GameObject Element { get; } = element;
+        /// <summary>The size of the form it is in.</summary>
+        public Vector2 Size { get; set; } = size;
+        public PanelSlide? Slide { get; } = slide;
+        public UiScroll? Scroll { get; } = scroll;
+        public Reflow? Reflow { get; } = reflow;
+        public bool Narrow { get; set; }
+    }
+
+    /// <summary>A panel's narrow form: its size, the room across (in window pixels) below which it is taken, and what lays it out.</summary>
+    private sealed record Reflow(Vector2 WideSize, Vector2 NarrowSize, float WideRoomPixels, Action<bool> Arrange);
 
     private readonly List<Item> items = new();
     private float rowScale = 1f;
@@ -54,7 +67,23 @@ public sealed class HudLayout : UiLayout
     /// pixels. An element with a <see cref="PanelSlide"/> is placed through it: shown in its place, hidden
     /// beyond the nearest window edge.
     /// </summary>
-    public void Add(HudPlace place, GameObject element)
+    public void Add(HudPlace place, GameObject element) => Add(place, element, null);
+
+    /// <summary>
+    /// Adds a panel that has a narrow form beside the one it was built in: in a room less than
+    /// <paramref name="wideRoomPixels"/> window pixels across it takes the narrow form, which
+    /// <paramref name="arrange"/> lays out (called with true; with false, the form it was built in).
+    /// </summary>
+    public void Add(HudPlace place, GameObject element, Vector2 narrowSize, float wideRoomPixels, Action<bool> arrange)
+    {
+        if (place is not (HudPlace.Centre or HudPlace.CentreBottom or HudPlace.Question))
+        {
+            throw new ArgumentException("only a panel between the rows has a narrow form", nameof(place));
+        }
+        Add(place, element, new Reflow(element.GetComponent<UiRect>()?.Size ?? Vector2.Zero, narrowSize, wideRoomPixels, arrange));
+    }
+
+    private void Add(HudPlace place, GameObject element, Reflow? reflow)
     {
         var rect = element.GetComponent<UiRect>() ?? throw new ArgumentException($"{element.Name} has no rectangle", nameof(element));
         for (var p = element.Parent; p != null; p = p.Parent)
@@ -68,7 +97,7 @@ public sealed class HudLayout : UiLayout
         rect.Pivot = Vector2.Zero;
         var panel = place is HudPlace.Side or HudPlace.Centre or HudPlace.CentreBottom or HudPlace.Question;
         var scroll = panel ? element.GetComponent<UiScroll>() ?? element.AddComponent<UiScroll>() : null;
-        items.Add(new Item(place, element, rect.Size, element.GetComponent<PanelSlide>(), scroll));
+        items.Add(new Item(place, element, rect.Size, element.GetComponent<PanelSlide>(), scroll, reflow));
     }
 
     /// <summary>The most the rows' controls grow by in a window taller than the reference shape.</summary>
@@ -134,6 +163,7 @@ public sealed class HudLayout : UiLayout
                 continue;
             }
             var room = item.Place switch { HudPlace.Centre => free, HudPlace.Question => stage, _ => low };
+            TakeForm(item, room.W * pixelsPerUnit < item.Reflow?.WideRoomPixels);
             if (room.W < stage.W && room.W < ReadableWidth(item))
             {
                 // Beside the open menu there is no room to read it: it waits beyond the window's edge until the menu closes.
@@ -154,6 +184,18 @@ public sealed class HudLayout : UiLayout
     }
 
     private readonly record struct Box(float X, float Y, float W, float H);
+
+    /// <summary>Lays a panel with two forms out in the one its room calls for, when that is not the one it is in.</summary>
+    private static void TakeForm(Item item, bool narrow)
+    {
+        if (item.Reflow is not { } reflow || item.Narrow == narrow)
+        {
+            return;
+        }
+        reflow.Arrange(narrow);
+        item.Narrow = narrow;
+        item.Size = narrow ? reflow.NarrowSize : reflow.WideSize;
+    }
 
     /// <summary>A panel's scale: as large as the rows' controls are (1, or more in a tall window), shrunk to fit its room.</summary>
     private float Fit(Vector2 size, Vector2 room) => MathF.Min(rowScale, MathF.Min(room.X / size.X, room.Y / size.Y));

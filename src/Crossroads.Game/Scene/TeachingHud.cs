@@ -18,15 +18,11 @@ internal static class TeachingHud
     private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Vector2 Bottom = new(0.5f, 1f);
 
-    private const int Columns = 6;
-    private static readonly Vector2 CardSize = new(100, 106);
-    private static readonly Vector2 CardStep = new(108, 116);
-
     public static void Build(SceneGraph s, GameObject canvas, HudLayout layout, managerscript director)
     {
         s.CreateObject("try_tracker").AddComponent<TryTracker>();
-        var book = RulesBook(s, canvas);
-        layout.Add(HudPlace.Centre, book.GameObject);
+        var (book, arrange) = RulesBookPanel.Build(s, canvas);
+        layout.Add(HudPlace.Centre, book.GameObject, RulesBookPanel.NarrowSize, RulesBookPanel.WideRoomPixels, arrange);
         MenuEntry(s, director, book);
         ShowMe(s, canvas, layout, director, book.GameObject);
         Chart(s, director.panel_stats);
@@ -78,68 +74,6 @@ internal static class TeachingHud
         layout.Add(HudPlace.Banner, banner);
         control.Covers = [director.panel_stats, director.panel_h_play, director.panel_about, director.panel_ads, director.panel_langue, book];
         control.UnderBanner = [director.panel_win.Children.First(c => c.Name == "win_title")];
-    }
-
-    private static RulesBook RulesBook(SceneGraph s, GameObject canvas)
-    {
-        var panel = Ui.Panel(s, canvas, "panel_rules_book", Centre, Vector2.Zero, new Vector2(1200, 660), Ui.PanelColor);
-        var book = panel.AddComponent<RulesBook>();
-        book.Title = Ui.Text(s, panel, "rules_book_title", "", TopLeft, new Vector2(240, 40), new Vector2(440, 52), 36);
-        book.RightLegend = Ui.Text(s, panel, "rules_book_right", "", TopLeft, new Vector2(540, 40), new Vector2(120, 36), 22, color: Teaching.RulesBook.Right);
-        book.WrongLegend = Ui.Text(s, panel, "rules_book_wrong", "", TopLeft, new Vector2(640, 40), new Vector2(120, 36), 22, color: Teaching.RulesBook.Wrong);
-
-        var rules = RuleBook.Rules;
-        book.Cards = new GameObject[rules.Count];
-        book.CardFaces = new GameObject[rules.Count];
-        book.CardRights = new UiText[rules.Count];
-        book.CardWrongs = new UiText[rules.Count];
-        book.CardLocks = new UiText[rules.Count];
-        for (var k = 0; k < rules.Count; k++)
-        {
-            var index = k;
-            var at = new Vector2(30, 84) + CardSize / 2f + new Vector2(k % Columns, k / Columns) * CardStep;
-            var card = Ui.Panel(s, panel, "rule_card_" + rules[k].Level, TopLeft, at, CardSize, Ui.Muted);
-            card.AddComponent<UiButton>().OnClick = () => book.Select(index);
-            book.Cards[k] = card;
-            Ui.Text(s, card, "rule_level", rules[k].Level.ToString(System.Globalization.CultureInfo.InvariantCulture), TopLeft, new Vector2(20, 14), new Vector2(36, 24), 18, TextAlign.Left);
-            var faces = Ui.Rect(s, card, "rule_faces", Centre, new Vector2(0, -2), new Vector2(80, 60));
-            for (var f = 0; f < rules[k].Faces.Length; f++)
-            {
-                var size = rules[k].Faces.Length > 1 ? 44f : 60f;
-                var face = Ui.Rect(s, faces, "rule_face", Centre, Teaching.RulesBook.FaceOffset(f, rules[k].Faces.Length, size), new Vector2(size, size));
-                face.AddComponent<UiImage>().Sprite = new Sprite("sign:" + rules[k].Faces[f], Color.White);
-            }
-            book.CardFaces[k] = faces;
-            book.CardRights[k] = Ui.Text(s, card, "rule_right", "", new Vector2(0f, 1f), new Vector2(28, -14), new Vector2(44, 24), 18, color: Teaching.RulesBook.Right);
-            book.CardWrongs[k] = Ui.Text(s, card, "rule_wrong", "", new Vector2(1f, 1f), new Vector2(-28, -14), new Vector2(44, 24), 18, color: Teaching.RulesBook.Wrong);
-            // How the rule opens, on two lines across the card.
-            book.CardLocks[k] = Ui.Text(s, card, "rule_locked", "", Centre, new Vector2(0, 6), new Vector2(94, 52), 15, color: new Color(0.6f, 0.64f, 0.72f));
-        }
-
-        // The chosen rule, on the right.
-        var detail = Ui.Panel(s, panel, "rule_detail", TopLeft, new Vector2(700 + 235, 84 + 260), new Vector2(470, 520), new Color(0.12f, 0.15f, 0.22f, 0.95f));
-        book.DetailLevel = Ui.Text(s, detail, "rule_detail_level", "", TopLeft, new Vector2(40, 30), new Vector2(60, 40), 30, TextAlign.Left, new Color(1f, 0.86f, 0.3f));
-        var faceHolder = Ui.Rect(s, detail, "rule_detail_faces", Top, new Vector2(0, 100), new Vector2(320, 150));
-        book.DetailFaces = new UiImage[2];
-        for (var f = 0; f < 2; f++)
-        {
-            book.DetailFaces[f] = Ui.Rect(s, faceHolder, "rule_detail_face", Centre, Vector2.Zero, new Vector2(140, 140)).AddComponent<UiImage>();
-        }
-        book.DetailLesson = Ui.Text(s, detail, "rule_detail_lesson", "", Top, new Vector2(0, 280), new Vector2(440, 200), 20);
-        book.DetailCounts = Ui.Text(s, detail, "rule_detail_counts", "", Top, new Vector2(0, 400), new Vector2(440, 36), 24);
-        book.PractiseLabel = Ui.Button(s, detail, "button_practise", "", book.Practise, Bottom, new Vector2(-112, -42), new Vector2(210, 58), Ui.Good, 24);
-        book.PractiseButton = book.PractiseLabel.GameObject.Parent!;
-        // Beside Practise: a crossing of the chosen card's rule, never the same twice.
-        var offer = Ui.Rect(s, detail, "new_crossing", Bottom, Vector2.Zero, Vector2.Zero).AddComponent<NewCrossingButton>();
-        offer.Book = book;
-        offer.Label = Ui.Button(s, detail, "button_new_crossing", "", offer.ClickNewCrossing, Bottom, new Vector2(112, -42), new Vector2(210, 58), Ui.Accent, 22);
-        offer.Button = offer.Label.GameObject.Parent!;
-
-        book.OwnLevelLabel = Ui.Button(s, panel, "button_own_level", "", book.OwnLevel, Bottom, new Vector2(-260, -40), new Vector2(300, 52), Ui.Accent, 22);
-        book.OwnLevelButton = book.OwnLevelLabel.GameObject.Parent!;
-        Ui.IconButton(s, panel, "button_back", "icon_back", book.Close, Bottom, new Vector2(-60, -40), new Vector2(120, 52), Ui.Muted);
-        panel.SetActive(false);
-        return book;
     }
 
     /// <summary>Below the four counters: per stage a green bar of right and a red bar of wrong tries.</summary>

@@ -58,6 +58,7 @@ public sealed class RulesBook : Component
         var playing = TeachingSession.Of(World).Playing;
         var index = RuleIndex(playing);
         Selected = index >= 0 ? index : 0;
+        ShowChosen();
         Refresh();
     }
 
@@ -73,9 +74,16 @@ public sealed class RulesBook : Component
         if (index >= 0 && index < RuleBook.Rules.Count)
         {
             Selected = index;
+            ShowChosen();
             Refresh();
         }
     }
+
+    /// <summary>
+    /// In a small window the book scrolls, with the chosen rule under the cards: the book goes to its end,
+    /// so a card pressed shows its rule and the way to practise it.
+    /// </summary>
+    private void ShowChosen() => GameObject.GetComponent<UiScroll>()?.ScrollToEnd();
 
     /// <summary>Replays the chosen level from its start; a win there leaves the level reached as it is.</summary>
     public void Practise()

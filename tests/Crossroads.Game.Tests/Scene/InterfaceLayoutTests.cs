@@ -12,6 +12,7 @@ using Crossroads.Game.Levels;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Playback;
 using Crossroads.Game.Fingers;
+using Crossroads.Game.Teaching;
 
 namespace Crossroads.Game.Tests.Scene;
 
@@ -141,6 +142,19 @@ public sealed class InterfaceLayoutTests
             Key(g, Engine.Input.Key.Escape);
             g.Frames(2);
         }, MustSee: QuestionPanel.QuitName + "_confirm"),
+        new("rules book", true, AdAvailability.Ready, g =>
+        {
+            OpenMenu(g);
+            g.World.Scene.Find("panel_rules_book")!.GetComponent<RulesBook>()!.Open();
+            g.Frames(2);
+        }, MustSee: "button_practise"),
+        new("rules book, a card not reached yet", true, AdAvailability.Ready, g =>
+        {
+            var book = g.World.Scene.Find("panel_rules_book")!.GetComponent<RulesBook>()!;
+            book.Open();
+            book.Select(RuleBook.Rules.Count - 1);
+            g.Frames(2);
+        }),
         new("win", true, AdAvailability.Ready, g => PlayTo(g, PriorityLevelPlays.Winning(Level)), CrossingInView: true, MustSee: "button_next"),
         new("win, menu open", false, AdAvailability.Ready, g => PlayTo(g, PriorityLevelPlays.Winning(Level), menuOpen: true)),
         new("police view and lesson", true, AdAvailability.Ready, g => PlayTo(g, PriorityLevelPlays.Losing(Level)), MustSee: "button_repeat"),

@@ -24,11 +24,13 @@ namespace Crossroads.Game.Tests.Teaching;
 internal sealed class TeachingGame : IDisposable
 {
     public const float Step = 1f / 60f;
-    private static readonly Vector2 ScreenSize = new(1280, 720);
     private static readonly Dictionary<int, Solution> Solved = new();
+    private readonly Vector2 screen;
 
-    public TeachingGame(SettingsStore settings)
+    /// <param name="screen">The window's size in pixels; 1280 x 720 when not given.</param>
+    public TeachingGame(SettingsStore settings, Vector2? screen = null)
     {
+        this.screen = screen ?? new Vector2(1280, 720);
         WinSearch.Install();
         GameHarness.ShutDownRunning();
         Settings = settings;
@@ -40,7 +42,7 @@ internal sealed class TeachingGame : IDisposable
             Online = true,
             Ads = AdAvailability.Ready,
             OpensWebPages = false,
-            ScreenSize = ScreenSize,
+            ScreenSize = this.screen,
         }).World;
     }
 
@@ -69,7 +71,7 @@ internal sealed class TeachingGame : IDisposable
     }
 
     public void Frame(bool down = false, Vector2? at = null, params Key[] keys) =>
-        GameFrame.Play(World, new FrameInput(ScreenSize, down, at ?? World.Input.PointerPosition, keys.Length == 0 ? FrameInput.NoKeys : keys), Step, out _);
+        GameFrame.Play(World, new FrameInput(screen, down, at ?? World.Input.PointerPosition, keys.Length == 0 ? FrameInput.NoKeys : keys), Step, out _);
 
     public void Frames(int n)
     {

@@ -1,6 +1,9 @@
+using System.Numerics;
 using Crossroads.Engine.Input;
 using Crossroads.Engine.Rendering;
+using Crossroads.Engine.Scene;
 using Crossroads.Engine.Settings;
+using Crossroads.Engine.UI;
 using Crossroads.Game.Cars;
 using Crossroads.Game.Shared;
 using Crossroads.Game.Teaching;
@@ -253,6 +256,45 @@ public sealed class TeachingTests : IDisposable
         }
         book.Select(card);
         Assert.Equal(text, book.DetailLesson.Text);
+    }
+
+    /// <summary>
+    /// A window too small for the wide book shows it narrow and scrolling, the chosen rule under the cards:
+    /// it opens on the rule being played, and a card pressed brings its rule and Practise into view.
+    /// </summary>
+    [Fact]
+    public void In_a_small_window_the_chosen_rule_and_practise_come_into_view_on_opening_and_on_a_card_pressed()
+    {
+        using var settings = Player(null, 25);
+        var screen = new Vector2(640, 480);
+        using var game = new TeachingGame(settings, screen);
+        game.Frames(2);
+        var book = game.World.Scene.FindAll<RulesBook>().Single();
+        var scroll = book.GameObject.GetComponent<UiScroll>()!;
+        bool InView(GameObject o)
+        {
+            var (min, size) = o.GetComponent<UiRect>()!.ScreenRect(screen);
+            return o.ActiveInHierarchy && scroll.Shows(min, screen) && scroll.Shows(min + size, screen);
+        }
+
+        // Opened from the menu, as a player opens it: the room it is given changes as the menu goes.
+        game.Frame(keys: Key.M);
+        game.Frames(40);
+        game.Click(game.Find("button_rules_book"));
+        game.Frames(2);
+        Assert.True(book.GameObject.ActiveInHierarchy);
+        Assert.True(scroll.Scrolls, "the book scrolls in a small window");
+        Assert.True(InView(book.PractiseButton), "the book opens on the rule being played");
+        scroll.ScrollBy(float.MinValue);
+        game.Frames(2);
+        Assert.False(InView(book.PractiseButton));
+        Assert.True(InView(book.Cards[0]));
+
+        game.Click(book.Cards[0]);
+        game.Frames(2);
+        Assert.Equal(0, book.Selected);
+        Assert.True(InView(book.PractiseButton), "the rule of the card pressed is in view");
+        Assert.True(InView(book.DetailLesson.GameObject));
     }
 
     [Fact]

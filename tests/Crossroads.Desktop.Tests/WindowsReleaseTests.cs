@@ -107,6 +107,47 @@ public sealed partial class WindowsReleaseTests(WindowsRelease release) : IDispo
         Assert.False(File.Exists(settings + ".lock"), "the killed game's lock file is still there");
     }
 
+    /// <summary>
+    /// A second game beside the first, on settings of its own, keeps a log of its own: Windows renames a
+    /// log that is open only when the game that writes it lets it be renamed.
+    /// </summary>
+    [Fact]
+    public void A_second_game_beside_the_first_keeps_a_log_of_its_own()
+    {
+        release.NeedWine();
+        var firstSettings = temp["first.json"];
+        using var first = release.Start("--settings", WindowsRelease.WindowsPath(firstSettings), "--online");
+        try
+        {
+            var held = Stopwatch.StartNew();
+            while (!File.Exists(firstSettings + ".lock") && !first.HasExited && held.Elapsed < TimeSpan.FromSeconds(90))
+            {
+                Thread.Sleep(50);
+            }
+            Assert.False(first.HasExited, $"the first game ended (exit {(first.HasExited ? first.ExitCode : 0)}) before it took its settings");
+
+            var second = release.Play("--frames", "1", "--settings", WindowsRelease.WindowsPath(temp["second.json"]), "--online");
+
+            Assert.True(second.ExitCode == 0, second.ToString());
+            Assert.DoesNotContain(second.ErrorLines, l => l.Contains("no log is kept", StringComparison.Ordinal));
+            var logs = Path.Combine(release.UserFolder("Local"), "Crossroads", "logs", "crossroads.log");
+            Assert.Contains("second.json", ReadShared(logs), StringComparison.Ordinal);
+            Assert.Contains("first.json", ReadShared(logs + ".1"), StringComparison.Ordinal);
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
+    }
+
+    /// <summary>A log a running game still writes.</summary>
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
     [Fact]
     public void The_windows_build_reads_the_settings_in_appdata_and_draws_the_crossing_as_the_linux_build_does()
     {

@@ -19,6 +19,12 @@ internal sealed class RunLog : IDisposable
     /// <summary>This run's log and the three before it.</summary>
     public const int KeptRuns = 4;
 
+    /// <summary>
+    /// How many games may start in the same moment and each keep a log: a run that finds the name taken
+    /// after moving the logs along has met another run's new log, and that run is done with the name.
+    /// </summary>
+    private const int RunsStartingTogether = 64;
+
     /// <summary>What one run may write of ordinary lines; the trace of a crash may go past it by <see cref="CrashBytes"/>.</summary>
     public const int MaxBytes = 256 * 1024;
 
@@ -65,7 +71,7 @@ internal sealed class RunLog : IDisposable
         FileStream? stream = null;
         // Runs that start in the same moment share the name: one that finds it taken again has met another
         // run's new log, and moves that one along in turn rather than removing it.
-        for (var attempt = 0; attempt < KeptRuns && stream == null; attempt++)
+        for (var attempt = 0; attempt < RunsStartingTogether && stream == null; attempt++)
         {
             MoveAlong(full);
             if (UnixFiles.KindOf(full) == PathKind.Link)

@@ -89,6 +89,7 @@ public static class CheckedFiles
     /// A new file at <paramref name="path"/> to be written as the game goes, or null when a file took the name
     /// first: nothing that stands there is removed or written through. For a file that several runs of the
     /// game may make in the same moment, where removing what stands there could remove another run's file.
+    /// While it is open, another run may move it along to another name (Windows refuses that unless asked).
     /// </summary>
     public static FileStream? TryCreateNewStream(string path, string what)
     {
@@ -96,7 +97,7 @@ public static class CheckedFiles
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            var stream = DurableFile.CreateNew(target, null, FileShare.Read, bufferSize: 1);
+            var stream = DurableFile.CreateNew(target, null, FileShare.Read | FileShare.Delete, bufferSize: 1);
             UnixFiles.SyncFolder(Path.GetDirectoryName(target)!);
             return stream;
         }

@@ -34,8 +34,11 @@ internal static class VirtualDisplay
         try
         {
             // -displayfd 1: Xvfb takes the first free display number and prints it on its standard output when ready.
+            // -noreset: an X server resets itself each time its last client leaves, and refuses a client that
+            // comes in the middle of it; a desktop's server always has clients, the tests' often has none
+            // between two games, and the next game would be told the display does not answer.
             var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" })
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", "-noreset" })
             {
                 info.ArgumentList.Add(a);
             }

@@ -71,6 +71,12 @@ internal sealed class FrameRenderer : IDisposable
     {
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
+        // A scene loaded at the end of this step is shown from the next, once its components have started:
+        // the window keeps the last scene's picture one frame longer. A screenshot asked for now is of it as it stands.
+        if (world.SceneAwaitsStart && screenshotPath == null)
+        {
+            return false;
+        }
         var forced = screenshotPath != null || world.Ads.IsShowing;
         if (pictures.Resting(forced, background) || !pictures.Due(PictureSignature.Of(world, new Vector2(w, h), pointer, pointerDown), forced, background))
         {

@@ -68,6 +68,13 @@ public sealed class World
     public SceneGraph Scene { get; private set; }
     public int SceneLoads { get; private set; }
 
+    /// <summary>
+    /// True from a load done at the end of a step until the next step has started the new scene's
+    /// components: until then it stands as built, its texts unset and its cars not yet placed, and a
+    /// picture of it would flash half made.
+    /// </summary>
+    public bool SceneAwaitsStart { get; private set; }
+
     /// <summary>Set once the game has asked to end (a quit the player confirmed); the window closes after this frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -193,6 +200,7 @@ public sealed class World
                 c.Start();
             }
         }
+        SceneAwaitsStart = false;
         var count = list.Count;
         for (var i = 0; i < count && i < list.Count; i++)
         {
@@ -220,6 +228,7 @@ public sealed class World
         var op = pendingLoad;
         pendingLoad = null;
         LoadScene(op.SceneIndex);
+        SceneAwaitsStart = true;
         op.IsDone = true;
     }
 

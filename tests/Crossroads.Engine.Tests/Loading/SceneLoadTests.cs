@@ -72,6 +72,7 @@ public sealed class SceneLoadTests
         var operation = oldDirector.Operation!;
         Assert.False(operation.IsDone);
         Assert.Equal(1, oldDirector.Polls);
+        Assert.False(t.World.SceneAwaitsStart);
 
         t.Frames();
 
@@ -92,7 +93,10 @@ public sealed class SceneLoadTests
         Assert.NotSame(oldDirector, Director.Instance);
         Assert.Equal("scene 2", Director.Instance!.Label);
         Assert.Same(t.Scene.Find("managerscript"), Director.Instance.GameObject);
+        // Not shown until its components have started, at the next step.
+        Assert.True(t.World.SceneAwaitsStart);
         t.Frames();
+        Assert.False(t.World.SceneAwaitsStart);
         // Contacts start afresh too: the new car already stands in the new marker.
         Assert.Equal(["start scene 2", "start car 2", "update scene 2", "update car 2", "enter marker car 2"], t.TakeLog());
         Assert.Equal(0, t.World.Routines.Count);

@@ -32,8 +32,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly StaticBatch statics = new();
     private readonly DynamicBatch moving = new();
     private readonly StaticLayer layer;
-    // The merged crossing and the moving shapes are in every picture; a shape on its own (see-through, or
-    // the crossing's while its merge runs) and a sign face are not, and their variants wait for them.
+    // The merged crossing and the moving shapes are in every picture; a see-through shape on its own and a
+    // sign face are not, and their variants wait for them.
     private readonly LitMaterial merged = LitMaterial.Now(LitSurface.VertexColoured);
     private readonly LitMaterial single;
     private readonly LitMaterial cutout;
@@ -105,7 +105,7 @@ internal sealed class SceneRenderer : IDisposable
         var objects = world.Scene.Objects;
         Collect(objects, camera, view, near, dirty, width, height);
         // The crossing's picture, with its depth, is laid down first; the shapes that move are drawn over it.
-        var laid = canLay && !statics.Merging && layer.Lay(key, statics, merged.Material, dirty, shift);
+        var laid = canLay && layer.Lay(key, statics, merged.Material, dirty, shift);
         if (!laid)
         {
             dirty?.MarkAll();
@@ -128,13 +128,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         for (var i = 0; i < opaqueCount; i++)
         {
-            if (statics.Merging && StaticGeometry.IsStatic(opaque[i].Renderer.GameObject))
-            {
-                // Until its merge lands the crossing is drawn from the uploaded unit shapes: moving its
-                // thousands of vertices on the CPU would slow the first frame for a picture of one frame.
-                DrawShape(opaque[i]);
-            }
-            else if (DrawSign(opaque[i]))
+            if (DrawSign(opaque[i]))
             {
                 // The back of a sign is bare metal in the face's colour, a shade darker.
                 var m = opaque[i].Material!;
@@ -362,7 +356,7 @@ internal sealed class SceneRenderer : IDisposable
         return true;
     }
 
-    /// <summary>A shape drawn on its own: see-through ones, so those behind show through, and the crossing's until its merge lands.</summary>
+    /// <summary>A shape drawn on its own: see-through ones, so those behind show through.</summary>
     private void DrawShape(in DrawItem item)
     {
         var r = item.Renderer;

@@ -16,7 +16,7 @@ namespace Crossroads.Desktop.Rendering.Meshes;
 /// </summary>
 internal sealed class DynamicBatch : IDisposable
 {
-    /// <summary>Vertices one draw holds; more in a frame (a crossing drawn shape by shape while its merge runs) take more draws.</summary>
+    /// <summary>Vertices one draw holds; more in a frame take more draws.</summary>
     public const int Capacity = 16384;
 
     private const int IndexCapacity = Capacity * 3;

@@ -6,9 +6,10 @@ namespace Crossroads.Desktop.Rendering.Meshes;
 
 /// <summary>
 /// A material drawn with one variant of the lit shader. A variant made <see cref="Later"/> is compiled the
-/// first time a frame draws with it: most levels never show a sign face, and shapes are drawn one by one
-/// only while a new crossing merges, so the program those need (and the pixel code a software renderer
-/// builds the first time it draws with it) is not paid for before the first picture.
+/// first time a frame draws with it: most levels never show a sign face, and a shape is drawn on its own
+/// only when it is see-through, so the programs those need (and the pixel code a software renderer builds
+/// the first time it draws with one) are not paid for before the first picture, nor at all in a level
+/// without them.
 /// </summary>
 internal sealed class LitMaterial : IDisposable
 {

@@ -10,16 +10,16 @@ namespace Crossroads.Desktop.Rendering.Meshes;
 /// <summary>
 /// The static part of the scene as a few uploaded meshes, built once per scene load (every restart builds
 /// a new scene) and drawn with the vertex-coloured lighting shader, one draw per mesh. A software renderer
-/// pays for every draw, and the crossing alone is hundreds of shapes. The merge runs off the main thread
-/// on a copy of what it needs, so that neither the first frame nor a restart waits for it: until it lands
-/// the same shapes are drawn one by one, and the picture is the same.
+/// pays for every draw, and the crossing alone is hundreds of shapes. The first scene's merge runs while
+/// the window opens and is done long before the first frame. A later scene's merge is done on the frame
+/// that first shows it: the same shapes drawn one by one for that frame cost as much time as the merge,
+/// and hundreds of separate draws leave the renderer holding megabytes it keeps for the rest of the game.
 /// </summary>
 internal sealed class StaticBatch : IDisposable
 {
     private readonly HashSet<MeshRenderer> merged = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> meshes = new();
     private int builtFor = -1;
-    private Task<StaticGeometry.Result>? merging;
     private StaticGeometry.Prepared? offered;
 
     /// <summary>A merge started before the first frame; used if the scene still holds exactly those shapes.</summary>
@@ -33,31 +33,22 @@ internal sealed class StaticBatch : IDisposable
     /// <summary>Counts the uploads and unloads of the merged meshes: a new value means a new picture of them.</summary>
     public int Version { get; private set; }
 
-    /// <summary>True while a merge runs: the static shapes are still drawn one by one.</summary>
-    public bool Merging => merging != null;
-
-    /// <summary>
-    /// Starts merging the scene's static shapes again if a new scene has been loaded since the last time,
-    /// and uploads the meshes once a merge has finished.
-    /// </summary>
+    /// <summary>Merges and uploads the scene's static shapes again if a new scene has been loaded since the last time.</summary>
     public void Update(World world)
     {
-        if (builtFor != world.SceneLoads)
+        if (builtFor == world.SceneLoads)
         {
-            builtFor = world.SceneLoads;
-            Unload();
-            var parts = StaticGeometry.Collect(world.Scene.Objects);
-            merging = offered is { } early && early.SceneLoads == world.SceneLoads && early.Parts.SequenceEqual(parts)
-                ? early.Merged
-                : Task.Run(() => StaticGeometry.Merge(parts));
-            offered = null;
+            return;
         }
-        if (merging is { IsCompleted: true } done)
-        {
-            merging = null;
-            // A merge that failed is a fault of the game: it ends the game like any other.
-            Upload(done.GetAwaiter().GetResult());
-        }
+        builtFor = world.SceneLoads;
+        Unload();
+        var parts = StaticGeometry.Collect(world.Scene.Objects);
+        // A merge that failed is a fault of the game: it ends the game like any other.
+        var geometry = offered is { } early && early.SceneLoads == world.SceneLoads && early.Parts.SequenceEqual(parts)
+            ? early.Merged.GetAwaiter().GetResult()
+            : StaticGeometry.Merge(parts);
+        offered = null;
+        Upload(geometry);
     }
 
     private void Upload(StaticGeometry.Result geometry)

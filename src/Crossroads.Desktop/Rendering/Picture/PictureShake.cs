@@ -29,8 +29,8 @@ internal static class PictureShake
     public static int Margin(int height) => Math.Max(8, height / 48);
 
     /// <summary>
-    /// The camera's step for a picture drawn without the layer (a multisampled window, the crossing still
-    /// merging), where moving the camera costs no more than moving the picture and leaves no bare edge.
+    /// The camera's step for a picture drawn without the layer (a multisampled window, a post effect),
+    /// where moving the camera costs no more than moving the picture and leaves no bare edge.
     /// </summary>
     public static Vector3 CameraStep(World world, EngineCamera camera)
     {

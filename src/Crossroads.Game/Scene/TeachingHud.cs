@@ -16,7 +16,6 @@ internal static class TeachingHud
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 TopLeft = new(0f, 0f);
     private static readonly Vector2 Top = new(0.5f, 0f);
-    private static readonly Vector2 Bottom = new(0.5f, 1f);
 
     public static void Build(SceneGraph s, GameObject canvas, HudLayout layout, managerscript director)
     {

@@ -80,12 +80,7 @@ public sealed partial class WindowsReleaseTests(WindowsRelease release) : IDispo
         using var first = release.Start("--settings", WindowsRelease.WindowsPath(settings), "--online");
         try
         {
-            var held = Stopwatch.StartNew();
-            while (!File.Exists(settings + ".lock") && !first.HasExited && held.Elapsed < TimeSpan.FromSeconds(90))
-            {
-                Thread.Sleep(50);
-            }
-            Assert.False(first.HasExited, $"the first game ended (exit {(first.HasExited ? first.ExitCode : 0)}) before it took its settings");
+            WaitUntilItHolds(first, settings);
 
             var second = release.Play("--frames", "1", "--settings", WindowsRelease.WindowsPath(settings), "--online");
 
@@ -119,12 +114,7 @@ public sealed partial class WindowsReleaseTests(WindowsRelease release) : IDispo
         using var first = release.Start("--settings", WindowsRelease.WindowsPath(firstSettings), "--online");
         try
         {
-            var held = Stopwatch.StartNew();
-            while (!File.Exists(firstSettings + ".lock") && !first.HasExited && held.Elapsed < TimeSpan.FromSeconds(90))
-            {
-                Thread.Sleep(50);
-            }
-            Assert.False(first.HasExited, $"the first game ended (exit {(first.HasExited ? first.ExitCode : 0)}) before it took its settings");
+            WaitUntilItHolds(first, firstSettings);
 
             var second = release.Play("--frames", "1", "--settings", WindowsRelease.WindowsPath(temp["second.json"]), "--online");
 
@@ -139,6 +129,17 @@ public sealed partial class WindowsReleaseTests(WindowsRelease release) : IDispo
             first.Kill(entireProcessTree: true);
             first.WaitForExit();
         }
+    }
+
+    /// <summary>Waits until a game started under Wine holds its settings file (its lock file stands beside it).</summary>
+    private static void WaitUntilItHolds(Process game, string settings)
+    {
+        var held = Stopwatch.StartNew();
+        while (!File.Exists(settings + ".lock") && !game.HasExited && held.Elapsed < TimeSpan.FromSeconds(90))
+        {
+            Thread.Sleep(50);
+        }
+        Assert.False(game.HasExited, $"the first game ended (exit {(game.HasExited ? game.ExitCode : 0)}) before it took its settings");
     }
 
     /// <summary>A log a running game still writes.</summary>

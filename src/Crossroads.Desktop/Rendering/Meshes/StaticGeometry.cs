@@ -44,7 +44,7 @@ internal static class StaticGeometry
     public sealed record Result(IReadOnlyList<MeshRenderer> Merged, IReadOnlyList<GeometryChunk> Chunks);
 
     /// <summary>True if the object or one of its parents promises never to change.</summary>
-    public static bool IsStatic(GameObject o)
+    private static bool IsStatic(GameObject o)
     {
         for (var p = o; p != null; p = p.Parent)
         {
